@@ -1,0 +1,16 @@
+using System.Globalization;
+using Knockabout.Bench;
+
+// Prints one "name value unit" line per measurement. Optional arguments pick benchmarks by name.
+var filter = args;
+var benches = typeof(IBenchmark).Assembly.GetTypes()
+    .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
+    .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+    .Where(b => filter.Length == 0 || filter.Any(f => b.Name.Contains(f, StringComparison.OrdinalIgnoreCase)))
+    .OrderBy(b => b.Name, StringComparer.Ordinal);
+
+foreach (var bench in benches)
+{
+    bench.Run((name, value, unit) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}")));
+}

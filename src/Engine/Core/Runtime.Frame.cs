@@ -1,0 +1,78 @@
+namespace Knockabout.Engine;
+
+public sealed partial class Runtime
+{
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaSeconds"/> (clamped to <see cref="GameClock.MaxFrameTime"/>).
+    /// The order, which every host and test relies on:
+    /// <list type="number">
+    /// <item>clock advance, then input (the host's source fills <see cref="Input"/>);</item>
+    /// <item>start: components woken since the last frame get <c>Start</c>;</item>
+    /// <item>physics step and trigger enter/exit;</item>
+    /// <item><c>Update</c> of every live component;</item>
+    /// <item>timed sequences whose wait is over resume;</item>
+    /// <item>value animations advance;</item>
+    /// <item><c>LateUpdate</c> (after all movement);</item>
+    /// <item>cameras follow their targets and blend;</item>
+    /// <item>render (desktop only);</item>
+    /// <item>end-of-frame sequences resume;</item>
+    /// <item>deferred destroys, then a due scene switch, then the store commits the frame's changes.</item>
+    /// </list>
+    /// </summary>
+    public void Tick(float realDeltaSeconds)
+    {
+        Current = this;
+        Clock.Advance(realDeltaSeconds);
+
+        Input.BeginFrame();
+        InputSource?.Poll(Input);
+        RunSystems(FramePhase.Input);
+
+        Lifecycle.RunStarts();
+        RunSystems(FramePhase.Start);
+
+        RunSystems(FramePhase.Physics);
+
+        Lifecycle.RunUpdates();
+        RunSystems(FramePhase.Update);
+
+        Sequences.ResumeDue();
+        RunSystems(FramePhase.Sequences);
+
+        RunSystems(FramePhase.ValueAnimations);
+
+        Lifecycle.RunLateUpdates();
+        RunSystems(FramePhase.LateUpdate);
+
+        RunSystems(FramePhase.Cameras);
+        RunSystems(FramePhase.Render);
+
+        Sequences.ResumeEndOfFrame();
+        RunSystems(FramePhase.EndOfFrame);
+
+        FlushDestroys();
+        SwitchSceneIfDue();
+        RunSystems(FramePhase.Cleanup);
+        Lifecycle.Compact();
+        CommitStore();
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        var list = _systems[(int)phase];
+        for (var i = 0; i < list.Count; i++)
+        {
+            try { list[i].Run(this); }
+            catch (Exception e) when (!RethrowComponentErrors)
+            {
+                Log.Write(LogLevel.Error, $"{list[i].GetType().Name} failed in the {phase} step: {e}");
+            }
+        }
+    }
+
+    private void CommitStore()
+    {
+        try { Store.Commit(); }
+        catch (Exception e) { Engine.Log.Once("store.commit", $"Saving failed, will retry next frame: {e.Message}", LogLevel.Error); }
+    }
+}

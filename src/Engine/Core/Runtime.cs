@@ -1,0 +1,104 @@
+namespace Knockabout.Engine;
+
+/// <summary>
+/// One game world: its scenes, clock, input, services and frame systems. A host (the desktop window
+/// or the headless host) creates it, feeds it input and calls <see cref="Tick"/> once per frame.
+/// The frame order is written once, in <c>Runtime.Frame.cs</c>.
+/// </summary>
+public sealed partial class Runtime
+{
+    private readonly List<IFrameSystem>[] _systems;
+    private readonly Dictionary<Type, IFrameSystem> _systemsByType = new();
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        ProcessState.ResetAll();
+        Current = this;
+        Log = options.Log ?? new ConsoleLogSink();
+        Store = options.Store ?? new InMemoryKeyValueStore();
+        Analytics = options.Analytics ?? new RecordingAnalytics();
+        Random = new Random(options.Seed);
+        Seed = options.Seed;
+        LocalNow = options.LocalNow ?? (() => DateTime.Now);
+        InputSource = options.Input;
+        RethrowComponentErrors = options.RethrowComponentErrors;
+        Haptics = new Haptics { Owner = this };
+        Lifecycle = new ComponentLifecycle(this);
+        Sequences = new SequenceScheduler(this);
+        Resources = new ResourceRegistry(this);
+        _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
+        for (var i = 0; i < _systems.Length; i++) _systems[i] = new List<IFrameSystem>();
+        ActiveScene = new Scene("Empty", isRunning: true);
+        PersistentScene = new Scene("DontDestroyOnLoad", isRunning: true);
+        TemplateScene = new Scene("Templates", isRunning: false);
+    }
+
+    /// <summary>
+    /// The world in which game code runs now; read by code that holds no component (singletons,
+    /// the static log). The last world created or ticked.
+    /// </summary>
+    public static Runtime? Current { get; private set; }
+
+    public GameClock Clock { get; } = new();
+    public InputState Input { get; } = new();
+    public IInputSource? InputSource { get; set; }
+    public ILogSink Log { get; }
+    public IKeyValueStore Store { get; }
+    public IAnalytics Analytics { get; set; }
+    public Haptics Haptics { get; }
+    public ScreenInfo Screen { get; } = new();
+    public CameraView View { get; } = new();
+    public Random Random { get; }
+    public int Seed { get; }
+
+    /// <summary>The local date and time; tests move it to cross midnights.</summary>
+    public Func<DateTime> LocalNow { get; set; }
+
+    public SceneRegistry Scenes { get; } = new();
+    public ResourceRegistry Resources { get; }
+    public SequenceScheduler Sequences { get; }
+    internal ComponentLifecycle Lifecycle { get; }
+
+    /// <summary>When true a throwing component stops the frame (tests that want the stack); else it is logged.</summary>
+    public bool RethrowComponentErrors { get; set; }
+
+    /// <summary>True while the app is paused (the window lost focus); the host stops ticking meanwhile.</summary>
+    public bool IsPaused { get; private set; }
+
+    internal HashSet<string> LoggedOnce { get; } = new(StringComparer.Ordinal);
+
+    public void AddSystem(FramePhase phase, IFrameSystem system)
+    {
+        _systems[(int)phase].Add(system);
+        _systemsByType[system.GetType()] = system;
+    }
+
+    /// <summary>The system of type T, created and added at <paramref name="phase"/> on first use.</summary>
+    public T GetOrAddSystem<T>(FramePhase phase, Func<T> create) where T : class, IFrameSystem
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create();
+        AddSystem(phase, made);
+        return made;
+    }
+
+    public T? GetSystem<T>() where T : class, IFrameSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Tells every component that the app was paused or resumed (focus lost or regained).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused) return;
+        IsPaused = paused;
+        Current = this;
+        Lifecycle.NotifyPause(paused);
+    }
+
+    /// <summary>Commits the store; the host calls it on quit.</summary>
+    public void Shutdown()
+    {
+        try { Store.Commit(); }
+        catch (Exception e) { Log.Write(LogLevel.Error, $"Saving on quit failed: {e.Message}"); }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Knockabout.Engine;
+
+public enum WaitKind
+{
+    NextFrame,
+    Seconds,
+    RealSeconds,
+    EndOfFrame,
+    Until,
+    Sequence,
+}

@@ -1,0 +1,8 @@
+namespace Knockabout.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
