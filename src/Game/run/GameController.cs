@@ -1,0 +1,82 @@
+using Corvane;
+
+/// <summary>
+/// The level state: whether the run has started, reached the end of the road or been lost; the base
+/// level every power level is a multiple of; and the colour tiers that turn a level into a
+/// character's colour and size. The flags are only ever set; a new scene starts with all false.
+/// </summary>
+public sealed class GameController : Singleton<GameController>
+{
+    public bool isStart;
+    public List<float> ScaleChar = new();
+    public int ScaleLevel;
+    public bool isFinish;
+    public bool isLose;
+    public List<Color> ColorsCharacters = new();
+    public List<int> ListPoints = new();
+    public DateTime TimeStart;
+    public DateTime TimeEnd;
+
+    protected override void Awake() => ShowLevel();
+
+    protected override void Start()
+    {
+        var events = EventScript.Instance;
+        events.LevelUp.AddListener(this, LevelUp);
+        events.isStart.AddListener(this, Play);
+        events.EndRoad.AddListener(this, Finish);
+        events.Fall.AddListener(this, Lose);
+    }
+
+    public void ShowLevel() => ScaleLevel = Data.Instance.LevelWorld;
+
+    public void Play() => isStart = true;
+
+    public void Finish() => isFinish = true;
+
+    public void Lose() => isLose = true;
+
+    /// <summary>A bought level upgrade: saved before <c>ShowLevel</c> is raised, so listeners read the new base level.</summary>
+    public void LevelUp()
+    {
+        var data = Data.Instance;
+        data.LevelWorld += 1;
+        data.SaveData();
+        ShowLevel();
+        EventScript.Instance.ShowLevel.Raise();
+    }
+
+    /// <summary>
+    /// The colour tier of a level: band i is <c>ListPoints[i] × ScaleLevel</c> levels wide, and a level
+    /// at the top of a band still belongs to it. Past the last band, the tier is the band count.
+    /// </summary>
+    public int GetCountLevel(int level)
+    {
+        for (var i = 0; i < ListPoints.Count; i++)
+        {
+            level -= ListPoints[i] * ScaleLevel;
+            if (level <= 0) return i;
+        }
+        return ListPoints.Count;
+    }
+
+    /// <summary>Seats a loaded model or item: child of <paramref name="parent"/> at its origin, unscaled, unrotated.</summary>
+    public static void SetParent(SceneObject child, SceneObject parent)
+    {
+        child.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        child.Transform.LocalPosition = Vector3.Zero;
+        child.Transform.LocalScale = Vector3.One;
+        child.Transform.LocalEulerAngles = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Called when a level ends: reports the seconds part (0..59) of the run's length, not its total
+    /// seconds; analytics tools read it so.
+    /// </summary>
+    public void CheckTimePlay()
+    {
+        TimeEnd = World.LocalNow();
+        var span = TimeEnd - TimeStart;
+        World.Analytics.SetUserProperty("total_time_spent", span.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+}
