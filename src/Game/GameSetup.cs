@@ -8,6 +8,8 @@ public static class GameSetup
 
     public static void Configure(Runtime runtime)
     {
+        var editor = GameEditor.LoadShipped();
+        runtime.Resources.RegisterAsset(GameEditor.ResourcePath, _ => editor);
         runtime.Scenes.Register(FirstScene, RoadScene.Build);
     }
 }
