@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 /// <summary>
 /// The designers' tuning record, read-only at run time: runner speed, finish multipliers, duel time
 /// and boss health, base reward, glove bonuses and chest diamond range. Lives in
@@ -34,92 +32,60 @@ public sealed record GameEditor
     public static GameEditor Load(string path, List<string>? errors = null)
     {
         errors ??= new List<string>();
-        var file = Path.GetFileName(path);
-        JsonElement root;
-        try
+        var found = errors.Count;
+        var record = Read(path, errors);
+        foreach (var line in errors.Skip(found)) Log.Error(line + "; using the built-in value");
+        return record;
+    }
+
+    private static GameEditor Read(string path, List<string> errors)
+    {
+        var file = System.IO.Path.GetFileName(path);
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            root = doc.RootElement.Clone();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Report(errors, $"{file}: cannot be read ({e.Message}); using the built-in tuning");
+            errors.Add($"{file}: cannot be read ({e.Message})");
             return new GameEditor();
         }
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            Report(errors, $"{file}: expected an object of tuning fields; using the built-in tuning");
-            return new GameEditor();
-        }
+        var f = JsonFields.Parse(text, file, errors);
+        if (f == null) return new GameEditor();
 
         var d = new GameEditor();
-        var reader = new FieldReader(root, file, errors);
         var record = new GameEditor
         {
-            SpeedPlayer = reader.Float(nameof(SpeedPlayer), d.SpeedPlayer, min: 0.1f),
-            Scale = reader.IntList(nameof(Scale), d.Scale, count: 7, min: 1),
-            TimeAttackBoss = reader.Float(nameof(TimeAttackBoss), d.TimeAttackBoss, min: 0.5f),
-            HealBoss = reader.Int(nameof(HealBoss), d.HealBoss, min: 100),
-            DefaultDiamond = reader.Int(nameof(DefaultDiamond), d.DefaultDiamond, min: 0),
-            GloveBonus = reader.Int(nameof(GloveBonus), d.GloveBonus, min: 0),
-            GloveVipBonus = reader.Int(nameof(GloveVipBonus), d.GloveVipBonus, min: 0),
-            MaxDiamondBonus = reader.Int(nameof(MaxDiamondBonus), d.MaxDiamondBonus, min: 0),
-            MinDiamondBonus = reader.Int(nameof(MinDiamondBonus), d.MinDiamondBonus, min: 0),
+            SpeedPlayer = f.Float(nameof(SpeedPlayer), d.SpeedPlayer, min: 0.1f, required: true),
+            Scale = ReadScale(f, d.Scale),
+            TimeAttackBoss = f.Float(nameof(TimeAttackBoss), d.TimeAttackBoss, min: 0.5f, required: true),
+            HealBoss = f.Int(nameof(HealBoss), d.HealBoss, min: 100, required: true),
+            DefaultDiamond = f.Int(nameof(DefaultDiamond), d.DefaultDiamond, min: 0, required: true),
+            GloveBonus = f.Int(nameof(GloveBonus), d.GloveBonus, min: 0, required: true),
+            GloveVipBonus = f.Int(nameof(GloveVipBonus), d.GloveVipBonus, min: 0, required: true),
+            MaxDiamondBonus = f.Int(nameof(MaxDiamondBonus), d.MaxDiamondBonus, min: 0, required: true),
+            MinDiamondBonus = f.Int(nameof(MinDiamondBonus), d.MinDiamondBonus, min: 0, required: true),
         };
+        f.RejectUnknown(nameof(SpeedPlayer), nameof(Scale), nameof(TimeAttackBoss), nameof(HealBoss), nameof(DefaultDiamond),
+            nameof(GloveBonus), nameof(GloveVipBonus), nameof(MaxDiamondBonus), nameof(MinDiamondBonus));
         if (record.MinDiamondBonus > record.MaxDiamondBonus)
         {
-            Report(errors, $"{file}: field 'MinDiamondBonus' ({record.MinDiamondBonus}) is above 'MaxDiamondBonus' ({record.MaxDiamondBonus}); using {d.MinDiamondBonus}..{d.MaxDiamondBonus}");
+            f.Report(nameof(MinDiamondBonus), $"{record.MinDiamondBonus} is above MaxDiamondBonus {record.MaxDiamondBonus}");
             record = record with { MinDiamondBonus = d.MinDiamondBonus, MaxDiamondBonus = d.MaxDiamondBonus };
         }
         return record;
     }
 
-    internal static void Report(List<string> errors, string message)
+    // The finish screen has seven arrow zones, so exactly seven multipliers.
+    private static IReadOnlyList<int> ReadScale(JsonFields f, IReadOnlyList<int> fallback)
     {
-        errors.Add(message);
-        Log.Error(message);
-    }
-
-    private sealed class FieldReader(JsonElement root, string file, List<string> errors)
-    {
-        public float Float(string field, float fallback, float min)
+        var values = new List<int>();
+        var ok = true;
+        foreach (var (e, where) in f.Array(nameof(Scale), required: true))
         {
-            if (!TryGet(field, out var v)) return fallback;
-            if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f) && f >= min) return f;
-            return Bad(field, $"a number of at least {min}", v, fallback);
+            if (e.ValueKind == System.Text.Json.JsonValueKind.Number && e.TryGetInt32(out var i) && i >= 1) values.Add(i);
+            else { f.Errors.Add($"{f.File}: {where}: should be a whole number of at least 1, not {e.GetRawText()}"); ok = false; }
         }
-
-        public int Int(string field, int fallback, int min)
-        {
-            if (!TryGet(field, out var v)) return fallback;
-            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) && i >= min) return i;
-            return Bad(field, $"a whole number of at least {min}", v, fallback);
-        }
-
-        public IReadOnlyList<int> IntList(string field, IReadOnlyList<int> fallback, int count, int min)
-        {
-            if (!TryGet(field, out var v)) return fallback;
-            if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == count)
-            {
-                var list = new List<int>(count);
-                foreach (var e in v.EnumerateArray())
-                    if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) && i >= min) list.Add(i);
-                if (list.Count == count) return list;
-            }
-            return Bad(field, $"a list of {count} whole numbers of at least {min}", v, fallback);
-        }
-
-        private bool TryGet(string field, out JsonElement value)
-        {
-            if (root.TryGetProperty(field, out value)) return true;
-            Report(errors, $"{file}: field '{field}' is missing; using the built-in value");
-            return false;
-        }
-
-        private T Bad<T>(string field, string expected, JsonElement got, T fallback)
-        {
-            Report(errors, $"{file}: field '{field}' should be {expected}, not {got.GetRawText()}; using the built-in value");
-            return fallback;
-        }
+        if (!f.Has(nameof(Scale))) return fallback;
+        if (ok && values.Count != 7) { f.Report(nameof(Scale), $"should hold 7 multipliers, not {values.Count}"); ok = false; }
+        return ok ? values : fallback;
     }
 }

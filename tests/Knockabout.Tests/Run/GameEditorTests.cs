@@ -19,9 +19,9 @@ public class GameEditorTests : IDisposable
 
     [Theory]
     [InlineData("\"SpeedPlayer\": 12.5,", "", 12.5f)]
-    [InlineData("", "field 'SpeedPlayer' is missing", 10f)]
-    [InlineData("\"SpeedPlayer\": \"fast\",", "field 'SpeedPlayer' should be a number", 10f)]
-    [InlineData("\"SpeedPlayer\": -1,", "field 'SpeedPlayer' should be a number", 10f)]
+    [InlineData("", "SpeedPlayer: is missing", 10f)]
+    [InlineData("\"SpeedPlayer\": \"fast\",", "SpeedPlayer: should be a number", 10f)]
+    [InlineData("\"SpeedPlayer\": -1,", "SpeedPlayer: should be a number", 10f)]
     public void A_missing_or_malformed_field_names_the_file_and_the_field_and_keeps_the_built_in_value(string speedLine, string error, float speed)
     {
         _ = new Knockabout.Engine.HeadlessHost();
@@ -35,9 +35,9 @@ public class GameEditorTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\"Scale\": [2,3,4]", "field 'Scale' should be a list of 7")]
-    [InlineData("\"MinDiamondBonus\": 200", "'MinDiamondBonus' (200) is above 'MaxDiamondBonus' (150)")]
-    [InlineData("\"HealBoss\": 10.5", "field 'HealBoss' should be a whole number")]
+    [InlineData("\"Scale\": [2,3,4]", "Scale: should hold 7 multipliers, not 3")]
+    [InlineData("\"MinDiamondBonus\": 200", "MinDiamondBonus: 200 is above MaxDiamondBonus 150")]
+    [InlineData("\"HealBoss\": 10.5", "HealBoss: should be a whole number of at least 100, not 10.5")]
     public void Inconsistent_values_are_reported(string overrideField, string error)
     {
         _ = new Knockabout.Engine.HeadlessHost();
@@ -53,6 +53,21 @@ public class GameEditorTests : IDisposable
         Assert.Contains(errors, e => e.Contains(error));
         Assert.Equal(7, editor.Scale.Count);
         Assert.True(editor.MinDiamondBonus <= editor.MaxDiamondBonus);
+    }
+
+    [Fact]
+    public void A_syntax_error_names_the_line_and_an_unknown_field_is_reported()
+    {
+        _ = new Knockabout.Engine.HeadlessHost();
+        var errors = new List<string>();
+        GameEditor.Load(Write("\n\"SpeedPlayer\": 10,\n\"Scale\": [1,2,\n"), errors);
+        Assert.StartsWith("tuning.json: line 4:", Assert.Single(errors));
+
+        errors.Clear();
+        var shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", GameEditor.FileName));
+        File.WriteAllText(Path.Combine(_dir, "tuning.json"), shipped.Replace("\"HealBoss\"", "\"HealBos\": 3, \"HealBoss\""));
+        GameEditor.Load(Path.Combine(_dir, "tuning.json"), errors);
+        Assert.Equal("tuning.json: HealBos: unknown field", Assert.Single(errors));
     }
 
     [Fact]
