@@ -45,7 +45,7 @@ public class LevelFileReaderTests
         Assert.Equal(new LevelEnemy(new RoadSpot(50, 1.5f), 4, true), level.Enemies[0]);
         Assert.Equal(LevelTrapKind.Swinger, level.Traps[0].Kind);
         Assert.Equal(new[] { "GloveInRoad", "Diamond" }, level.Turntables[0].Items);
-        Assert.Equal(new LevelArena(ArenaKind.ScorePoint, "Boss_lv2", 9), level.Arena);
+        Assert.Equal(new LevelArena(ArenaKind.ScorePoint, "Boss_2", 9), level.Arena);
     }
 
     [Theory]

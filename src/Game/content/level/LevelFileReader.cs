@@ -140,6 +140,6 @@ public static class LevelFileReader
         if (o == null) return null;
         o.RejectUnknown("kind", "boss", "count");
         var kind = Enum.Parse<ArenaKind>(o.OneOf("kind", ArenaKinds, nameof(ArenaKind.WallSmash), required: true));
-        return new LevelArena(kind, o.String("boss", "Boss_lv1", required: true), o.Int("count", 1, min: 1, max: 1000, required: true));
+        return new LevelArena(kind, o.String("boss", "Boss_1", required: true), o.Int("count", 1, min: 1, max: 1000, required: true));
     }
 }
