@@ -3,7 +3,7 @@ namespace Knockabout.Tests.Content;
 public class LevelFileReaderTests
 {
     private const string Road = "\"road\": { \"width\": 6, \"points\": [[0, 0], [0, 100]] }";
-    private const string Arena = "\"arena\": { \"kind\": \"WallSmash\", \"boss\": \"Boss_lv1\", \"count\": 5 }";
+    private const string Arena = "\"arena\": { \"kind\": \"WallSmash\", \"boss\": \"Boss_1\", \"count\": 5 }";
 
     public static TheoryData<string> ShippedLevels()
     {
@@ -35,7 +35,7 @@ public class LevelFileReaderTests
             "\"enemies\": [{\"at\": 50, \"x\": 1.5, \"count\": 4, \"big\": true}]," +
             "\"traps\": [{\"kind\": \"Swinger\", \"at\": 60}]," +
             "\"turntables\": [{\"at\": 70, \"items\": [\"GloveInRoad\", \"Diamond\"]}]," +
-            "\"arena\": { \"kind\": \"ScorePoint\", \"boss\": \"Boss_lv2\", \"count\": 9 } }", "t.json", errors);
+            "\"arena\": { \"kind\": \"ScorePoint\", \"boss\": \"Boss_2\", \"count\": 9 } }", "t.json", errors);
 
         Assert.Empty(errors);
         Assert.Equal(new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 100) }, level!.Road.Points);
