@@ -10,6 +10,8 @@ public static class GameSetup
     {
         var editor = GameEditor.LoadShipped();
         runtime.Resources.RegisterAsset(GameEditor.ResourcePath, _ => editor);
+        var tiers = CharacterTiers.LoadShipped();
+        runtime.Resources.RegisterAsset(CharacterTiers.ResourcePath, _ => tiers);
         runtime.Scenes.Register(FirstScene, RoadScene.Build);
     }
 }

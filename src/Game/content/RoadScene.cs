@@ -11,7 +11,8 @@ public static class RoadScene
     public static void Build(Runtime rt)
     {
         rt.CreateObject("EventScript").AddComponent<EventScript>();
-        rt.CreateObject("GameController").AddComponent<GameController>();
+        var state = rt.CreateObject("GameController").AddComponent<GameController>();
+        (rt.Resources.Load<CharacterTiers>(CharacterTiers.ResourcePath) ?? CharacterTiers.BuiltIn).ApplyTo(state);
 
         var ground = rt.CreateObject("Ground");
         Shape(ground, ShapeKind.Box, Ground, new Vector3(200, 0.2f, 700), new Vector3(0, -0.2f, 300));
