@@ -19,7 +19,9 @@ public static partial class ResourceLibraryLoader
             if (id.Length == 0 || itemId.Length == 0) continue;
             var entry = $"{where} \"{id}\"";
             if (Duplicate(f, seen, id, where, "offer id")) continue;
+            var reported = f.Errors.Count;
             var options = ReadOptions(o, library);
+            var badPrice = f.Errors.Count > reported;
             var item = library.itemList.Find(i => i.ItemID == itemId);
             if (item == null)
             {
@@ -33,7 +35,8 @@ public static partial class ResourceLibraryLoader
             }
             if (options.Count == 0)
             {
-                f.Errors.Add($"{f.File}: {entry}: has no price; the offer is left out");
+                // A price that was there but malformed has been reported already.
+                if (!badPrice) f.Errors.Add($"{f.File}: {entry}: has no price; the offer is left out");
                 continue;
             }
             if (options[0].Currency.CurrencyID != CatalogueIds.CURRENCY_01)
@@ -73,8 +76,12 @@ public static partial class ResourceLibraryLoader
     private static void CheckOffers(ResourceLibraryData library, string file, List<string> errors)
     {
         var tutorial = library.ShopItems.Find(s => s.id == CatalogueIds.TUTORIAL_OFFER);
+        var gloveThere = library.itemList.Exists(i => i.ItemID == CatalogueIds.TUTORIAL_GLOVE);
         if (tutorial == null)
-            errors.Add($"{file}: ShopItems: has no offer \"{CatalogueIds.TUTORIAL_OFFER}\", which the shop tutorial picks");
+        {
+            // Without the glove, its missing offer is the same problem, already reported.
+            if (gloveThere) errors.Add($"{file}: ShopItems: has no offer \"{CatalogueIds.TUTORIAL_OFFER}\", which the shop tutorial picks");
+        }
         else if (tutorial.ItemData.ItemID != CatalogueIds.TUTORIAL_GLOVE)
             errors.Add($"{file}: ShopItems \"{CatalogueIds.TUTORIAL_OFFER}\": must sell \"{CatalogueIds.TUTORIAL_GLOVE}\" (the shop tutorial picks the two together), not \"{tutorial.ItemData.ItemID}\"");
         foreach (var type in CatalogueIds.ShopTypes)

@@ -46,14 +46,18 @@ public static partial class ResourceLibraryLoader
     {
         var library = new ResourceLibraryData();
         var f = libraryText == null ? null : JsonFields.Parse(libraryText, libraryFile, errors);
-        if (f != null)
+        if (f == null)
         {
-            f.RejectUnknown("typeList", "currencyList", "itemList", "defaultItems");
-            ReadTypes(f, library);
-            ReadCurrencies(f, library);
-            ReadItems(f, library);
-            ReadDefaults(f, library);
+            // Nothing can be checked against a catalogue that did not load: its one error says it all,
+            // and the game goes on with no items and the diamonds alone.
+            library.currencyList.Add(BuiltInDiamonds());
+            return library;
         }
+        f.RejectUnknown("typeList", "currencyList", "itemList", "defaultItems");
+        ReadTypes(f, library);
+        ReadCurrencies(f, library);
+        ReadItems(f, library);
+        ReadDefaults(f, library);
         CheckRequired(library, libraryFile, errors);
         var offers = offersText == null ? null : JsonFields.Parse(offersText, offersFile, errors);
         if (offers != null) ReadOffers(offers, library);
