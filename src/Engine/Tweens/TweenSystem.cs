@@ -97,9 +97,10 @@ public sealed class TweenSystem : IFrameSystem
         _inPass = true;
         _lastSerialOfPass = _active[count - 1].Serial;
         var write = 0;
+        var i = 0;
         try
         {
-            for (var i = 0; i < count; i++)
+            for (; i < count; i++)
             {
                 var r = _active[i];
                 if (!r.Finished)
@@ -114,8 +115,13 @@ public sealed class TweenSystem : IFrameSystem
         finally
         {
             _inPass = false;
-            // Keep what was started during the pass and whatever the pass did not reach (after a rethrown error).
-            for (var i = count; i < _active.Count; i++) _active[write++] = _active[i];
+            // Keep what was started during the pass and, after a rethrown error, whatever the pass did not reach.
+            for (var k = i; k < _active.Count; k++)
+            {
+                var r = _active[k];
+                if (k < count && r.Finished) _finished.Add(r);
+                else _active[write++] = r;
+            }
             _active.RemoveRange(write, _active.Count - write);
             foreach (var r in _finished)
             {

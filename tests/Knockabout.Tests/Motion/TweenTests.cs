@@ -306,5 +306,20 @@ public class TweenTests
         Assert.Contains(host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("boom"));
     }
 
+    [Fact]
+    public void A_rethrown_callback_error_loses_none_of_the_other_tweens()
+    {
+        var host = new HeadlessHost();
+        host.Runtime.RethrowComponentErrors = true;
+        SceneObject? a = null, b = null;
+        host.LoadScene("s", rt => { a = rt.CreateObject("a"); b = rt.CreateObject("b"); });
+        a!.Transform.ScaleTo(2f, 0f).OnComplete(() => throw new InvalidOperationException("stop the frame"));
+        var kept = b!.Transform.ScaleTo(3f, 0.2f);
+        Assert.Throws<InvalidOperationException>(() => host.Step());
+        host.Runtime.RethrowComponentErrors = false;
+        host.RunUntil("the other tween completes", () => !kept.IsActive, 20);
+        Assert.Equal(new Vector3(3f), b.Transform.LocalScale);
+    }
+
     private sealed class Probe : Component;
 }
