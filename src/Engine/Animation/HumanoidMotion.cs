@@ -185,8 +185,8 @@ internal static class HumanoidMotion
                 var wind = WindUp(t, strike);
                 e[Spine] = new Vector3(18f * wind - 14f * k, 0, 0);
                 e[Chest] = new Vector3(8f * wind, 12f * wind - 30f * k, 0);
-                e[RUpperArm] = new Vector3(Lerp(-52f, -150f, k) + 60f * wind, 0, Lerp(22f, 10f, k));
-                e[RLowerArm] = new Vector3(Lerp(-108f, -35f, k) + 40f * wind, 0, 0);
+                e[RUpperArm] = new Vector3(Lerp(-52f, -112f, k) + 60f * wind, 0, Lerp(22f, 10f, k));
+                e[RLowerArm] = new Vector3(Lerp(-108f, -58f, k) + 40f * wind, 0, 0);
                 e[Head] = new Vector3(-16f * k, 8f * k, 0);
                 break;
             }
