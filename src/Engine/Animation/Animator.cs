@@ -103,7 +103,7 @@ public sealed class Animator : Component, IRosterMember
 
     public bool IsFalling => _state is HumanoidState.FallBackward or HumanoidState.FallForward;
 
-    /// <summary>Progress of a one-shot or a fall in 0..1; for looping states the fraction of the current cycle second.</summary>
+    /// <summary>Progress of a one-shot or of the way down of a fall, in 0..1; looping states report the fractional part of <see cref="StateTime"/>.</summary>
     public float NormalizedTime => _state switch
     {
         HumanoidState.Punch => Math.Min(1f, _stateTime / HumanoidMotion.PunchDuration(_variant)),

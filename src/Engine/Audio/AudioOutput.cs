@@ -22,7 +22,10 @@ public sealed class AudioOutput : IFrameSystem
 
     private AudioOutput(Runtime runtime) => _runtime = runtime;
 
-    public static AudioOutput Of(Runtime runtime) =>
+    public static AudioOutput Of(Runtime runtime) => runtime.GetSystem<AudioOutput>() ?? Install(runtime);
+
+    // Apart from the look-up: the factory captures the world, and a capture allocates on every call of its method.
+    private static AudioOutput Install(Runtime runtime) =>
         runtime.GetOrAddSystem(FramePhase.EndOfFrame, () => new AudioOutput(runtime));
 
     public AudioMixer Mixer { get; } = new();

@@ -13,7 +13,10 @@ public sealed class ParticleSimulation : IFrameSystem
 
     private ParticleSimulation(int seed) => Random = new Random(unchecked(seed * 486187739 + 0x5EED));
 
-    public static ParticleSimulation Of(Runtime runtime) =>
+    public static ParticleSimulation Of(Runtime runtime) => runtime.GetSystem<ParticleSimulation>() ?? Install(runtime);
+
+    // Apart from the look-up: the factory captures the world, and a capture allocates on every call of its method.
+    private static ParticleSimulation Install(Runtime runtime) =>
         runtime.GetOrAddSystem(FramePhase.LateUpdate, () => new ParticleSimulation(runtime.Seed));
 
     internal Random Random { get; }
