@@ -27,8 +27,8 @@ public sealed class FaceShapes : Component
     public static bool TryParse(string? name, out FaceExpression expression) =>
         Enum.TryParse(name, ignoreCase: true, out expression) && Enum.IsDefined(expression);
 
-    /// <summary>Builds a face object under <paramref name="parent"/> (a face holder) and shows <paramref name="expression"/>.</summary>
-    public static FaceShapes Build(Runtime runtime, Transform parent, Color featureColor, FaceExpression expression = FaceExpression.Normal)
+    /// <summary>Builds a face object under <paramref name="parent"/> (a face holder; null for a template of its own) showing <paramref name="expression"/>.</summary>
+    public static FaceShapes Build(Runtime runtime, Transform? parent, Color featureColor, FaceExpression expression = FaceExpression.Normal)
     {
         var face = runtime.CreateObject("Face", parent);
         var shapes = face.AddComponent<FaceShapes>();

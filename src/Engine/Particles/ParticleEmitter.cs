@@ -275,8 +275,8 @@ public sealed class ParticleEmitter : Component, IRosterMember
         var z = 1f - random.NextSingle() * (1f - cosSpread);
         var r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         var phi = random.NextSingle() * MathF.PI * 2f;
-        var helper = MathF.Abs(axis.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
-        var u = Vector3.Normalize(Vector3.Cross(helper, axis));
+        var reference = MathF.Abs(axis.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
+        var u = Vector3.Normalize(Vector3.Cross(reference, axis));
         var v = Vector3.Cross(axis, u);
         return axis * z + u * (r * MathF.Cos(phi)) + v * (r * MathF.Sin(phi));
     }
