@@ -70,3 +70,45 @@ public class PoolTests
         Assert.Same(pool.ListObjects[1], pool.GetPooledObject());
     }
 }
+
+public class EffectAndSoundPoolTests
+{
+    [Fact]
+    public void A_sound_pool_grows_while_all_play_and_reuses_the_first_once_it_has_finished()
+    {
+        var host = new HeadlessHost();
+        var clip = new AudioClip("beep", 22050, new float[22050 / 2]); // half a second
+        var template = host.Runtime.CreateObject("Sound").AddComponent<AudioSource>();
+        template.Clip = clip;
+        var pool = new PoolElementSound { amount = 2 };
+        pool.CreatePooling(template);
+
+        var played = new List<AudioSource>();
+        for (var i = 0; i < 3; i++)
+        {
+            var s = pool.GetPooledObject()!;
+            s.Play();
+            played.Add(s);
+        }
+        Assert.Equal(3, pool.ListObjects.Count);
+        Assert.Equal(3, played.Distinct().Count());
+
+        host.StepSeconds(0.6f);
+        Assert.Same(played[0], pool.GetPooledObject());
+    }
+
+    [Fact]
+    public void The_shipped_effect_templates_fill_their_pools_with_idle_bursts()
+    {
+        var host = new HeadlessHost();
+        EffectContent.Install(host.Runtime);
+        var pool = new PoolElementVFX { amount = 2 };
+        pool.CreatePooling(host.Runtime.Resources.Load<SceneObject>(EffectContent.Punch)!.GetComponent<ParticleEmitter>());
+        Assert.Equal(2, pool.ListObjects.Count);
+        var burst = pool.GetPooledObject()!;
+        burst.Play();
+        Assert.NotSame(burst, pool.GetPooledObject());
+        host.Step(2);
+        Assert.True(burst.LiveCount > 0);
+    }
+}
