@@ -221,6 +221,9 @@ public class PlayerProfileTests
         Assert.DoesNotContain("Item 05", world.Host.Store.GetString("data")); // not saved by the request
         world.Profile.Save();
         Assert.Contains("\"paymentProgressList\":[{\"ShopItem\":\"Item 05\",\"progress\":5,\"goal\":3}]", world.Host.Store.GetString("data"));
+        Assert.True(ProfileDocument.TryRead(world.Host.Store.GetString("data"), out var reread, out _));
+        var back = Assert.Single(reread!.paymentProgressList);
+        Assert.Equal(("Item 05", 5, 3), (back.ShopItem, back.Progress, back.Goal));
         Assert.Empty(world.Host.Log.Errors);
     }
 
