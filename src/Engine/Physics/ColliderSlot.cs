@@ -15,4 +15,6 @@ internal sealed class ColliderSlot
     public JBoundingBox Bounds;
     /// <summary>Changed since the last contact pass (new, resized, trigger switched): its pairs are tested afresh.</summary>
     public bool Dirty;
+    /// <summary>The object's layer at the last contact pass; a change makes the collider dirty.</summary>
+    public int Layer;
 }

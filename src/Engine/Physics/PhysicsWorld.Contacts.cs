@@ -49,6 +49,12 @@ internal sealed partial class PhysicsWorld
     {
         if (IsDisposed) return;
         RefreshPoses();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var slot = _colliders[i].Slot;
+            var layer = _colliders[i].SceneObject.Layer;
+            if (slot.Layer != layer) { slot.Layer = layer; slot.Dirty = true; }
+        }
         SortSweep();
         FindTouching();
 
