@@ -64,10 +64,33 @@ internal sealed class UiFixture
         Host.Step(frames + 2);
     }
 
+    /// <summary>A finger down on each canvas point in turn, one frame each, then lifted at the last; the frames run.</summary>
+    public void Path(params Vector2[] canvasPoints)
+    {
+        var frames = new Queue<Vector2>();
+        foreach (var p in canvasPoints) frames.Enqueue(Screen(p.X, p.Y));
+        var scripted = World.InputSource;
+        World.InputSource = new PathInput(frames);
+        Host.Step(canvasPoints.Length + 1);
+        World.InputSource = scripted;
+    }
+
     public List<UIDrawItem> Draw()
     {
         var items = new List<UIDrawItem>();
         Events.CollectDrawList(items);
         return items;
+    }
+}
+
+/// <summary>One finger following queued points, a frame each, lifted when they run out.</summary>
+internal sealed class PathInput(Queue<Vector2> points) : IInputSource
+{
+    private readonly FingerTracker _finger = new(0);
+
+    public void Poll(InputState input)
+    {
+        if (points.TryDequeue(out var p)) _finger.Sample(input, true, p);
+        else _finger.Sample(input, false, default);
     }
 }
