@@ -1,0 +1,64 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Knockabout.Engine;
+
+/// <summary>
+/// The simulated body of one scene object: its colliders as shapes, its rigid body settings if it has
+/// one, and the pose the physics world last read from or wrote to its transform.
+/// </summary>
+internal sealed class BodyLink
+{
+    public BodyLink(SceneObject owner, RigidBody body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    public SceneObject Owner { get; }
+    public RigidBody Body { get; }
+    public readonly List<Collider> Colliders = new();
+    public Rigidbody? Rigidbody;
+
+    /// <summary>A collider-only object whose transform has moved: simulated as kinematic from then on.</summary>
+    public bool FollowsTransform;
+
+    /// <summary>Transform version the simulated body was last matched with.</summary>
+    public int SyncedVersion;
+
+    /// <summary>Transform version <see cref="Position"/>/<see cref="Rotation"/> were read at (casts and contacts use these).</summary>
+    public int PoseVersion;
+    public Vector3 Position;
+    public Quaternion Rotation = Quaternion.Identity;
+    public Vector3 Scale = Vector3.One;
+
+    /// <summary>The pose changed since the last contact pass.</summary>
+    public bool Moved = true;
+
+    /// <summary>The pose changed since the colliders' bounds were computed.</summary>
+    public bool BoundsStale = true;
+
+    /// <summary>A kinematic body was sent towards <see cref="Target"/> this frame and is placed there exactly after the step.</summary>
+    public bool SnapPending;
+    public Vector3 TargetPosition;
+    public Quaternion TargetRotation = Quaternion.Identity;
+
+    /// <summary>Bodies this one is jointed to without collision between them.</summary>
+    public readonly List<BodyLink> JointPartners = new();
+
+    /// <summary>Depth of the owner in its hierarchy; dynamic bodies write back parents first.</summary>
+    public int Depth;
+
+    public bool IsDynamic => Rigidbody is { IsKinematic: false };
+    public bool IsKinematic => Rigidbody is { IsKinematic: true } || (Rigidbody == null && FollowsTransform);
+
+    public Collider? ColliderOf(RigidBodyShape shape)
+    {
+        for (var i = 0; i < Colliders.Count; i++)
+            if (ReferenceEquals(Colliders[i].Slot.Shape, shape)) return Colliders[i];
+        return null;
+    }
+
+    public override string ToString() => $"body of {Owner.Name}";
+}

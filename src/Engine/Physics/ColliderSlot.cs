@@ -1,0 +1,20 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Knockabout.Engine;
+
+/// <summary>What the physics world keeps for one registered collider.</summary>
+internal sealed class ColliderSlot
+{
+    /// <summary>Stable number for ordering contact reports; given at first registration and kept.</summary>
+    public int Id;
+    public PhysicsWorld? World;
+    public BodyLink? Link;
+    /// <summary>The shape attached to the link's body (possibly offset and turned within it).</summary>
+    public RigidBodyShape? Shape;
+    public JBoundingBox Bounds;
+    /// <summary>Changed since the last contact pass (new, resized, trigger switched): its pairs are tested afresh.</summary>
+    public bool Dirty;
+    /// <summary>The object's layer at the last contact pass; a change makes the collider dirty.</summary>
+    public int Layer;
+}

@@ -1,0 +1,205 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Knockabout.Engine;
+
+internal sealed partial class PhysicsWorld
+{
+    // Colliders by the low x of their bounds, for a sweep along x; re-sorted by insertion each pass
+    // (nearly sorted from one frame to the next), ties by id so the order never depends on chance.
+    private readonly List<Collider> _sweepOrder = new();
+    private readonly List<TriggerPair> _reported = new();
+    private readonly HashSet<long> _reportedKeys = new();
+    private readonly List<TriggerPair> _touching = new();
+    private readonly HashSet<long> _touchingKeys = new();
+    private readonly List<TriggerPair> _enters = new();
+    private readonly List<TriggerPair> _exits = new();
+    private readonly List<TriggerPair> _pendingExits = new();
+    private readonly List<TriggerPair> _exitBatch = new();
+
+    /// <summary>Brings the cached poses and bounds up to date with transforms moved since they were read.</summary>
+    public void RefreshPoses()
+    {
+        if (IsDisposed) return;
+        for (var i = 0; i < _links.Count; i++)
+        {
+            var link = _links[i];
+            if (link.Owner.Transform.Version != link.PoseVersion) ReadPose(link);
+            if (!link.BoundsStale) continue;
+            link.BoundsStale = false;
+            for (var c = 0; c < link.Colliders.Count; c++) UpdateBounds(link.Colliders[c]);
+        }
+    }
+
+    private static void UpdateBounds(Collider c)
+    {
+        var link = c.Slot.Link!;
+        var rot = link.Rotation.ToJ();
+        var pos = link.Position.ToJ();
+        c.Slot.Shape!.CalculateBoundingBox(rot, pos, out c.Slot.Bounds);
+    }
+
+    /// <summary>
+    /// The contact pass after the step: finds every touching pair with a trigger in it, reports the
+    /// pairs that stopped touching (exit) and then those that began (enter), each list in pair order.
+    /// Pairs whose bodies both stayed put keep their state without a new test.
+    /// </summary>
+    public void UpdateTriggers()
+    {
+        if (IsDisposed) return;
+        RefreshPoses();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var slot = _colliders[i].Slot;
+            var layer = _colliders[i].SceneObject.Layer;
+            if (slot.Layer != layer) { slot.Layer = layer; slot.Dirty = true; }
+        }
+        SortSweep();
+        FindTouching();
+
+        _exits.Clear();
+        for (var i = _reported.Count - 1; i >= 0; i--)
+        {
+            var p = _reported[i];
+            if (_touchingKeys.Contains(p.Key)) continue;
+            _exits.Add(p);
+            _reportedKeys.Remove(p.Key);
+            _reported.RemoveAt(i);
+        }
+        _enters.Clear();
+        for (var i = 0; i < _touching.Count; i++)
+            if (!_reportedKeys.Contains(_touching[i].Key)) _enters.Add(_touching[i]);
+
+        for (var i = 0; i < _links.Count; i++) _links[i].Moved = false;
+        for (var i = 0; i < _colliders.Count; i++) _colliders[i].Slot.Dirty = false;
+
+        _exits.Sort(TriggerPair.ByKey);
+        _enters.Sort(TriggerPair.ByKey);
+        for (var i = 0; i < _exits.Count; i++) Report(_exits[i], enter: false);
+        for (var i = 0; i < _enters.Count; i++)
+        {
+            var p = _enters[i];
+            // A callback earlier in this pass may have switched one of them off: then it never began.
+            if (p.A.Slot.World != this || p.B.Slot.World != this) continue;
+            _reported.Add(p);
+            _reportedKeys.Add(p.Key);
+            Report(p, enter: true);
+        }
+        _exits.Clear();
+        _enters.Clear();
+    }
+
+    /// <summary>Reports the exits owed by colliders that were switched off, hidden or destroyed since the last pass.</summary>
+    public void DeliverPendingExits()
+    {
+        if (_pendingExits.Count == 0) return;
+        _exitBatch.AddRange(_pendingExits);
+        _pendingExits.Clear();
+        _exitBatch.Sort(TriggerPair.ByKey);
+        for (var i = 0; i < _exitBatch.Count; i++) Report(_exitBatch[i], enter: false);
+        _exitBatch.Clear();
+    }
+
+    /// <summary>A collider leaves: its reported pairs end, and their exits go out in the next physics step.</summary>
+    private void EndPairsOf(Collider c)
+    {
+        for (var i = _reported.Count - 1; i >= 0; i--)
+        {
+            var p = _reported[i];
+            if (!p.Involves(c)) continue;
+            _reported.RemoveAt(i);
+            _reportedKeys.Remove(p.Key);
+            _pendingExits.Add(p);
+        }
+    }
+
+    private void SortSweep()
+    {
+        var list = _sweepOrder;
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && Before(item, list[j])) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = item;
+        }
+    }
+
+    private static bool Before(Collider a, Collider b)
+    {
+        var ax = a.Slot.Bounds.Min.X;
+        var bx = b.Slot.Bounds.Min.X;
+        return ax < bx || (ax == bx && a.Slot.Id < b.Slot.Id);
+    }
+
+    private void FindTouching()
+    {
+        _touching.Clear();
+        _touchingKeys.Clear();
+        var list = _sweepOrder;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var a = list[i];
+            var aBox = a.Slot.Bounds;
+            for (var j = i + 1; j < list.Count; j++)
+            {
+                var b = list[j];
+                var bBox = b.Slot.Bounds;
+                if (bBox.Min.X > aBox.Max.X) break;
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (ReferenceEquals(a.Slot.Link, b.Slot.Link)) continue;
+                if (bBox.Min.Y > aBox.Max.Y || bBox.Max.Y < aBox.Min.Y || bBox.Min.Z > aBox.Max.Z || bBox.Max.Z < aBox.Min.Z) continue;
+                if (!System.LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer)) continue;
+                var key = TriggerPair.KeyOf(a, b);
+                var settled = !a.Slot.Link!.Moved && !b.Slot.Link!.Moved && !a.Slot.Dirty && !b.Slot.Dirty;
+                var touching = settled ? _reportedKeys.Contains(key) : Overlaps(a, b);
+                if (!touching) continue;
+                _touching.Add(new TriggerPair(a, b));
+                _touchingKeys.Add(key);
+            }
+        }
+    }
+
+    private static bool Overlaps(Collider a, Collider b)
+    {
+        RigidBodyShape sa = a.Slot.Shape!, sb = b.Slot.Shape!;
+        JQuaternion ra = a.Slot.Link!.Rotation.ToJ(), rb = b.Slot.Link!.Rotation.ToJ();
+        JVector pa = a.Slot.Link.Position.ToJ(), pb = b.Slot.Link.Position.ToJ();
+        return NarrowPhase.Overlap(in sa, in sb, in ra, in rb, in pa, in pb);
+    }
+
+    /// <summary>Calls the handlers of the trigger's object first (the lower-numbered one when both are triggers), then the other's.</summary>
+    private void Report(TriggerPair p, bool enter)
+    {
+        var first = p.A;
+        var second = p.B;
+        if (!first.IsTrigger && second.IsTrigger) (first, second) = (second, first);
+        Notify(first, second, enter);
+        Notify(second, first, enter);
+    }
+
+    private void Notify(Collider self, Collider other, bool enter)
+    {
+        SceneObject owner;
+        try { owner = self.SceneObject; }
+        catch (InvalidOperationException) { return; }
+        if (owner.IsDestroyed) return;
+        var components = owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsLive || c.IsDestroyed) continue;
+            try
+            {
+                if (enter) c.InvokeTriggerEnter(other);
+                else c.InvokeTriggerExit(other);
+            }
+            catch (Exception e) when (!System.Runtime.RethrowComponentErrors)
+            {
+                var callback = enter ? "OnTriggerEnter" : "OnTriggerExit";
+                System.Runtime.Log.Write(LogLevel.Error, $"{c.GetType().Name}.{callback} on '{owner.Name}' failed: {e}");
+            }
+        }
+    }
+}

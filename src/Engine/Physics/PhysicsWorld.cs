@@ -1,0 +1,296 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Knockabout.Engine;
+
+/// <summary>
+/// The simulation of one scene: a physics-library world holding one body per scene object that has
+/// colliders or a rigid body, the joints between them and the trigger contacts reported so far.
+/// Registration follows the components' enable and disable; stepping, syncing with transforms and
+/// contact reports are in the other parts of this class, casts in <c>PhysicsWorld.Queries.cs</c>.
+/// </summary>
+internal sealed partial class PhysicsWorld : IDisposable
+{
+    private readonly World _jitter;
+    private readonly Dictionary<SceneObject, BodyLink> _linkByOwner = new();
+    private readonly List<BodyLink> _links = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<CharacterJoint> _joints = new();
+
+    public PhysicsWorld(PhysicsSystem system, Scene scene)
+    {
+        System = system;
+        Scene = scene;
+        _jitter = new World
+        {
+            Gravity = system.Gravity.ToJ(),
+            SubstepCount = 2,
+            SolverIterations = (8, 4),
+        };
+        _jitter.BroadPhaseFilter = new ContactFilter(system);
+    }
+
+    public PhysicsSystem System { get; }
+    public Scene Scene { get; }
+    public bool IsDisposed { get; private set; }
+    public int BodyCount => _links.Count;
+    public int ColliderCount => _colliders.Count;
+
+    public void SetGravity(Vector3 gravity) => _jitter.Gravity = gravity.ToJ();
+
+    // ---- colliders ----
+
+    public void AddCollider(Collider c)
+    {
+        if (IsDisposed || c.Slot.World != null) return;
+        var link = LinkFor(c.SceneObject);
+        if (c.Slot.Id == 0) c.Slot.Id = System.NextId();
+        c.Slot.World = this;
+        c.Slot.Link = link;
+        c.Slot.Dirty = true;
+        link.Colliders.Add(c);
+        _colliders.Add(c);
+        _sweepOrder.Add(c);
+        AttachShape(c);
+        if (link.IsDynamic) UpdateMass(link);
+    }
+
+    public void RemoveCollider(Collider c)
+    {
+        if (c.Slot.World != this) return;
+        var link = c.Slot.Link!;
+        EndPairsOf(c);
+        if (!IsDisposed)
+        {
+            DetachShape(c);
+            link.Colliders.Remove(c);
+            _colliders.Remove(c);
+            _sweepOrder.Remove(c);
+            if (link.Colliders.Count == 0 && link.Rigidbody == null) RemoveLink(link);
+            else if (link.IsDynamic) UpdateMass(link);
+        }
+        c.Slot.World = null;
+        c.Slot.Link = null;
+        c.Slot.Shape = null;
+    }
+
+    /// <summary>Swaps the collider's shape for one built from its current settings and the object's scale.</summary>
+    public void RebuildShape(Collider c)
+    {
+        if (IsDisposed || c.Slot.Link is not { } link) return;
+        DetachShape(c);
+        AttachShape(c);
+        c.Slot.Dirty = true;
+        if (link.IsDynamic) UpdateMass(link);
+        link.Body.SetActivationState(true);
+    }
+
+    private void AttachShape(Collider c)
+    {
+        var link = c.Slot.Link!;
+        var abs = JitterMath.Abs(link.Scale);
+        RigidBodyShape shape = c.CreateShape(abs);
+        var offset = c.Center * link.Scale;
+        var turn = c.ShapeRotation;
+        if (offset.LengthSquared() > 1e-12f || turn != Quaternion.Identity)
+        {
+            var matrix = JMatrix.CreateFromQuaternion(turn.ToJ());
+            var translation = offset.ToJ();
+            shape = new TransformedShape(shape, translation, matrix);
+        }
+        c.Slot.Shape = shape;
+        link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        UpdateBounds(c);
+    }
+
+    private void DetachShape(Collider c)
+    {
+        if (c.Slot.Shape is not { } shape || c.Slot.Link is not { } link) return;
+        if (shape.RigidBody != null) link.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        c.Slot.Shape = null;
+    }
+
+    // ---- rigid bodies ----
+
+    public void AddRigidbody(Rigidbody rb)
+    {
+        if (IsDisposed || rb.Slot.World != null) return;
+        var link = LinkFor(rb.SceneObject);
+        if (link.Rigidbody != null && link.Rigidbody != rb)
+        {
+            Log.Once("rigidbody.second", $"'{rb.SceneObject.Name}' has more than one rigid body; only the first one moves it");
+            return;
+        }
+        rb.Slot.World = this;
+        rb.Slot.Link = link;
+        link.Rigidbody = rb;
+        ApplyMotion(link);
+        if (link.IsDynamic)
+        {
+            link.Body.Velocity = rb.Slot.PendingVelocity.ToJ();
+            link.Body.AngularVelocity = rb.Slot.PendingAngularVelocity.ToJ();
+        }
+    }
+
+    public void RemoveRigidbody(Rigidbody rb)
+    {
+        if (rb.Slot.World != this) return;
+        var link = rb.Slot.Link!;
+        rb.Slot.PendingVelocity = link.Body.Velocity.ToNumerics();
+        rb.Slot.PendingAngularVelocity = link.Body.AngularVelocity.ToNumerics();
+        rb.Slot.World = null;
+        rb.Slot.Link = null;
+        if (IsDisposed) return;
+        link.Rigidbody = null;
+        if (link.Colliders.Count == 0) RemoveLink(link);
+        else ApplyMotion(link);
+    }
+
+    /// <summary>Hands the body's motion settings (kind, gravity, mass, drag, frozen axes) to the simulation.</summary>
+    public void ApplyMotion(BodyLink link)
+    {
+        if (IsDisposed) return;
+        var body = link.Body;
+        var rb = link.Rigidbody;
+        if (link.IsDynamic)
+        {
+            if (body.MotionType != MotionType.Dynamic)
+            {
+                // A body let go starts at rest: the speed it was carried at is not a throw.
+                body.MotionType = MotionType.Dynamic;
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+                link.SnapPending = false;
+                _dynamic.Add(link);
+            }
+            body.AffectedByGravity = rb!.UseGravity;
+            body.AllowedMotion = rb.AllowedMotion;
+            body.Damping = (Math.Max(BaseLinearDamping, DragPerStep(rb.Drag)), Math.Max(BaseAngularDamping, DragPerStep(rb.AngularDrag)));
+            UpdateMass(link);
+        }
+        else
+        {
+            if (body.MotionType == MotionType.Dynamic) _dynamic.Remove(link);
+            var kind = link.IsKinematic ? MotionType.Kinematic : MotionType.Static;
+            if (body.MotionType != kind)
+            {
+                if (body.MotionType != MotionType.Static)
+                {
+                    body.Velocity = JVector.Zero;
+                    body.AngularVelocity = JVector.Zero;
+                }
+                body.MotionType = kind;
+            }
+            body.AffectedByGravity = false;
+        }
+        body.SetActivationState(true);
+    }
+
+    // The library's own light damping is the floor: it keeps resting stacks and swinging limbs from buzzing forever.
+    private const float BaseLinearDamping = 0.002f;
+    private const float BaseAngularDamping = 0.005f;
+
+    /// <summary>Friction of every surface; the library's default is slippery for stacked boxes.</summary>
+    private const float SurfaceFriction = 0.5f;
+
+    private static float DragPerStep(float drag) => 1f - 1f / (1f + drag * PhysicsSystem.FixedTimeStep);
+
+    private static void UpdateMass(BodyLink link)
+    {
+        var mass = link.Rigidbody?.Mass ?? 1f;
+        if (link.Body.Shapes.Count > 0)
+        {
+            link.Body.SetMassInertia(mass);
+        }
+        else
+        {
+            // No shape to measure: inertia of a solid ball of diameter 1.
+            var inertia = JSymmetricMatrix.Identity * (0.1f * mass);
+            link.Body.SetMassInertia(inertia, mass, false);
+        }
+    }
+
+    // ---- joints ----
+
+    public void AddJoint(CharacterJoint joint)
+    {
+        if (IsDisposed || joint.Slot.World != null) return;
+        joint.Slot.World = this;
+        joint.Slot.Stale = true;
+        _joints.Add(joint);
+    }
+
+    public void RemoveJoint(CharacterJoint joint)
+    {
+        if (joint.Slot.World != this) return;
+        if (!IsDisposed) TearDownJoint(joint);
+        _joints.Remove(joint);
+        joint.Slot.World = null;
+    }
+
+    // ---- bodies ----
+
+    private BodyLink LinkFor(SceneObject owner)
+    {
+        if (_linkByOwner.TryGetValue(owner, out var link)) return link;
+        var body = _jitter.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.AffectedByGravity = false;
+        body.Friction = SurfaceFriction;
+        link = new BodyLink(owner, body);
+        body.Tag = link;
+        ReadPose(link);
+        if (!JitterMath.IsFinite(link.Position)) link.Position = Vector3.Zero;
+        body.Position = link.Position.ToJ();
+        body.Orientation = link.Rotation.ToJ();
+        link.SyncedVersion = link.PoseVersion;
+        _linkByOwner.Add(owner, link);
+        _links.Add(link);
+        return link;
+    }
+
+    private void RemoveLink(BodyLink link)
+    {
+        _jitter.Remove(link.Body);
+        _linkByOwner.Remove(link.Owner);
+        _links.Remove(link);
+        _dynamic.Remove(link);
+        foreach (var partner in link.JointPartners) partner.JointPartners.Remove(link);
+        link.JointPartners.Clear();
+    }
+
+    /// <summary>Reads the owner's world pose and scale into the link's cache.</summary>
+    private static void ReadPose(BodyLink link)
+    {
+        var t = link.Owner.Transform;
+        link.Position = t.Position;
+        link.Rotation = t.Rotation;
+        link.Scale = t.LossyScale;
+        link.PoseVersion = t.Version;
+        link.Moved = true;
+        link.BoundsStale = true;
+    }
+
+    /// <summary>Drops the simulation; the scene is going. Components that unregister later find nothing to undo.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        foreach (var c in _colliders) { c.Slot.World = null; c.Slot.Link = null; c.Slot.Shape = null; }
+        foreach (var l in _links) if (l.Rigidbody is { } rb) { rb.Slot.World = null; rb.Slot.Link = null; }
+        foreach (var j in _joints) { j.Slot.World = null; j.Slot.Socket = null; j.Slot.Swing = null; j.Slot.Twist = null; }
+        _colliders.Clear();
+        _sweepOrder.Clear();
+        _links.Clear();
+        _dynamic.Clear();
+        _linkByOwner.Clear();
+        _joints.Clear();
+        _reported.Clear();
+        _reportedKeys.Clear();
+        _pendingExits.Clear();
+        _jitter.Dispose();
+    }
+}
