@@ -15,7 +15,7 @@ internal static class SoundRecipes
     public const string Win = "Win";
     public const string Lose = "Lose";
 
-    /// <summary>Every sound, in the order the game tends to first need them.</summary>
+    /// <summary>Every sound, in the order <see cref="SoundContent.Paths"/> lists them.</summary>
     public static readonly IReadOnlyList<string> Names = [Punch, PunchBoss, Wall, Diamond, Glove, Super, Button, Win, Lose];
 
     // Equal-tempered pitches (A4 = 440 Hz).

@@ -5,7 +5,8 @@ using System.Runtime.CompilerServices;
 /// and optional filter) are mixed into one buffer, then <see cref="Finish"/> levels the mix to
 /// <see cref="PeakLevel"/> and softens its very edges. Times are in seconds from the clip's start;
 /// a voice that would run past the end is shortened so that its release still ends in silence.
-/// Randomness comes only from the seed, so a recipe always builds the same samples.
+/// Randomness comes only from the seed, so a recipe always builds the same samples. One synth
+/// makes one clip: after <see cref="Finish"/> its buffer belongs to the clip.
 /// </summary>
 internal sealed class Synth
 {
@@ -118,7 +119,7 @@ internal sealed class Synth
     {
         first = (int)MathF.Round(Math.Max(0f, start) * SampleRate);
         length = Math.Min(length, Seconds - first / (float)SampleRate);
-        count = (int)(length * SampleRate);
+        count = Math.Min((int)(length * SampleRate), _mix.Length - first);
         if (count > 0 && first < _mix.Length) return true;
         count = 0;
         return false;
