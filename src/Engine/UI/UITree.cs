@@ -43,6 +43,7 @@ internal sealed partial class UITree
             switch (comps[i])
             {
                 case { IsDestroyed: true }: break;
+                case UICanvas { Enabled: true } when !isRoot: return; // a canvas of its own, laid out and drawn by itself
                 case UIRect r: rect ??= r; break;
                 case UIGraphic g when g.Enabled: graphic ??= g; break;
                 case UIMask m when m.Enabled: mask ??= m; break;

@@ -204,4 +204,17 @@ public class UIDrawListTests
         Assert.Equal(new[] { 0, 1, 1, 2, 2, 2, 1, 0 }, items.Select(i => i.MaskDepth).ToArray());
         AssertRect(new UIRectangle(300, 300, 300, 300), items[4].ClipRect);
     }
+
+    [Fact]
+    public void A_canvas_inside_another_draws_once_in_its_own_place()
+    {
+        var ui = new UiFixture();
+        ui.Image("hud", 0, 0, 100, 100);
+        var popup = ui.World.CreateObject("popup", ui.Root).AddComponent<UICanvas>();
+        popup.SortOrder = 1;
+        ui.Image("card", 0, 0, 100, 100, popup.Transform);
+        ui.Image("after", 0, 0, 100, 100);
+
+        Assert.Equal(new[] { "hud", "after", "card" }, Names(ui.Draw()));
+    }
 }
