@@ -118,7 +118,7 @@ internal sealed partial class UITree
             var g = n.Graphic;
             if (g == null || !g.RaycastTarget || !n.BlocksRaycasts || !g.IsActiveAndEnabled) continue;
             if (!Contains(ref n, g.DrawnRect(n.Local), point)) continue;
-            if (!PassesMasks(n.EnclosingMask, point, inverted: g is UIInvertedMask)) continue;
+            if (n.EnclosingMask >= 0 && !PassesMasks(n.EnclosingMask, point, inverted: g.RendersOutsideMask)) continue;
             return g;
         }
         return null;
@@ -126,7 +126,6 @@ internal sealed partial class UITree
 
     private bool PassesMasks(int mask, Vector2 point, bool inverted)
     {
-        if (mask < 0) return true;
         ref var m = ref _nodes[mask];
         var inside = Contains(ref m, m.Local, point);
         if (inverted ? inside : !inside) return false;
