@@ -41,7 +41,7 @@ public abstract class UIGraphic : Component
     /// <summary>The part of the rect that is drawn (and hit); the whole rect unless the graphic keeps an aspect.</summary>
     internal virtual UIRectangle DrawnRect(UIRectangle rect) => rect;
 
-    /// <summary>Fills the kind-specific fields of this graphic's draw item.</summary>
+    /// <summary>Fills the fields of the draw item that belong to this kind of graphic.</summary>
     internal abstract void Describe(ref UIDrawItem item);
 
     private UIMaterial MakeDefaultMaterial()
