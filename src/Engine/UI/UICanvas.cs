@@ -8,7 +8,8 @@ namespace Knockabout.Engine;
 /// (depth first, parents behind children, later siblings on top). The canvas always covers the
 /// whole screen: its size in canvas units is the screen size divided by <see cref="ScaleFactor"/>,
 /// and its own transform does not move it. Several canvases stack by <see cref="SortOrder"/>
-/// (higher on top; equal orders by the order they were enabled).
+/// (higher on top; equal orders by the order they were enabled). A canvas placed below another is a
+/// canvas of its own: the outer one leaves its subtree out.
 /// <para>
 /// Layout runs in the UI event step (start of the frame, before touches are routed) and again when
 /// the renderer collects the draw list, so both see this frame's rects.

@@ -10,6 +10,7 @@ namespace Knockabout.Engine;
 public abstract class UIGraphic : Component
 {
     private UIRect? _rect;
+    private UIMaterial? _material;
 
     /// <summary>The graphic's colour; the renderer multiplies it with the sprite, a button tint and canvas-group alpha.</summary>
     public Color Color { get; set; } = Color.White;
@@ -18,6 +19,16 @@ public abstract class UIGraphic : Component
     public bool RaycastTarget { get; set; } = true;
 
     public UIRect Rect => _rect is { IsDestroyed: false } r ? r : _rect = GetComponent<UIRect>() ?? SceneObject.AddComponent<UIRect>();
+
+    /// <summary>
+    /// The material this graphic renders with. The default one, made on first use and kept, carries
+    /// the mask settings (an equal stencil test: drawn inside enclosing masks). Override to render
+    /// differently; the result is read every frame, so keep the instance instead of making a new one.
+    /// </summary>
+    public virtual UIMaterial GetMaterialForRendering() => _material ??= MakeDefaultMaterial();
+
+    /// <summary>Drawn and hit only outside the innermost enclosing mask.</summary>
+    internal bool RendersOutsideMask => GetMaterialForRendering().StencilCompare == UIStencilCompare.NotEqual;
 
     /// <summary>Set by a button that targets this graphic: the colour of its current state.</summary>
     internal Color Tint { get; set; } = Color.White;
@@ -30,6 +41,15 @@ public abstract class UIGraphic : Component
     /// <summary>The part of the rect that is drawn (and hit); the whole rect unless the graphic keeps an aspect.</summary>
     internal virtual UIRectangle DrawnRect(UIRectangle rect) => rect;
 
-    /// <summary>Fills the kind-specific fields of this graphic's draw item.</summary>
+    /// <summary>Fills the fields of the draw item that belong to this kind of graphic.</summary>
     internal abstract void Describe(ref UIDrawItem item);
+
+    private UIMaterial MakeDefaultMaterial()
+    {
+        var m = new UIMaterial("UI/Default");
+        m.SetInt(UIMaterial.StencilCompProperty, (int)UIStencilCompare.Equal);
+        return m;
+    }
+
+    protected override void OnCloned(Component original) => _material = null;
 }

@@ -169,5 +169,9 @@ public sealed class UIText : UIGraphic
         }
     }
 
-    protected override void OnCloned(Component original) => _dirty = true;
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        _dirty = true;
+    }
 }

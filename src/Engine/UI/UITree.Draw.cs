@@ -28,7 +28,7 @@ internal sealed partial class UITree
                 item.MaskDepth = depth;
                 if (depth > 0)
                 {
-                    var inverted = g is UIInvertedMask;
+                    var inverted = g.RendersOutsideMask;
                     item.MaskMode = inverted ? UIMaskMode.Outside : UIMaskMode.Inside;
                     item.MaskRect = DrawBounds(ref _nodes[_maskStack[depth - 1]], canvasSize);
                     item.ClipRect = inverted ? (depth > 1 ? _clipStack[depth - 2] : whole) : _clipStack[depth - 1];

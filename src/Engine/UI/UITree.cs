@@ -43,6 +43,7 @@ internal sealed partial class UITree
             switch (comps[i])
             {
                 case { IsDestroyed: true }: break;
+                case UICanvas { Enabled: true } when !isRoot: return; // a canvas of its own, laid out and drawn by itself
                 case UIRect r: rect ??= r; break;
                 case UIGraphic g when g.Enabled: graphic ??= g; break;
                 case UIMask m when m.Enabled: mask ??= m; break;
@@ -117,7 +118,7 @@ internal sealed partial class UITree
             var g = n.Graphic;
             if (g == null || !g.RaycastTarget || !n.BlocksRaycasts || !g.IsActiveAndEnabled) continue;
             if (!Contains(ref n, g.DrawnRect(n.Local), point)) continue;
-            if (!PassesMasks(n.EnclosingMask, point, inverted: g is UIInvertedMask)) continue;
+            if (n.EnclosingMask >= 0 && !PassesMasks(n.EnclosingMask, point, inverted: g.RendersOutsideMask)) continue;
             return g;
         }
         return null;
@@ -125,7 +126,6 @@ internal sealed partial class UITree
 
     private bool PassesMasks(int mask, Vector2 point, bool inverted)
     {
-        if (mask < 0) return true;
         ref var m = ref _nodes[mask];
         var inside = Contains(ref m, m.Local, point);
         if (inverted ? inside : !inside) return false;

@@ -204,4 +204,52 @@ public class UIDrawListTests
         Assert.Equal(new[] { 0, 1, 1, 2, 2, 2, 1, 0 }, items.Select(i => i.MaskDepth).ToArray());
         AssertRect(new UIRectangle(300, 300, 300, 300), items[4].ClipRect);
     }
+
+    [Fact]
+    public void A_canvas_inside_another_draws_once_in_its_own_place()
+    {
+        var ui = new UiFixture();
+        ui.Image("hud", 0, 0, 100, 100);
+        var popup = ui.World.CreateObject("popup", ui.Root).AddComponent<UICanvas>();
+        popup.SortOrder = 1;
+        ui.Image("card", 0, 0, 100, 100, popup.Transform);
+        ui.Image("after", 0, 0, 100, 100);
+
+        Assert.Equal(new[] { "hud", "after", "card" }, Names(ui.Draw()));
+    }
+
+    /// <summary>An image that swaps its material for a not-equal copy, as a game-side inverted mask does.</summary>
+    private sealed class CustomInvertedImage : UIImage
+    {
+        public UIMaterial? Own;
+
+        public override UIMaterial GetMaterialForRendering()
+        {
+            if (Own != null) return Own;
+            Own = new UIMaterial(base.GetMaterialForRendering());
+            Own.SetInt("_StencilComp", 6);
+            return Own;
+        }
+    }
+
+    [Fact]
+    public void An_image_whose_material_tests_not_equal_draws_outside_its_mask_with_its_own_material()
+    {
+        var ui = new UiFixture();
+        var hole = ui.Image("hole", 100, 100, 200, 200);
+        hole.SceneObject.AddComponent<UIMask>();
+        var a = ui.Rect("a", -100, -100, 1080, 1920, hole.Transform).SceneObject.AddComponent<CustomInvertedImage>();
+        var b = ui.Rect("b", -100, -100, 1080, 1920, hole.Transform).SceneObject.AddComponent<CustomInvertedImage>();
+
+        var items = ui.Draw();
+
+        Assert.Equal(UIMaskMode.Outside, items.Single(i => i.Source == a).MaskMode);
+        Assert.Equal(UIMaskMode.None, items.First(i => i.Source == hole).MaskMode);
+        Assert.NotSame(a.Own, b.Own);
+        Assert.Same(a.Own, a.GetMaterialForRendering());
+        Assert.Equal(UIStencilCompare.Equal, hole.GetMaterialForRendering().StencilCompare);
+        ui.Host.Step();
+        Assert.Same(hole, ui.Events.Raycast(ui.Screen(200, 200))); // in the hole neither covers it
+        Assert.Same(b, ui.Events.Raycast(ui.Screen(600, 600)));
+    }
 }
