@@ -1,18 +1,29 @@
 /// <summary>
-/// Everything a host needs to start the game: it registers the scenes and resources with a new
-/// world and names the scene to open first.
+/// Everything a host needs to start the game: it registers the content (tuning, catalogue, art,
+/// sounds, effects), the loading scene and one scene per playable level with a new world, and names
+/// the scene to open first.
 /// </summary>
 public static class GameSetup
 {
-    public const string FirstScene = "Road";
+    public const string FirstScene = LoadingScene.Name;
 
-    public static void Configure(Runtime runtime)
+    public static void Configure(Runtime runtime, GameOptions? options = null)
     {
+        var res = runtime.Resources;
         var editor = GameEditor.LoadShipped();
-        runtime.Resources.RegisterAsset(GameEditor.ResourcePath, _ => editor);
+        res.RegisterAsset(GameEditor.ResourcePath, _ => editor);
         var tiers = CharacterTiers.LoadShipped();
-        runtime.Resources.RegisterAsset(CharacterTiers.ResourcePath, _ => tiers);
+        res.RegisterAsset(CharacterTiers.ResourcePath, _ => tiers);
+        var chosen = options ?? new GameOptions();
+        res.RegisterAsset(GameOptions.ResourcePath, _ => chosen);
+
+        var library = CatalogueContent.Install(runtime);
+        CharacterContent.Install(runtime);
+        PickupContent.Install(runtime);
         EffectContent.Install(runtime);
-        runtime.Scenes.Register(FirstScene, RoadScene.Build);
+        SoundContent.Install(runtime);
+
+        runtime.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
+        LevelCatalogue.Register(runtime, library);
     }
 }

@@ -4,13 +4,11 @@ namespace Knockabout.Tests.Run;
 
 public class PickupBasicsTests
 {
-    private sealed class Contact : Collider { }
-
     private static Collider Body(Runtime rt, string tag)
     {
         var o = rt.CreateObject(tag == "Player" ? "Player" : "other");
         o.Tag = tag;
-        return o.AddComponent<Contact>();
+        return o.AddComponent<BoxCollider>();
     }
 
     private static HeadlessHost Level()

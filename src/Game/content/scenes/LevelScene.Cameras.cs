@@ -1,0 +1,41 @@
+public static partial class LevelScene
+{
+    /// <summary>
+    /// The menu view (close, low, three-quarter front of the runner) is live while the scene opens;
+    /// the controller shows the running, end-of-road, fall and win views at the run's milestones.
+    /// </summary>
+    private static void BuildCameras(Runtime rt, PlayerScript runner)
+    {
+        var carrier = runner.Transform.Parent!;
+        var menu = Camera(rt, "CM1", carrier, new Vector3(2.2f, 2.2f, 4.6f), runner.Transform, new Vector3(0, 1.2f, 0), 50f);
+        menu.SceneObject.SetActive(true);
+        var running = Camera(rt, "CM2", carrier, new Vector3(0, 5f, -6f), carrier, new Vector3(0, 0.5f, 8f), 60f);
+        var end = Camera(rt, "CM3", carrier, new Vector3(-4f, 4.5f, -5f), runner.Transform, new Vector3(0, 1f, 4f), 60f);
+        var fall = Camera(rt, "CM4", carrier, new Vector3(0, 7f, -9f), runner.Transform, new Vector3(0, 0.5f, 0), 60f);
+        var win = Camera(rt, "CM5", carrier, new Vector3(3f, 3f, -4f), runner.Transform, new Vector3(0, 1f, 6f), 55f);
+
+        var followBoss = rt.CreateObject("FollowBoss");
+        followBoss.AddComponent<FollowPlayer>().Enabled = false;
+
+        var controller = rt.CreateObject("CameraController").AddComponent<CameraController>();
+        controller.CM2 = running.SceneObject;
+        controller.CM3 = end.SceneObject;
+        controller.CM4 = fall.SceneObject;
+        controller.CM5 = win.SceneObject;
+        controller.FollowBoss = followBoss;
+    }
+
+    private static VirtualCamera Camera(Runtime rt, string name, Transform follow, Vector3 offset, Transform lookAt, Vector3 lookOffset, float fov)
+    {
+        var o = rt.CreateObject(name);
+        o.SetActive(false);
+        var cam = o.AddComponent<VirtualCamera>();
+        cam.Follow = follow;
+        cam.FollowOffset = offset;
+        cam.LookAt = lookAt;
+        cam.LookAtOffset = lookOffset;
+        cam.OffsetSpace = CameraOffsetSpace.TargetHeading;
+        cam.FieldOfView = fov;
+        return cam;
+    }
+}

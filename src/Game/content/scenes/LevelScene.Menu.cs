@@ -1,0 +1,62 @@
+public static partial class LevelScene
+{
+    private static readonly Color Panel = Color.FromHex("#2B2D42").WithAlpha(235);
+    private static readonly Color Accent = Color.FromHex("#FFD23F");
+
+    /// <summary>
+    /// The level's opening screen: its name at the top and a big start control; tapping anywhere on
+    /// the control starts the run and the control disappears.
+    /// </summary>
+    private static void BuildMenu(Runtime rt, string levelName)
+    {
+        var canvasObject = rt.CreateObject("Canvas");
+        canvasObject.AddComponent<UICanvas>();
+        canvasObject.AddComponent<UIRect>().FillParent();
+
+        var safe = rt.CreateObject("SafeArea", canvasObject.Transform);
+        safe.AddComponent<UIRect>().FillParent();
+        safe.AddComponent<SafeAreaFitter>();
+
+        var title = rt.CreateObject("LevelTitle", safe.Transform);
+        var titleRect = title.AddComponent<UIRect>();
+        titleRect.AnchorMin = new Vector2(0, 1);
+        titleRect.AnchorMax = new Vector2(1, 1);
+        titleRect.Pivot = new Vector2(0.5f, 1);
+        titleRect.SizeDelta = new Vector2(-96, 140);
+        titleRect.AnchoredPosition = new Vector2(0, -180);
+        var titleText = title.AddComponent<UIText>();
+        titleText.Text = levelName.ToUpperInvariant();
+        titleText.FontSize = 96;
+        titleText.Alignment = UITextAlignment.MiddleCenter;
+        titleText.Color = Color.White;
+        titleText.OutlineColor = Color.FromHex("#2B2D42");
+        titleText.OutlineWidth = 6;
+
+        var start = rt.CreateObject("StartControl", safe.Transform);
+        var startRect = start.AddComponent<UIRect>();
+        startRect.FillParent();
+        var catcher = start.AddComponent<UIImage>();
+        catcher.Color = Color.Clear;
+        var button = start.AddComponent<UIButton>();
+        var check = start.AddComponent<CheckPlay>();
+        button.OnClick.AddListener(check.check);
+
+        var pill = rt.CreateObject("TapToPlay", start.Transform);
+        var pillRect = pill.AddComponent<UIRect>();
+        pillRect.AnchorMin = pillRect.AnchorMax = new Vector2(0.5f, 0);
+        pillRect.Pivot = new Vector2(0.5f, 0);
+        pillRect.SizeDelta = new Vector2(640, 180);
+        pillRect.AnchoredPosition = new Vector2(0, 260);
+        var pillImage = pill.AddComponent<UIImage>();
+        pillImage.Color = Accent;
+        pillImage.RaycastTarget = false;
+        var label = rt.CreateObject("Label", pill.Transform);
+        label.AddComponent<UIRect>().FillParent();
+        var labelText = label.AddComponent<UIText>();
+        labelText.Text = "TAP TO PLAY";
+        labelText.FontSize = 72;
+        labelText.Alignment = UITextAlignment.MiddleCenter;
+        labelText.Color = Color.FromHex("#2B2D42");
+        pill.AddComponent<Pulse>();
+    }
+}

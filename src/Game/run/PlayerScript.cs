@@ -1,0 +1,298 @@
+using Corvane;
+using Corvane.Core;
+
+/// <summary>
+/// The runner during a level: holds and shows its power level (a number above the head, a body
+/// colour and size per tier, bigger models at two thresholds), runs the timed super mode with its
+/// pickup magnet, keeps the pickup combo that raises the pitch of pickup sounds, wears the equipped
+/// items, and plays the fall that ends a lost level. The path carrier moves it forward and steering
+/// moves it sideways; who wins a clash is decided by the other side, which calls in here.
+/// </summary>
+public sealed partial class PlayerScript : Component
+{
+    public const string GLOVE = "Model/Glove/";
+    public const string HAT = "Model/Hat/";
+    public const string EFFECT = "Model/Effect/";
+    public const string START = "Start";
+    public const string SUPER = "Super";
+    public const string FINISH = "Finish";
+
+    private const float CheckPeriod = 0.1f;
+    private const float SuperDuration = 5f;
+    private const float ComboWindow = 0.4f;
+    private const float ComboPitchStep = 0.03f;
+    private const float MagnetRadius = 5f;
+
+    public IPlayerProgression? playerProgression;
+    public IRuntimeDataManager? dataManager;
+    public float Speed;
+    public int Level;
+    public bool isFall;
+    public bool isSuper;
+    public bool PLeft;
+    public bool PRight;
+    public float timeSuper;
+    public TextLabel? textLevel;
+    public SceneObject? objtextLevel;
+    public Animator? PlayerAnimator;
+    public RagdollController? ragdollController;
+    public int CountColor;
+    public SceneObject? Graphic;
+    public int layer;
+    public bool Mode2;
+    public bool Mode3;
+    public SceneObject? HandLeft;
+    public SceneObject? HandRight;
+    public SceneObject? Hat;
+    public SceneObject? Face;
+    public SceneObject? EffLeft;
+    public SceneObject? EffRight;
+    private int LV;
+    public float timeCheckEnemy;
+    public float timeCheckItem;
+    public bool ComboGet;
+    public float timeCombo;
+    public float Pitch = 1f;
+    public GameEditor? gameEditor;
+    public SceneObject? VFXLeft;
+    public SceneObject? VFXRight;
+    public ParticleEmitter? VFXSuper;
+
+    private ParabolaFlight? _flight;
+
+    protected override void Start()
+    {
+        _flight = GetComponent<ParabolaFlight>();
+        Pitch = 1f;
+        ThirdParties.Find(out playerProgression);
+        ThirdParties.Find(out dataManager);
+        Level = GameController.Instance.ScaleLevel;
+        SetLabel();
+        if (CurrentModel is { } placeholder) GetCustom(placeholder);
+        LV = Level;
+        Speed = gameEditor?.SpeedPlayer ?? Speed;
+        ShowLevel();
+
+        var events = EventScript.Instance;
+        events.isStart.AddListener(this, Play);
+        events.ShowLevel.AddListener(this, GetLevel);
+        events.GetCustomize.AddListener(this, UpdateCustomize);
+        events.EndRoad.AddListener(this, End);
+        events.PlayerPunch.AddListener(this, AttaclBoss);
+
+        UpdateCustomize();
+        LoadModel("Base_lv1");
+    }
+
+    protected override void Update()
+    {
+        if (isFall) return;
+        var dt = Time.DeltaTime;
+        if (isSuper)
+        {
+            if (VFXLeft.Exists() && HandLeft.Exists()) VFXLeft.Transform.Position = HandLeft.Transform.Position - new Vector3(0.2f, 0, 0);
+            if (VFXRight.Exists() && HandRight.Exists()) VFXRight.Transform.Position = HandRight.Transform.Position + new Vector3(0.2f, 0, 0);
+            timeCheckItem += dt;
+            if (timeCheckItem >= CheckPeriod)
+            {
+                timeCheckItem = 0;
+                Magnet();
+            }
+            timeSuper += dt;
+            if (timeSuper >= SuperDuration) EndSuper();
+        }
+    }
+
+    /// <summary>The run begins: face forward and run.</summary>
+    public void Play()
+    {
+        if (Graphic.Exists()) Graphic.Transform.LocalEulerAngles = Vector3.Zero;
+        PlayerAnimator?.SetBool(START, true);
+    }
+
+    /// <summary>A level upgrade was bought: the level starts again from the new base level.</summary>
+    public void GetLevel()
+    {
+        Level = GameController.Instance.ScaleLevel;
+        SetLabel();
+        if (CurrentModel is { } model) GetCustom(model);
+        if (LV < Level) LevelUpEffect();
+    }
+
+    public void End() => objtextLevel?.SetActive(false);
+
+    /// <summary>The duel's attack: a punch now, the blow's sound and burst a moment later.</summary>
+    public void AttaclBoss()
+    {
+        Punch(0);
+        StartSequence(BossBlow());
+    }
+
+    public void ShowLevel()
+    {
+        SetLabel();
+        ShowColor();
+        if (LV < Level) LevelUpEffect();
+    }
+
+    /// <summary>Type 0: one of the two ordinary punches; type 1: one of the two strong ones.</summary>
+    public void Punch(int type)
+    {
+        if (PlayerAnimator == null) return;
+        PlayerAnimator.SetTrigger("Attack");
+        var index = type switch
+        {
+            0 => World.Random.Next(0, 2),
+            1 => World.Random.Next(2, 4),
+            _ => 0,
+        };
+        PlayerAnimator.SetInteger("AttackIndex", index);
+    }
+
+    public void Super()
+    {
+        timeSuper = 0;
+        isSuper = true;
+        PlayerAnimator?.SetBool(SUPER, true);
+        VFXSuper?.Play();
+    }
+
+    public void EndSuper()
+    {
+        timeSuper = 0;
+        isSuper = false;
+        PlayerAnimator?.SetBool(SUPER, false);
+        VFXSuper?.Stop();
+    }
+
+    /// <summary>
+    /// The runner goes down: thrown along its arc, limp after half a second, and the level is lost
+    /// four seconds later. A runner that has already fallen ignores further blows, so a fall raises
+    /// one <c>Fall</c> and one <c>Lose</c> whatever else it touches on the way.
+    /// </summary>
+    public void Fall()
+    {
+        if (isFall) return;
+        EndSuper();
+        isFall = true;
+        PlayerAnimator?.SetBool("Fall", true);
+        if (Face.Exists()) SwitchItem(Face, "2D/Face/Fall");
+        StartSequence(FallSequence());
+        EventScript.Instance.Fall.Raise();
+        objtextLevel?.SetActive(false);
+    }
+
+    /// <summary>The runner stops in front of the boss.</summary>
+    public void Stop()
+    {
+        if (Graphic.Exists()) Graphic.Transform.LocalEulerAngles = Vector3.Zero;
+        PlayerAnimator?.SetBool(FINISH, true);
+        PlayerAnimator?.SetBool(START, false);
+    }
+
+    public void EffectPunch(Vector3 position)
+    {
+        var burst = ObjectPool.Instance.VFXPunch.GetPooledObject();
+        if (burst == null) return;
+        burst.Transform.Position = position;
+        burst.Play();
+    }
+
+    public void ShowSound()
+    {
+        var sound = ObjectPool.Instance.PunchBoss.GetPooledObject();
+        if (sound == null) return;
+        sound.Transform.Position = Transform.Position;
+        sound.Play();
+    }
+
+    /// <summary>Each pickup less than 0.4 s after the last raises the next pickup sound's pitch by 0.03; a pause resets it.</summary>
+    public void Combo()
+    {
+        Pitch += ComboPitchStep;
+        timeCombo = ComboWindow;
+        if (!ComboGet) StartSequence(ComboSequence());
+    }
+
+    private IEnumerator<Wait> ComboSequence()
+    {
+        ComboGet = true;
+        while (timeCombo > 0)
+        {
+            timeCombo -= Time.DeltaTime;
+            yield return Wait.NextFrame;
+        }
+        ComboGet = false;
+        timeCombo = 0;
+        Pitch = 1f;
+    }
+
+    private IEnumerator<Wait> FallSequence()
+    {
+        yield return Wait.NextFrame;
+        StartSequence(RagdollSequence());
+        if (_flight != null)
+        {
+            _flight.Enabled = false;
+            _flight.Enabled = true;
+        }
+        yield return Wait.Seconds(2f);
+        yield return Wait.Seconds(2f);
+        EventScript.Instance.Lose.Raise();
+    }
+
+    private IEnumerator<Wait> RagdollSequence()
+    {
+        yield return Wait.Seconds(0.5f);
+        ragdollController?.SetRagdoll(true);
+    }
+
+    private IEnumerator<Wait> BossBlow()
+    {
+        yield return Wait.Seconds(0.3f);
+        ShowSound();
+        var hand = PLeft ? HandLeft : HandRight;
+        if (hand.Exists()) EffectPunch(hand.Transform.Position);
+        PLeft = PRight = false;
+    }
+
+    private void ShowColor()
+    {
+        var state = GameController.Instance;
+        if (Level > state.ScaleLevel && !Mode2)
+        {
+            Mode2 = true;
+            LoadModel("Base_lv2");
+        }
+        CountColor = state.GetCountLevel(Level);
+        if (CountColor >= 4 && !Mode3)
+        {
+            Mode3 = true;
+            LoadModel("Base_lv3");
+        }
+        if (CountColor < state.ColorsCharacters.Count && CurrentModel?.Transform is { ChildCount: > 0 } m
+            && m.GetChild(0).SceneObject.GetComponent<ShapeTint>() is { } body)
+            body.Color = state.ColorsCharacters[CountColor];
+        if (CountColor < state.ScaleChar.Count)
+        {
+            var s = state.ScaleChar[CountColor];
+            Transform.LocalScale = new Vector3(s);
+            if (textLevel.Exists()) textLevel.Transform.LocalScale = new Vector3(0.8f / s, 0.8f / s, 0.08f / s);
+        }
+    }
+
+    private void LevelUpEffect()
+    {
+        LV = Level;
+        var burst = ObjectPool.Instance.VFXLevelUP.GetPooledObject();
+        if (burst == null) return;
+        burst.Transform.Position = Transform.Position;
+        burst.Transform.LocalScale = Transform.LocalScale;
+        burst.Play();
+    }
+
+    private void SetLabel()
+    {
+        if (textLevel.Exists()) textLevel.Text = Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,74 @@
+using Corvane;
+using Corvane.Core;
+
+/// <summary>
+/// The loading panel: whenever it is shown it creeps its bar along and loads the scene of the
+/// player's current level in the background. A current level the catalogue or the scenes do not
+/// know is logged and the first level is loaded instead, so the game always gets somewhere to play.
+/// </summary>
+public sealed class Loading : Component
+{
+    public UIImage? imgLoad;
+    public IPlayerProgression? PlayerProgression;
+    public IRuntimeDataManager? dataManager;
+
+    /// <summary>Set on the launch panel: a start level asked for on the command line wins over the profile's.</summary>
+    public bool UseStartLevel;
+
+    protected override void OnEnable()
+    {
+        StartSequence(AniLoading());
+        StartSequence(load());
+    }
+
+    public IEnumerator<Wait> AniLoading()
+    {
+        while (imgLoad != null && imgLoad.FillAmount < 0.7f)
+        {
+            imgLoad.FillAmount += 0.03f;
+            yield return Wait.Seconds(0.01f);
+        }
+    }
+
+#pragma warning disable IDE1006 // the panel's sequence keeps the game's name
+    public IEnumerator<Wait> load()
+#pragma warning restore IDE1006
+    {
+        yield return Wait.Seconds(0.5f);
+        // The profile loads a moment after the services start; on a slow first start it may not be there yet.
+        yield return Wait.Until(() => ThirdParties.Get<IPlayerProgression>()?.PlayerProfile != null);
+        ThirdParties.Find(out PlayerProgression);
+        ThirdParties.Find(out dataManager);
+        var level = LevelToLoad();
+        if (level != null) StartSequence(LoadYourAsyncScene(level));
+    }
+
+    public IEnumerator<Wait> LoadYourAsyncScene(Item level)
+    {
+        var operation = World.LoadSceneAsync(level.ItemName);
+        while (!operation.IsDone)
+        {
+            if (imgLoad != null) imgLoad.FillAmount = 1f;
+            yield return Wait.Seconds(0.2f);
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private Item? LevelToLoad()
+    {
+        var id = PlayerProgression?.PlayerProfile?.PlayerProgress?.CurrentID ?? "";
+        if (UseStartLevel && World.Resources.Load<GameOptions>(GameOptions.ResourcePath)?.StartLevel is { } n)
+        {
+            var levels = dataManager?.GetItemByType(CatalogueIds.LEVEL_TYPE) ?? Array.Empty<Item>();
+            if (n >= 1 && n <= levels.Length) id = levels[n - 1].ItemID;
+            else Log.Error($"There is no level {n}; opening the profile's current level");
+        }
+        var item = dataManager?.GetItem(id);
+        if (item != null && World.Scenes.Contains(item.ItemName)) return item;
+        var first = dataManager?.GetItemByType(CatalogueIds.LEVEL_TYPE).FirstOrDefault(l => World.Scenes.Contains(l.ItemName));
+        Log.Error(item == null
+            ? $"Current level '{id}' is not in the catalogue; loading {first?.ItemName ?? "nothing"} instead"
+            : $"Level '{item.ItemName}' cannot be built; loading {first?.ItemName ?? "nothing"} instead");
+        return first;
+    }
+}
