@@ -25,7 +25,7 @@ public sealed class ObjectPool : Singleton<ObjectPool>
         ItemUI.CreatePooling("Prefabs/ItemUI");
         VFXPunch.CreatePooling(Template<ParticleEmitter>("VFX/VFX/VFXPunch"));
         VFXLevelUP.CreatePooling(Template<ParticleEmitter>("VFX/VFX/VFXLevelUP"));
-        DiamondUI.CreatePooling(World.Resources.Load<SceneObject>("Prefabs/DiamondUI"));
+        DiamondUI.CreatePooling(Template<SceneObject>("Prefabs/DiamondUI"));
         Wall.CreatePooling("Prefabs/Wall");
         Point.CreatePooling("Prefabs/PointBonus");
         Punch.CreatePooling(Template<AudioSource>("Sound/Punch"));
@@ -39,9 +39,9 @@ public sealed class ObjectPool : Singleton<ObjectPool>
     /// <summary>The component of type T on the template at <paramref name="path"/>; null (logged) when either is missing.</summary>
     private T? Template<T>(string path) where T : class
     {
-        var template = World.Resources.Load<SceneObject>(path);
-        var component = template?.GetComponent<T>();
-        if (template != null && component == null) Log.Error($"Pool template '{path}' has no {typeof(T).Name}; that pool stays empty");
-        return component;
+        var template = World.Resources.Exists(path) ? World.Resources.Load<SceneObject>(path) : null;
+        var found = template as T ?? template?.GetComponent<T>();
+        if (found == null) Log.Error($"Pool template '{path}' is missing{(template != null ? " its " + typeof(T).Name : "")}; that pool stays empty");
+        return found;
     }
 }

@@ -5,7 +5,7 @@ public sealed class PoolElement : PoolRecord<SceneObject>
     public void CreatePooling(string link)
     {
         var world = Runtime.Current!;
-        var template = world.Resources.Load<SceneObject>(link);
+        var template = world.Resources.Exists(link) ? world.Resources.Load<SceneObject>(link) : null;
         if (template == null) Log.Error($"Pool template '{link}' is missing; that pool stays empty");
         template?.SetActive(false);
         CreatePooling(template);
