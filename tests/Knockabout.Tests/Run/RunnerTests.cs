@@ -1,0 +1,195 @@
+using Corvane;
+using Corvane.Core;
+using Knockabout.Engine;
+
+namespace Knockabout.Tests.Run;
+
+/// <summary>The runner in a real level scene (level 1), before and after the start tap.</summary>
+public class RunnerTests
+{
+    private static (HeadlessHost Host, PlayerScript Runner) Level1()
+    {
+        var host = new HeadlessHost();
+        GameSetup.Configure(host.Runtime);
+        host.Runtime.LoadSceneNow(GameSetup.FirstScene);
+        host.RunUntil("level 1", () => host.Runtime.ActiveScene.Name == "Level 1", 240);
+        host.Step(3);
+        return (host, host.Runtime.FindObjectOfType<PlayerScript>()!);
+    }
+
+    [Fact]
+    public void Pickup_sounds_rise_in_pitch_within_a_combo_and_reset_after_a_pause()
+    {
+        var (host, runner) = Level1();
+        var pitches = new List<float>();
+        void PickDiamond()
+        {
+            var d = host.Runtime.Instantiate(host.Runtime.Resources.Load<SceneObject>(PickupContent.Diamond)!);
+            host.Step();
+            d.GetComponent<Diamond>()!.InvokeTriggerEnter(runner.GetComponent<Collider>()!);
+            pitches.Add(ObjectPool.Instance.Diamond.ListObjects.First(s => s.IsPlaying && s.PlaybackTime < 0.02f).Pitch);
+        }
+
+        PickDiamond();
+        host.StepSeconds(0.3f);
+        PickDiamond();
+        host.StepSeconds(0.5f);
+        PickDiamond();
+
+        Assert.Equal(new[] { 1.03f, 1.06f, 1.03f }, pitches.Select(p => MathF.Round(p, 3)));
+    }
+
+    [Fact]
+    public void A_diamond_pays_two_and_reports_where_it_was_earned()
+    {
+        var (host, runner) = Level1();
+        var balance = ThirdParties.Get<IPlayerProgression>()!.PlayerProfile!.GetCurrency(CatalogueIds.CURRENCY_01)!;
+        var before = balance.amount;
+        var d = host.Runtime.Instantiate(host.Runtime.Resources.Load<SceneObject>(PickupContent.Diamond)!);
+        host.Step();
+        var diamond = d.GetComponent<Diamond>()!;
+        var enemy = host.Runtime.CreateObject("enemy");
+        enemy.Tag = "Enemy";
+        diamond.InvokeTriggerEnter(enemy.AddComponent<BoxCollider>());
+        Assert.True(d.ActiveSelf);
+
+        diamond.InvokeTriggerEnter(runner.GetComponent<Collider>()!);
+        diamond.InvokeTriggerEnter(runner.GetComponent<Collider>()!);
+
+        Assert.Equal(before + 2, balance.amount);
+        Assert.Equal(2, Data.Instance.TotalEarn);
+        var earn = Assert.Single(host.Analytics.Events, e => e.Name == "coin_earn");
+        Assert.Equal(new[] { "value=2", "position=in_road" }, earn.Parameters.Select(p => p.ToString()));
+        Assert.False(d.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(GloveType.Normal, 1, 1)]
+    [InlineData(GloveType.Vip, 1, 4)]
+    [InlineData(GloveType.Vip, 3, 12)]
+    public void A_glove_adds_its_bonus_times_the_base_level(GloveType type, int scaleLevel, int added)
+    {
+        var (host, runner) = Level1();
+        GameController.Instance.ScaleLevel = scaleLevel;
+        runner.Level = scaleLevel;
+        var g = host.Runtime.Instantiate(host.Runtime.Resources.Load<SceneObject>(PickupContent.Glove)!);
+        var glove = g.GetComponent<GloveInRoad>()!;
+        glove.Type = type;
+        host.Step();
+        Assert.Equal(added, glove.AddedLevel);
+
+        glove.InvokeTriggerEnter(runner.GetComponent<Collider>()!);
+        Assert.Equal(scaleLevel + added, runner.Level);
+        Assert.Equal((scaleLevel + added).ToString(), runner.textLevel!.Text);
+    }
+
+    [Fact]
+    public void A_level_upgrade_before_the_run_follows_into_gloves_and_the_runner()
+    {
+        var (host, runner) = Level1();
+        var g = host.Runtime.Instantiate(host.Runtime.Resources.Load<SceneObject>(PickupContent.Glove)!);
+        var glove = g.GetComponent<GloveInRoad>()!;
+        glove.Type = GloveType.Vip;
+        host.Step();
+        EventScript.Instance.LevelUp.Raise();
+        Assert.Equal(8, glove.AddedLevel);
+        Assert.Equal(2, runner.Level);
+    }
+
+    [Fact]
+    public void Growing_levels_switch_to_the_bigger_bodies_once_each_and_tint_by_tier()
+    {
+        var (host, runner) = Level1();
+        Assert.Equal("Base_lv1", Model(runner).Name);
+        runner.Level = 2;
+        runner.ShowLevel();
+        Assert.Equal("Base_lv2", Model(runner).Name);
+        runner.Level = 40;
+        runner.ShowLevel();
+        Assert.Equal("Base_lv3", Model(runner).Name);
+        Assert.True(runner.CountColor >= 4);
+        var tint = Model(runner).Transform.GetChild(0).SceneObject.GetComponent<ShapeTint>()!;
+        Assert.Equal(GameController.Instance.ColorsCharacters[runner.CountColor], tint.Color);
+        Assert.Equal(GameController.Instance.ScaleChar[runner.CountColor], runner.Transform.LocalScale.X, 3);
+        host.Step();
+        Assert.Single(runner.Graphic!.Transform.Children);
+    }
+
+    [Fact]
+    public void The_runner_is_dressed_with_the_equipped_items()
+    {
+        var (host, runner) = Level1();
+        var profile = ThirdParties.Get<IPlayerProgression>()!.PlayerProfile!;
+        var glove = ThirdParties.Get<IRuntimeDataManager>()!.GetItem(profile.GetPlayerCustom(CatalogueIds.GLOVE_TYPE)!.itemId)!;
+        Assert.Equal(glove.ItemPath + " L", runner.HandLeft!.Transform.GetChild(0).SceneObject.Name);
+        Assert.Equal(glove.ItemPath + " R", runner.HandRight!.Transform.GetChild(0).SceneObject.Name);
+        Assert.Equal("FacePlayer", runner.Face!.Transform.GetChild(0).SceneObject.Name);
+
+        runner.SwitchItem(runner.Hat, "Model/Face/FacePlayer");
+        runner.SwitchItem(runner.Hat, "2D/Face/Fear1");
+        host.Step();
+        Assert.Equal("Fear1", Assert.Single(runner.Hat!.Transform.Children).SceneObject.Name);
+    }
+
+    [Fact]
+    public void A_fall_happens_once_and_the_level_is_lost_four_seconds_later()
+    {
+        var (host, runner) = Level1();
+        host.Input.Tap(new Vector2(540, 900));
+        host.RunUntil("started", () => GameController.Instance.isStart, 10);
+        var falls = 0;
+        var loses = 0;
+        EventScript.Instance.Fall.AddListener(runner, () => falls++);
+        EventScript.Instance.Lose.AddListener(runner, () => loses++);
+        runner.Super();
+
+        runner.Fall();
+        runner.Fall();
+        Assert.False(runner.isSuper);
+        Assert.True(GameController.Instance.isLose);
+        Assert.Equal("Fall", runner.Face!.Transform.GetChild(0).SceneObject.Name);
+        var frames = host.RunUntil("lost", () => loses > 0, 400);
+        Assert.InRange(frames, 235, 245);
+        Assert.Equal(1, falls);
+        Assert.True(runner.ragdollController!.IsRagdolled);
+        host.Step(120);
+        Assert.Equal(1, loses);
+    }
+
+    [Fact]
+    public void Super_mode_lasts_five_seconds_and_a_second_pickup_restarts_the_count()
+    {
+        var (host, runner) = Level1();
+        runner.Super();
+        host.StepSeconds(3f);
+        runner.Super();
+        host.StepSeconds(4f);
+        Assert.True(runner.isSuper);
+        host.StepSeconds(1.1f);
+        Assert.False(runner.isSuper);
+        Assert.False(runner.VFXSuper!.IsPlaying);
+    }
+
+    [Fact]
+    public void The_magnet_pulls_pickups_ahead_during_super_mode_and_skips_what_cannot_fly()
+    {
+        var (host, runner) = Level1();
+        var ahead = runner.Transform.Position + runner.Transform.Forward * 3f;
+        var diamond = host.Runtime.Instantiate(host.Runtime.Resources.Load<SceneObject>(PickupContent.Diamond)!);
+        diamond.Transform.Position = ahead + new Vector3(1.5f, 0, 0);
+        var rock = host.Runtime.CreateObject("rock");
+        rock.Layer = GameLayers.Pickup;
+        rock.AddComponent<BoxCollider>().IsTrigger = true;
+        rock.Transform.Position = ahead - new Vector3(1.5f, 0, 0);
+        host.Step(2);
+
+        runner.Super();
+        host.Step(8);
+
+        Assert.True(diamond.GetComponent<ItemMove>()!.isMove);
+        Assert.Equal(GameLayers.Default, diamond.Layer);
+        Assert.Equal(GameLayers.Pickup, rock.Layer);
+    }
+
+    private static SceneObject Model(PlayerScript runner) => runner.Graphic!.Transform.GetChild(0).SceneObject;
+}
