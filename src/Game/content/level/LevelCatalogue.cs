@@ -16,13 +16,14 @@ public static class LevelCatalogue
     {
         folder ??= LevelFileReader.ShippedFolder;
         var count = 0;
+        var unbuilt = new List<string>();
         foreach (var item in library.itemList)
         {
             if (item.Type.TypeID != CatalogueIds.LEVEL_TYPE) continue;
             var path = Path.Combine(folder, FileFor(item.ItemImgPath));
             if (!File.Exists(path))
             {
-                Log.Warning($"Level '{item.ItemName}' has no level file ({Path.GetFileName(path)}); it cannot be played yet");
+                unbuilt.Add(item.ItemName);
                 continue;
             }
             var errors = new List<string>();
@@ -33,6 +34,8 @@ public static class LevelCatalogue
             runtime.Scenes.Register(name, rt => LevelScene.Build(rt, level, name));
             count++;
         }
+        if (unbuilt.Count > 0)
+            Log.Warning($"{unbuilt.Count} level(s) have no level file yet and cannot be played: {string.Join(", ", unbuilt)}");
         return count;
     }
 }
