@@ -12,6 +12,7 @@ public static class GameSetup
         runtime.Resources.RegisterAsset(GameEditor.ResourcePath, _ => editor);
         var tiers = CharacterTiers.LoadShipped();
         runtime.Resources.RegisterAsset(CharacterTiers.ResourcePath, _ => tiers);
+        EffectContent.Install(runtime);
         runtime.Scenes.Register(FirstScene, RoadScene.Build);
     }
 }

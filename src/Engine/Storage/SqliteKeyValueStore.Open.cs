@@ -1,0 +1,170 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Knockabout.Engine;
+
+public sealed partial class SqliteKeyValueStore
+{
+    /// <summary>How long a write waits for another copy of the game holding the file before it counts as failed.</summary>
+    internal static readonly TimeSpan DefaultBusyTimeout = TimeSpan.FromSeconds(2);
+
+    // SQLite result codes that say the file's content is not a database this store can use.
+    private const int SqliteError = 1;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
+
+    /// <summary>
+    /// Opens (or creates) <c>knockabout.db</c> in <paramref name="dataDirectory"/> and loads every row.
+    /// Never throws. A file that is not a usable database is renamed aside
+    /// (<c>knockabout.db.corrupt-&lt;UTC stamp&gt;</c>, with its -wal, -shm and -journal), never deleted, and a fresh
+    /// database takes its place. When no database can be had at all, the store lives in memory
+    /// (<see cref="IsDurable"/> false). Each of these is one log line.
+    /// </summary>
+    public static SqliteKeyValueStore Open(string dataDirectory, ILogSink log) =>
+        Open(dataDirectory, log, DefaultBusyTimeout, null);
+
+    internal static SqliteKeyValueStore Open(string dataDirectory, ILogSink log, TimeSpan busyTimeout, Func<DateTime>? utcNow)
+    {
+        utcNow ??= () => DateTime.UtcNow;
+        string path;
+        try
+        {
+            var directory = Path.GetFullPath(dataDirectory);
+            Directory.CreateDirectory(directory);
+            path = Path.Combine(directory, FileName);
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Error, $"Store: cannot use the data folder '{dataDirectory}' ({e.Message}); progress made in this session will not be saved");
+            return InMemory(Path.Combine(dataDirectory ?? "", FileName), log, utcNow);
+        }
+
+        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        var connection = TryConnect(path, busyTimeout, values, out var failure);
+        if (connection != null) return new SqliteKeyValueStore(path, connection, values, log, utcNow);
+
+        if (!IsUnusableContent(path, failure!))
+        {
+            // Busy beyond the timeout, no permission, disk trouble: the file itself may be fine, so it stays untouched.
+            log.Write(LogLevel.Error, $"Store: cannot open {path} ({failure!.Message}); progress made in this session will not be saved");
+            return InMemory(path, log, utcNow);
+        }
+
+        string aside;
+        try
+        {
+            aside = SetAside(path, utcNow());
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Error, $"Store: {path} could not be read ({failure!.Message}) and could not be moved aside ({e.Message}); it is left as it is and progress made in this session will not be saved");
+            return InMemory(path, log, utcNow);
+        }
+
+        values.Clear();
+        connection = TryConnect(path, busyTimeout, values, out var freshFailure);
+        if (connection == null)
+        {
+            log.Write(LogLevel.Error, $"Store: {path} could not be read ({failure!.Message}); kept it as {Path.GetFileName(aside)}, but a fresh store could not be created either ({freshFailure!.Message}); progress made in this session will not be saved");
+            return InMemory(path, log, utcNow);
+        }
+        log.Write(LogLevel.Error, $"Store: {path} could not be read ({failure!.Message}); kept it as {Path.GetFileName(aside)} and started a fresh store with default values");
+        return new SqliteKeyValueStore(path, connection, values, log, utcNow);
+    }
+
+    private static SqliteKeyValueStore InMemory(string path, ILogSink log, Func<DateTime> utcNow) =>
+        new(path, null, new Dictionary<string, StoredValue>(StringComparer.Ordinal), log, utcNow);
+
+    /// <summary>Opens the file, sets it up and reads every row into <paramref name="values"/>; null and the error when that fails.</summary>
+    private static SqliteConnection? TryConnect(string path, TimeSpan busyTimeout, Dictionary<string, StoredValue> values, out Exception? failure)
+    {
+        failure = null;
+        if (Directory.Exists(path))
+        {
+            failure = new IOException("a folder stands where the file belongs");
+            return null;
+        }
+
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // Without pooling, closing really closes the file, so a bad one can be renamed and a test folder removed.
+            Pooling = false,
+            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(busyTimeout.TotalSeconds)),
+        }.ToString();
+        var connection = new SqliteConnection(connectionString);
+        try
+        {
+            connection.Open();
+            // Until the file has proved readable, closing must not checkpoint: SQLite would fold or
+            // delete a -wal that belongs to a bad file, and that -wal is to be kept aside with it.
+            SetCheckpointOnClose(connection, false);
+            Execute(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA busy_timeout = {(int)busyTimeout.TotalMilliseconds}"));
+            // WAL: a crash never corrupts the file, and a second copy of the game can read while one writes.
+            Execute(connection, "PRAGMA journal_mode = WAL");
+            Execute(connection, "PRAGMA synchronous = NORMAL");
+            Execute(connection, "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY, value)");
+            using var select = connection.CreateCommand();
+            select.CommandText = "SELECT key, value FROM kv";
+            using var reader = select.ExecuteReader();
+            while (reader.Read())
+            {
+                if (reader.IsDBNull(0)) continue;
+                values[reader.GetString(0)] = StoredValue.FromDatabase(reader.GetValue(1));
+            }
+            SetCheckpointOnClose(connection, true);
+            return connection;
+        }
+        catch (Exception e)
+        {
+            connection.Dispose();
+            failure = e;
+            return null;
+        }
+    }
+
+    private static void SetCheckpointOnClose(SqliteConnection connection, bool enabled)
+    {
+        var rc = SQLitePCL.raw.sqlite3_db_config(connection.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
+        SqliteException.ThrowExceptionForRC(rc, connection.Handle);
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>True when the failure lies in what the file holds (not a database, corrupt, not our table), not in reaching it.</summary>
+    private static bool IsUnusableContent(string path, Exception failure)
+    {
+        if (Directory.Exists(path)) return true;
+        return failure is SqliteException { SqliteErrorCode: SqliteNotADatabase or SqliteCorrupt or SqliteError };
+    }
+
+    /// <summary>
+    /// Renames the file (and its -wal, -shm and -journal, which belong to it) to a name not yet taken; returns
+    /// the new path. Nothing is overwritten: an existing name gets a "-2", "-3"... suffix instead.
+    /// </summary>
+    private static string SetAside(string path, DateTime utcNow)
+    {
+        var stem = path + ".corrupt-" + utcNow.ToString(StampFormat, CultureInfo.InvariantCulture);
+        var target = stem;
+        for (var n = 2; IsTaken(target); n++) target = string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}");
+
+        if (Directory.Exists(path)) Directory.Move(path, target);
+        else File.Move(path, target, overwrite: false);
+        foreach (var suffix in CompanionSuffixes)
+        {
+            if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix, overwrite: false);
+        }
+        return target;
+    }
+
+    private static bool IsTaken(string path) =>
+        File.Exists(path) || Directory.Exists(path) || Array.Exists(CompanionSuffixes, suffix => File.Exists(path + suffix));
+}

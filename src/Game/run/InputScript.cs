@@ -1,0 +1,67 @@
+/// <summary>
+/// Steering: a one-finger horizontal drag sets the runner's sideways offset inside its path carrier,
+/// in absolute terms from where the drag began (100 reference pixels = 1 unit, whatever the
+/// screen's width), clamped to the road. Works only while the run is on.
+/// </summary>
+public sealed class InputScript : Component
+{
+    private static InputScript? instance;
+
+    static InputScript() => ProcessState.RegisterReset(() => instance = null);
+
+    public Vector2 startTouch;
+    public Vector2 swipeDelta;
+    public SceneObject? Player;
+    public float RangeMove = 2.5f;
+    private float DefaultWidth;
+    private float ScaleWidth = 1f;
+    private float StartPos;
+
+    public static InputScript? Instance
+    {
+        get
+        {
+            if (!instance.Exists()) instance = Runtime.Current?.FindObjectOfType<InputScript>();
+            return instance;
+        }
+    }
+
+    protected override void Start()
+    {
+        DefaultWidth = 1080f;
+        ScaleWidth = World.Screen.Width / DefaultWidth;
+    }
+
+    protected override void Update()
+    {
+        var state = GameController.Instance;
+        if (state.isStart && !state.isFinish && !state.isLose) TouchStep();
+    }
+
+    private void TouchStep()
+    {
+        var input = World.Input;
+        if (input.TouchCount != 1 || !Player.Exists()) return;
+        var touch = input.GetTouch(0);
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began: Reset(touch.Position); break;
+            case TouchPhase.Moved or TouchPhase.Stationary: Swipe(touch.Position); break;
+        }
+    }
+
+    public void Reset(Vector2 touchPosition)
+    {
+        StartPos = Player!.Transform.LocalPosition.X;
+        startTouch = touchPosition;
+    }
+
+    public void Swipe(Vector2 touchPosition)
+    {
+        swipeDelta = touchPosition - startTouch;
+        var x = StartPos + swipeDelta.X / ScaleWidth / 100f;
+        x = Math.Clamp(x, -RangeMove, RangeMove);
+        var local = Player!.Transform.LocalPosition;
+        Player.Transform.LocalPosition = new Vector3(x, local.Y, local.Z);
+    }
+}

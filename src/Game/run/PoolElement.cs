@@ -1,0 +1,19 @@
+/// <summary>A pool of scene objects (shop cards, arena walls, score points); idle while hidden.</summary>
+public sealed class PoolElement : PoolRecord<SceneObject>
+{
+    /// <summary>Loads the template at <paramref name="link"/>, hides it so its copies start hidden, and fills the pool.</summary>
+    public void CreatePooling(string link)
+    {
+        var world = Runtime.Current!;
+        var template = world.Resources.Load<SceneObject>(link);
+        if (template == null) Log.Error($"Pool template '{link}' is missing; that pool stays empty");
+        template?.SetActive(false);
+        CreatePooling(template);
+    }
+
+    protected override bool IsIdle(SceneObject instance) => instance.IsAlive && !instance.ActiveInHierarchy;
+
+    protected override SceneObject Copy(Runtime runtime, SceneObject template) => runtime.Instantiate(template);
+
+    protected override void PrepareSpare(SceneObject instance) => instance.SetActive(false);
+}
