@@ -19,6 +19,7 @@ public static class CommandLine
           --level N             open level N (debugging)
           --debug-tools         show the tester panel
           --resize-at FRAME WxH resize the window at frame FRAME (testing)
+          --uncapped            no frame cap or vsync (testing: measures the raw frame cost)
           --help                show this text
         """;
 
@@ -33,6 +34,7 @@ public static class CommandLine
         int? frames = null, level = null, resizeAt = null;
         var seed = options.Seed;
         var debugTools = false;
+        var uncapped = false;
         var help = false;
         (int, int) resizeTo = default;
 
@@ -77,6 +79,9 @@ public static class CommandLine
                 case "--debug-tools":
                     debugTools = true;
                     break;
+                case "--uncapped":
+                    uncapped = true;
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -97,6 +102,7 @@ public static class CommandLine
             ResizeAtFrame = resizeAt,
             ResizeTo = resizeTo,
             ShowHelp = help,
+            Uncapped = uncapped,
         };
         return true;
     }

@@ -27,29 +27,31 @@ public sealed class DesktopApp
     /// <summary>Runs until quit; returns the process exit code (0 clean, 1 when the window or a screenshot failed).</summary>
     public int Run()
     {
-        var store = StoreFactory.Open(_options.DataDirectory, _log);
+        using var store = StoreFactory.Open(_options.DataDirectory, _log);
+        var analytics = StoreFactory.OpenAnalytics(store, _log);
         try
         {
-            return RunWithStore(store);
+            return RunWithStore(store, analytics);
         }
         finally
         {
-            (store as IDisposable)?.Dispose();
+            // Flushes queued analytics rows before the store closes the file.
+            (analytics as IDisposable)?.Dispose();
         }
     }
 
-    private int RunWithStore(IKeyValueStore store)
+    private int RunWithStore(IKeyValueStore store, IAnalytics analytics)
     {
         var settings = WindowSettings.Load(store, _log);
-        using var window = DesktopWindow.Open(settings, WorldRenderer.FrameWidth, WorldRenderer.FrameHeight, _log);
+        using var window = DesktopWindow.Open(settings, WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight, _log, _options.Uncapped);
         if (window == null) return 1;
-        using var audio = AudioOutput.Open(_log);
+        using var audio = SoundDevice.Open(_log);
         audio.Muted = settings.Muted;
         using var renderer = new WorldRenderer();
         var input = new DesktopInput(window);
 
-        var runtime = new Runtime(new RuntimeOptions { Log = _log, Store = store, Input = input, Seed = _options.Seed });
-        runtime.Screen.Resize(WorldRenderer.FrameWidth, WorldRenderer.FrameHeight);
+        var runtime = new Runtime(new RuntimeOptions { Log = _log, Store = store, Analytics = analytics, Input = input, Seed = _options.Seed });
+        runtime.Screen.Resize(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight);
         runtime.AddSystem(FramePhase.Render, renderer);
         var launch = _options.ToLaunchOptions();
         runtime.Resources.RegisterAsset(LaunchOptions.ResourcePath, _ => launch);
@@ -64,7 +66,7 @@ public sealed class DesktopApp
         return exit;
     }
 
-    private int Loop(Runtime runtime, DesktopWindow window, AudioOutput audio, WorldRenderer renderer, DesktopInput input)
+    private int Loop(Runtime runtime, DesktopWindow window, SoundDevice audio, WorldRenderer renderer, DesktopInput input)
     {
         var clock = Stopwatch.StartNew();
         long presented = 0, ticked = 0;

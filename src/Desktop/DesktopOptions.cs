@@ -28,6 +28,9 @@ public sealed class DesktopOptions
 
     public (int Width, int Height) ResizeTo { get; init; }
 
+    /// <summary>Testing aid: no frame cap and no vsync, to measure what a frame really costs.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>True when <c>--help</c> was given: print the usage and exit successfully.</summary>
     public bool ShowHelp { get; init; }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Knockabout.Engine;
+using GameKey = Knockabout.Engine.Key;
 using Raylib_cs;
 
 namespace Knockabout.Desktop.Platform;
@@ -21,7 +22,7 @@ public sealed class DesktopInput : IInputSource
     private readonly FingerTracker[] _touches = new FingerTracker[MaxTouches];
     private readonly bool[] _touchSeen = new bool[MaxTouches];
     private readonly int[] _touchIds = new int[MaxTouches];
-    private readonly bool[] _tapped = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _tapped = new bool[Enum.GetValues<GameKey>().Length];
     private bool _cancelPending;
 
     public DesktopInput(DesktopWindow window)

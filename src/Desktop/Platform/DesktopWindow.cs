@@ -25,17 +25,17 @@ public sealed class DesktopWindow : IDisposable
     private static readonly Raylib_cs.Color Bars = new(20, 22, 34, 255);
 
     private readonly ILogSink _log;
-    private readonly int _frameWidth;
-    private readonly int _frameHeight;
+    private readonly int _referenceWidth;
+    private readonly int _referenceHeight;
     private int _lastFramebufferWidth;
     private int _lastFramebufferHeight;
     private bool _open;
 
-    private DesktopWindow(ILogSink log, int frameWidth, int frameHeight)
+    private DesktopWindow(ILogSink log, int referenceWidth, int referenceHeight)
     {
         _log = log;
-        _frameWidth = frameWidth;
-        _frameHeight = frameHeight;
+        _referenceWidth = referenceWidth;
+        _referenceHeight = referenceHeight;
     }
 
     /// <summary>The frame's place in the framebuffer, refreshed by <see cref="Refresh"/>.</summary>
@@ -52,23 +52,24 @@ public sealed class DesktopWindow : IDisposable
     public (int Width, int Height) WindowedSize { get; private set; }
 
     /// <summary>Opens the window, or returns null (with one log line) when no display can be had.</summary>
-    public static DesktopWindow? Open(WindowSettings settings, int frameWidth, int frameHeight, ILogSink log)
+    /// <param name="referenceWidth">The game screen's size, whose shape the letterbox keeps and whose pixels input reports.</param>
+    public static DesktopWindow? Open(WindowSettings settings, int referenceWidth, int referenceHeight, ILogSink log, bool uncapped = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (uncapped ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(settings.Width, settings.Height, "Knockabout");
         if (!Raylib.IsWindowReady())
         {
             log.Write(LogLevel.Error, "Could not open a window: no display or no OpenGL 3.3 driver (on Linux set DISPLAY, or run under xvfb-run)");
             return null;
         }
-        var window = new DesktopWindow(log, frameWidth, frameHeight) { _open = true, WindowedSize = (settings.Width, settings.Height) };
+        var window = new DesktopWindow(log, referenceWidth, referenceHeight) { _open = true, WindowedSize = (settings.Width, settings.Height) };
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back / pause)
         // raylib pre-scales the cursor for its own high-DPI handling; we scale it ourselves.
         Raylib.SetMouseScale(1f, 1f);
         Raylib.SetMouseOffset(0, 0);
-        Raylib.SetTargetFPS(Environment.GetEnvironmentVariable("KB_FPS") is { } fps ? int.Parse(fps) : 60);
+        Raylib.SetTargetFPS(uncapped ? 0 : 60);
         window.FitOnMonitor();
         if (settings.Fullscreen) window.ToggleFullscreen();
         window.Refresh();
@@ -107,7 +108,7 @@ public sealed class DesktopWindow : IDisposable
         var first = _lastFramebufferWidth == 0;
         _lastFramebufferWidth = fw;
         _lastFramebufferHeight = fh;
-        Letterbox = Letterbox.Fit(fw, fh, _frameWidth, _frameHeight);
+        Letterbox = Letterbox.Fit(fw, fh, _referenceWidth, _referenceHeight);
         if (!IsFullscreen && !Raylib.IsWindowMinimized()) WindowedSize = LogicalSize();
         if (!first) _log.Write(LogLevel.Info, $"Window resized: framebuffer {fw}x{fh}, frame shown at {Letterbox.Width}x{Letterbox.Height}");
     }

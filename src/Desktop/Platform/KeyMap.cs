@@ -1,4 +1,5 @@
 using Knockabout.Engine;
+using GameKey = Knockabout.Engine.Key;
 using Raylib_cs;
 
 namespace Knockabout.Desktop.Platform;
@@ -9,28 +10,28 @@ namespace Knockabout.Desktop.Platform;
 /// </summary>
 public static class KeyMap
 {
-    public static readonly (Key Key, KeyboardKey Primary, KeyboardKey Alternative)[] Entries =
+    public static readonly (GameKey Key, KeyboardKey Primary, KeyboardKey Alternative)[] Entries =
     {
-        (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
-        (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
-        (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
-        (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
-        (Key.A, KeyboardKey.A, KeyboardKey.Null),
-        (Key.D, KeyboardKey.D, KeyboardKey.Null),
-        (Key.W, KeyboardKey.W, KeyboardKey.Null),
-        (Key.S, KeyboardKey.S, KeyboardKey.Null),
-        (Key.M, KeyboardKey.M, KeyboardKey.Null),
-        (Key.P, KeyboardKey.P, KeyboardKey.Null),
-        (Key.Space, KeyboardKey.Space, KeyboardKey.Null),
-        (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
-        (Key.Escape, KeyboardKey.Escape, KeyboardKey.Null),
-        (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
-        (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
-        (Key.F11, KeyboardKey.F11, KeyboardKey.Null),
+        (GameKey.Left, KeyboardKey.Left, KeyboardKey.Null),
+        (GameKey.Right, KeyboardKey.Right, KeyboardKey.Null),
+        (GameKey.Up, KeyboardKey.Up, KeyboardKey.Null),
+        (GameKey.Down, KeyboardKey.Down, KeyboardKey.Null),
+        (GameKey.A, KeyboardKey.A, KeyboardKey.Null),
+        (GameKey.D, KeyboardKey.D, KeyboardKey.Null),
+        (GameKey.W, KeyboardKey.W, KeyboardKey.Null),
+        (GameKey.S, KeyboardKey.S, KeyboardKey.Null),
+        (GameKey.M, KeyboardKey.M, KeyboardKey.Null),
+        (GameKey.P, KeyboardKey.P, KeyboardKey.Null),
+        (GameKey.Space, KeyboardKey.Space, KeyboardKey.Null),
+        (GameKey.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
+        (GameKey.Escape, KeyboardKey.Escape, KeyboardKey.Null),
+        (GameKey.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
+        (GameKey.Tab, KeyboardKey.Tab, KeyboardKey.Null),
+        (GameKey.F11, KeyboardKey.F11, KeyboardKey.Null),
     };
 
     /// <summary>The game key a keyboard key stands for, or null.</summary>
-    public static Key? GameKeyFor(KeyboardKey key)
+    public static GameKey? GameKeyFor(KeyboardKey key)
     {
         if (key == KeyboardKey.Null) return null;
         foreach (var e in Entries)

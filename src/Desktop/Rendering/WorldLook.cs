@@ -23,8 +23,8 @@ public sealed class WorldLook
     public Color Horizon { get; init; } = Color.FromHex("#FFE3B3");
 
     /// <summary>Distance from the eye where fog begins and where it hides everything.</summary>
-    public float FogStart { get; init; } = 35f;
-    public float FogEnd { get; init; } = 170f;
+    public float FogStart { get; init; } = 15f;
+    public float FogEnd { get; init; } = 130f;
 
     public Color ShadowColor { get; init; } = new(28, 38, 70);
     public float ShadowOpacity { get; init; } = 0.36f;

@@ -14,9 +14,16 @@ namespace Knockabout.Desktop.Rendering;
 /// </summary>
 public sealed class WorldRenderer : IFrameSystem, IDisposable
 {
-    /// <summary>The game's reference screen; the frame is drawn at this size and scaled to the window.</summary>
-    public const int FrameWidth = 540;
-    public const int FrameHeight = 960;
+    /// <summary>The game's reference screen (touches, UI layout), in pixels.</summary>
+    public const int ReferenceWidth = 1080;
+    public const int ReferenceHeight = 1920;
+
+    /// <summary>
+    /// The frame is drawn at half the reference size: pixel for pixel in the default window, and
+    /// the software renderer keeps 60 frames a second there (the full size costs it about twice).
+    /// </summary>
+    public const int DefaultFrameWidth = ReferenceWidth / 2;
+    public const int DefaultFrameHeight = ReferenceHeight / 2;
 
     /// <summary>How long, in real seconds, the screen edge flashes for one vibration pulse.</summary>
     private const double FlashSeconds = 0.18;
@@ -28,9 +35,11 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
     private readonly WorldShader _shader;
     private RenderTexture2D _frame;
 
-    public WorldRenderer(WorldLook? look = null)
+    public WorldRenderer(WorldLook? look = null, int frameWidth = DefaultFrameWidth, int frameHeight = DefaultFrameHeight)
     {
         Look = look ?? WorldLook.Day;
+        FrameWidth = frameWidth;
+        FrameHeight = frameHeight;
         _frame = Raylib.LoadRenderTexture(FrameWidth, FrameHeight);
         Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
         _shader = new WorldShader();
@@ -38,6 +47,11 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
     }
 
     public WorldLook Look { get; set; }
+    public int FrameWidth { get; }
+    public int FrameHeight { get; }
+
+    /// <summary>Frame pixels per reference pixel.</summary>
+    public float FrameScale => (float)FrameWidth / ReferenceWidth;
     public RenderTexture2D Frame => _frame;
     public WorldBatcher Batcher => _batcher;
 
@@ -86,12 +100,12 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
         Raylib.DrawRectangleGradientV(0, 0, FrameWidth, horizonY, ToRay(Look.SkyTop), ToRay(Look.Horizon));
     }
 
-    private static void DrawVibrationFlash(Runtime runtime)
+    private void DrawVibrationFlash(Runtime runtime)
     {
         var age = runtime.Clock.UnscaledTime - runtime.Haptics.LastPulseTime;
         if (age is < 0 or > FlashSeconds) return;
         var alpha = (byte)(200 * (1 - age / FlashSeconds));
-        Raylib.DrawRectangleLinesEx(new Rectangle(0, 0, FrameWidth, FrameHeight), 28, new RayColor((byte)255, (byte)255, (byte)255, alpha));
+        Raylib.DrawRectangleLinesEx(new Rectangle(0, 0, FrameWidth, FrameHeight), 28 * FrameScale, new RayColor((byte)255, (byte)255, (byte)255, alpha));
     }
 
     /// <summary>The engine camera in the renderer's space: X mirrored, so the left-handed world keeps +X on the right.</summary>

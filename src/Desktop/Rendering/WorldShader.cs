@@ -40,7 +40,7 @@ public sealed class WorldShader : IDisposable
         {
             float d = distance(worldPosition, eyePosition);
             float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            f = f * f * (3.0 - 2.0 * f);
+            f = 1.0 - (1.0 - f) * (1.0 - f);
             finalColor = vec4(mix(tint.rgb, fogColor, f), tint.a);
         }
         """;

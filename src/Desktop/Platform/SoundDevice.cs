@@ -7,11 +7,11 @@ namespace Knockabout.Desktop.Platform;
 /// The sound device, when there is one. The game runs silent without it: every sound call is gated
 /// on <see cref="IsReady"/>, and a missing device is one log line, never an error.
 /// </summary>
-public sealed class AudioOutput : IDisposable
+public sealed class SoundDevice : IDisposable
 {
     private bool _muted;
 
-    private AudioOutput(bool ready) => IsReady = ready;
+    private SoundDevice(bool ready) => IsReady = ready;
 
     public bool IsReady { get; private set; }
 
@@ -25,7 +25,7 @@ public sealed class AudioOutput : IDisposable
         }
     }
 
-    public static AudioOutput Open(ILogSink log)
+    public static SoundDevice Open(ILogSink log)
     {
         var ready = false;
         try
@@ -36,10 +36,10 @@ public sealed class AudioOutput : IDisposable
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
         {
             log.Write(LogLevel.Warning, $"Sound is off: {e.Message}");
-            return new AudioOutput(false);
+            return new SoundDevice(false);
         }
         if (!ready) log.Write(LogLevel.Info, "No audio device: the game plays silent");
-        return new AudioOutput(ready);
+        return new SoundDevice(ready);
     }
 
     public void Dispose()
