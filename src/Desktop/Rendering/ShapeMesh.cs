@@ -47,14 +47,14 @@ public sealed class ShapeMesh
     }
 
     /// <summary>A sphere of diameter 1 cut in <paramref name="segments"/> meridians and <paramref name="rings"/> bands.</summary>
-    public static ShapeMesh Sphere(int segments = 14, int rings = 9) => Capsule(0.5f, segments, rings);
+    public static ShapeMesh Sphere(int segments = 12, int rings = 8) => Capsule(0.5f, segments, rings);
 
     /// <summary>
     /// A capsule of height 1 and diameter 1 whose round caps are <paramref name="capHeight"/> high
     /// each (0.5 makes a sphere). Callers pick the cap height so the caps stay round after the
     /// renderer's non-uniform scale.
     /// </summary>
-    public static ShapeMesh Capsule(float capHeight, int segments = 14, int rings = 9)
+    public static ShapeMesh Capsule(float capHeight, int segments = 12, int rings = 8)
     {
         capHeight = Math.Clamp(capHeight, 0.01f, 0.5f);
         segments = Math.Max(3, segments);
