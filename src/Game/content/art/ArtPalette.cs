@@ -1,0 +1,22 @@
+/// <summary>The colours the item art draws from: the game's palette, bright and toy-like.</summary>
+public static class ArtPalette
+{
+    public static readonly Color Gold = Color.FromHex("#FFD23F");
+    public static readonly Color Shine = Color.FromHex("#FFF6C8");
+    public static readonly Color Padlock = Color.FromHex("#2B2D42");
+    public static readonly Color Empty = Color.FromHex("#A0A4B8");
+    public static readonly Color Diamond = Color.FromHex("#4CC9F0");
+
+    public static readonly IReadOnlyList<Color> Gloves = Hex(
+        "#C9CCD6", "#FF4D6D", "#4895EF", "#3DDC97", "#FF9F1C", "#9D4EDD", "#FFD23F", "#F72585", "#4CC9F0", "#2B2D42", "#F4F1EA", "#8D5A3B");
+
+    public static readonly IReadOnlyList<Color> Hats = Hex(
+        "#4895EF", "#2B2D42", "#F72585", "#3DDC97", "#FFD23F", "#FF9F1C", "#9D4EDD", "#FF4D6D", "#4CC9F0", "#F4F1EA");
+
+    public static readonly IReadOnlyList<Color> Effects = Hex(
+        "#F4F1EA", "#FFD23F", "#FF9F1C", "#4CC9F0", "#F72585", "#3DDC97", "#9D4EDD");
+
+    public static readonly IReadOnlyList<Color> Props = Hex("#4CC9F0", "#FFD23F", "#FF4D6D", "#3DDC97", "#9D4EDD");
+
+    private static Color[] Hex(params string[] hex) => hex.Select(Color.FromHex).ToArray();
+}

@@ -1,0 +1,130 @@
+using System.Globalization;
+using Corvane.Monetization;
+
+namespace Corvane.Core;
+
+/// <summary>
+/// Owns the player profile. At start it registers under <see cref="IPlayerProgression"/> and 0.1 s later
+/// loads the stored profile. A stored document that cannot be used is never overwritten unseen: its text
+/// is copied to "data.corrupt.&lt;time&gt;" first and one error names the copy; then a new player's profile
+/// is built. A usable document gets whatever entries the game reads and it lacks (see <see cref="ProfileRepairs"/>).
+/// </summary>
+public sealed class PlayerProgressionManager : Component, IPlayerProgression
+{
+    public const string SaveKey = "data";
+    public const string CorruptKeyPrefix = "data.corrupt.";
+    public const float LoadDelay = 0.1f;
+
+#pragma warning disable IDE1006 // the service's own field names
+    private PlayerProfile? playerProfile;
+    private IGameShopManager? gameShopManager;
+#pragma warning restore IDE1006
+
+    public PlayerProfile? PlayerProfile => playerProfile;
+
+    public string SaveData => playerProfile == null ? "" : ProfileDocument.Write(playerProfile);
+
+    protected override void Start() => StartSequence(StartUp());
+
+    private IEnumerator<Wait> StartUp()
+    {
+        ThirdParties.Register<IPlayerProgression>(this);
+        yield return Wait.Seconds(LoadDelay);
+        Initialize();
+    }
+
+    public void Initialize()
+    {
+        ThirdParties.Find(out gameShopManager);
+        var store = World.Store;
+        Load(store.HasKey(SaveKey) ? store.GetString(SaveKey) : "");
+    }
+
+    public void Load(string data)
+    {
+        PlayerProfile? loaded = null;
+        if (!string.IsNullOrWhiteSpace(data) && !ProfileDocument.TryRead(data, out loaded, out var problem))
+            KeepAside(data, problem);
+
+        ThirdParties.Find(out IRuntimeDataManager? catalogue);
+        if (catalogue == null)
+            Log.Error("Player profile: the catalogue service is not registered; the profile is used without its defaults");
+
+        if (loaded == null)
+        {
+            playerProfile = NewProfile(catalogue);
+        }
+        else
+        {
+            playerProfile = loaded;
+            if (catalogue != null)
+                foreach (var line in ProfileRepairs.AddMissingEntries(loaded, catalogue))
+                    Log.Warning("Player profile: added " + line + ", which the saved profile lacked");
+        }
+        playerProfile.PlayerProgress.Initialize();
+        Save();
+    }
+
+    /// <summary>A new player's profile with one equipped slot per default item, keyed by the item's type.</summary>
+    private static PlayerProfile NewProfile(IRuntimeDataManager? catalogue)
+    {
+        var profile = new PlayerProfile(catalogue);
+        var defaults = catalogue?.GetDefaultItems() ?? System.Array.Empty<Item>();
+        profile.PlayerCustoms = new PlayerCustom[defaults.Length];
+        for (var i = 0; i < defaults.Length; i++) profile.PlayerCustoms[i] = new PlayerCustom(defaults[i].TypeID, defaults[i].ItemID);
+        return profile;
+    }
+
+    private void KeepAside(string data, string problem)
+    {
+        var store = World.Store;
+        var stamp = World.LocalNow().ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
+        var key = CorruptKeyPrefix + stamp;
+        for (var n = 2; store.HasKey(key); n++) key = $"{CorruptKeyPrefix}{stamp}-{n}";
+        store.SetString(key, data);
+        Log.Error($"Player profile: the saved profile cannot be used ({problem}); its text is kept under '{key}' and a new profile is started");
+    }
+
+    public void Save()
+    {
+        if (playerProfile == null)
+        {
+            Log.Error("Player profile: nothing to save before the profile has been loaded");
+            return;
+        }
+        World.Store.SetString(SaveKey, ProfileDocument.Write(playerProfile));
+    }
+
+    /// <summary>
+    /// The counter of an offer, created on first request with the offer's first price as its goal and
+    /// kept in the profile (saved with the next save). An offer the shop lacks, or one without a price,
+    /// gets a counter with goal 0 that is not kept, and one error line.
+    /// </summary>
+    public void RequestPaymentProgress(string shopItemID, out PlayerPaymentProgress progress)
+    {
+        if (playerProfile == null)
+        {
+            Log.Error($"Player profile: payment progress for '{shopItemID}' asked for before the profile was loaded; its goal is 0");
+            progress = new PlayerPaymentProgress(shopItemID, 0, 0);
+            return;
+        }
+        foreach (var p in playerProfile.paymentProgressList)
+        {
+            if (p.ShopItem != shopItemID) continue;
+            progress = p;
+            return;
+        }
+        if (gameShopManager == null) ThirdParties.Find(out gameShopManager);
+        var offer = gameShopManager?.GetShopItem(shopItemID);
+        if (offer == null || offer.payments.Length == 0)
+        {
+            var why = gameShopManager == null ? "the shop catalogue is not registered" : offer == null ? "the shop has no such offer" : "the offer has no price";
+            Log.Error($"Player profile: payment progress for '{shopItemID}': {why}; its goal is 0 and it is not kept");
+            progress = new PlayerPaymentProgress(shopItemID, 0, 0);
+            return;
+        }
+        Log.Info($"Player profile: payment progress for '{shopItemID}' starts, goal {offer.payments[0].amount}");
+        progress = new PlayerPaymentProgress(shopItemID, 0, offer.payments[0].amount);
+        playerProfile.paymentProgressList.Add(progress);
+    }
+}
