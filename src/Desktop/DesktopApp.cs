@@ -72,6 +72,7 @@ public sealed class DesktopApp
         long presented = 0, ticked = 0;
         long tickTicks = 0, presentTicks = 0;
         var focused = true;
+        var governor = new QualityGovernor();
         while (!Raylib.WindowShouldClose())
         {
             if (_options.Frames is { } budget && presented >= budget) break;
@@ -96,6 +97,12 @@ public sealed class DesktopApp
                 if (!focused) input.CancelFingers();
                 runtime.SetPaused(!focused);
                 _log.Write(LogLevel.Info, focused ? "Window focused: game resumed" : "Window lost focus: game paused");
+            }
+
+            if (governor.Observe(Raylib.GetFrameTime()))
+            {
+                window.EdgeSmoothing = false;
+                _log.Write(LogLevel.Info, "Edge smoothing off: frames were slower than 60 a second with it");
             }
 
             var t0 = Stopwatch.GetTimestamp();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Knockabout.Desktop.Rendering;
 using Knockabout.Engine;
 using Raylib_cs;
 
@@ -30,6 +31,7 @@ public sealed class DesktopWindow : IDisposable
     private int _lastFramebufferWidth;
     private int _lastFramebufferHeight;
     private bool _open;
+    private EdgeSmoothingShader? _smoothing;
 
     private DesktopWindow(ILogSink log, int referenceWidth, int referenceHeight)
     {
@@ -47,6 +49,9 @@ public sealed class DesktopWindow : IDisposable
     public Vector2 PixelsPerWindowUnit { get; private set; } = Vector2.One;
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Smooths polygon edges when the frame is shown; switched off when the machine has no time for it.</summary>
+    public bool EdgeSmoothing { get; set; } = true;
 
     /// <summary>The last size the window had while not fullscreen: what the next run opens with.</summary>
     public (int Width, int Height) WindowedSize { get; private set; }
@@ -70,6 +75,8 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetMouseScale(1f, 1f);
         Raylib.SetMouseOffset(0, 0);
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
+        window._smoothing = new EdgeSmoothingShader();
+        if (!window._smoothing.IsValid) log.Write(LogLevel.Warning, "Edge smoothing shader did not compile; showing the frame as drawn");
         window.FitOnMonitor();
         if (settings.Fullscreen) window.ToggleFullscreen();
         window.Refresh();
@@ -166,8 +173,11 @@ public sealed class DesktopWindow : IDisposable
         Raylib.ClearBackground(Bars);
         var lb = Letterbox;
         // Render textures are stored bottom-up: a negative source height turns it the right way.
+        var smooth = EdgeSmoothing && _smoothing is { IsValid: true };
+        if (smooth) _smoothing!.Begin(frame.Width, frame.Height);
         Raylib.DrawTexturePro(frame, new Rectangle(0, 0, frame.Width, -frame.Height),
             new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (smooth) _smoothing!.End();
         var saved = capturePath == null || Capture(capturePath);
         Raylib.EndDrawing();
         return saved;
@@ -197,6 +207,7 @@ public sealed class DesktopWindow : IDisposable
     {
         if (!_open) return;
         _open = false;
+        _smoothing?.Dispose();
         Raylib.CloseWindow();
     }
 }
