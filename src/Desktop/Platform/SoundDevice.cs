@@ -27,6 +27,11 @@ public sealed class SoundDevice : IDisposable
 
     public static SoundDevice Open(ILogSink log)
     {
+        if (!LooksLikeThereIsSound())
+        {
+            log.Write(LogLevel.Info, "No audio device: the game plays silent");
+            return new SoundDevice(false);
+        }
         var ready = false;
         try
         {
@@ -40,6 +45,28 @@ public sealed class SoundDevice : IDisposable
         }
         if (!ready) log.Write(LogLevel.Info, "No audio device: the game plays silent");
         return new SoundDevice(ready);
+    }
+
+    /// <summary>
+    /// On Linux, a machine with no sound card and no sound server (a server, a container, CI) is
+    /// told apart before the device is tried: trying costs time and fills the log with the sound
+    /// library's own errors. Elsewhere, and whenever unsure, the device is tried.
+    /// </summary>
+    private static bool LooksLikeThereIsSound()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return true;
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+            var runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+            return !string.IsNullOrEmpty(runtimeDir)
+                && (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0")));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     public void Dispose()
