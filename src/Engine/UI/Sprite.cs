@@ -1,0 +1,64 @@
+namespace Knockabout.Engine;
+
+/// <summary>
+/// A named picture for UI images. It is plain data the desktop turns into a texture, from one of two
+/// sources: an RGBA pixel buffer (<see cref="Pixels"/>, 4 bytes a pixel, rows from the top, painted by
+/// code, e.g. with <see cref="SpritePainter"/>), or a <see cref="SourcePath"/> naming a resource the
+/// desktop renders into a picture of <see cref="Width"/> x <see cref="Height"/> (an item icon made from
+/// its 3D model). With neither, the image draws as a flat rectangle of its colour. The desktop re-uploads
+/// the pixels whenever <see cref="Version"/> changes. Sprites are shared assets: copies of a template
+/// keep pointing at the same sprite.
+/// </summary>
+public sealed class Sprite
+{
+    private byte[]? _pixels;
+
+    public Sprite(string name, int width, int height, byte[]? pixels = null, string? sourcePath = null)
+    {
+        Name = name ?? "";
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        SourcePath = sourcePath;
+        if (pixels != null) SetPixels(pixels);
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Width over height; what a preserve-aspect image keeps.</summary>
+    public float Aspect => (float)Width / Height;
+
+    /// <summary>A resource the desktop renders into this sprite (an item's model), or null.</summary>
+    public string? SourcePath { get; }
+
+    /// <summary>Nine-slice border for sliced images, in sprite pixels.</summary>
+    public SpriteBorder Border { get; set; }
+
+    /// <summary>RGBA bytes, rows from the top; null for a sprite without its own pixels.</summary>
+    public byte[]? Pixels => _pixels;
+
+    /// <summary>Bumped on every change of the pixels.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>
+    /// Replaces the pixels. A buffer of the wrong length is refused with one log line and the sprite
+    /// keeps what it had.
+    /// </summary>
+    public bool SetPixels(byte[] rgba)
+    {
+        if (rgba == null || rgba.Length != Width * Height * 4)
+        {
+            Log.Error($"Sprite '{Name}': expected {Width * Height * 4} bytes of RGBA, got {rgba?.Length ?? 0}");
+            return false;
+        }
+        _pixels = rgba;
+        Version++;
+        return true;
+    }
+
+    /// <summary>Tells the desktop that the buffer was changed in place.</summary>
+    public void MarkPixelsChanged() => Version++;
+
+    public override string ToString() => $"Sprite '{Name}' {Width}x{Height}";
+}

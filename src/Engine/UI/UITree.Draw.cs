@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Knockabout.Engine;
+
+internal sealed partial class UITree
+{
+    private int[] _maskStack = new int[8];
+    private UIRectangle[] _clipStack = new UIRectangle[8];
+
+    /// <summary>Appends this frame's draw items back to front; masks open after their own graphic and close after their subtree.</summary>
+    public void CollectDrawList(UICanvas canvas, List<UIDrawItem> items)
+    {
+        var canvasSize = canvas.CanvasSize;
+        var whole = new UIRectangle(0, 0, canvasSize.X, canvasSize.Y);
+        var depth = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            while (depth > 0 && _nodes[_maskStack[depth - 1]].SubtreeEnd <= i)
+                items.Add(MaskItem(canvas, _maskStack[--depth], UIDrawKind.MaskEnd, depth + 1, canvasSize, whole));
+
+            ref var n = ref _nodes[i];
+            if (n.Graphic is { } g && (n.Mask == null || n.Mask.ShowMaskGraphic))
+            {
+                var item = Geometry(canvas, ref n, g.DrawnRect(n.Local), canvasSize);
+                item.Source = g;
+                item.Color = Multiply(g.Color, g.Tint, n.Alpha);
+                g.Describe(ref item);
+                item.MaskDepth = depth;
+                if (depth > 0)
+                {
+                    var inverted = g.RendersOutsideMask;
+                    item.MaskMode = inverted ? UIMaskMode.Outside : UIMaskMode.Inside;
+                    item.MaskRect = DrawBounds(ref _nodes[_maskStack[depth - 1]], canvasSize);
+                    item.ClipRect = inverted ? (depth > 1 ? _clipStack[depth - 2] : whole) : _clipStack[depth - 1];
+                }
+                else
+                {
+                    item.ClipRect = whole;
+                }
+                if (item.Color.A > 0) items.Add(item);
+            }
+
+            if (n.Mask != null)
+            {
+                if (depth == _maskStack.Length)
+                {
+                    Array.Resize(ref _maskStack, depth * 2);
+                    Array.Resize(ref _clipStack, depth * 2);
+                }
+                var bounds = DrawBounds(ref n, canvasSize);
+                _clipStack[depth] = (depth > 0 ? _clipStack[depth - 1] : whole).Intersect(bounds);
+                _maskStack[depth++] = i;
+                items.Add(MaskItem(canvas, i, UIDrawKind.MaskBegin, depth, canvasSize, whole));
+            }
+        }
+        while (depth > 0) items.Add(MaskItem(canvas, _maskStack[--depth], UIDrawKind.MaskEnd, depth + 1, canvasSize, whole));
+    }
+
+    private UIDrawItem MaskItem(UICanvas canvas, int index, UIDrawKind kind, int depth, Vector2 canvasSize, UIRectangle whole)
+    {
+        ref var n = ref _nodes[index];
+        var item = Geometry(canvas, ref n, n.Local, canvasSize);
+        item.Kind = kind;
+        item.Source = n.Graphic;
+        item.Sprite = (n.Graphic as UIImage)?.Sprite;
+        item.Color = Color.White;
+        item.FillAmount = 1f;
+        item.MaskDepth = depth;
+        item.MaskMode = depth > 1 ? UIMaskMode.Inside : UIMaskMode.None;
+        item.MaskRect = DrawBounds(ref n, canvasSize);
+        item.ClipRect = depth > 1 ? _clipStack[depth - 2] : whole;
+        return item;
+    }
+
+    private static UIDrawItem Geometry(UICanvas canvas, ref UINode n, UIRectangle local, Vector2 canvasSize)
+    {
+        var m = n.ToCanvas;
+        var center = Vector2.Transform(local.Center, m);
+        var scale = new Vector2(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+        return new UIDrawItem
+        {
+            Canvas = canvas,
+            Center = UILayout.CenteredToDraw(center, canvasSize),
+            Size = new Vector2(local.Width * scale.X, local.Height * scale.Y),
+            Rotation = -MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI),
+            Scale = scale,
+            FillAmount = 1f,
+        };
+    }
+
+    private static UIRectangle DrawBounds(ref UINode n, Vector2 canvasSize)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        UILayout.Corners(n.Local, n.ToCanvas, corners);
+        for (var i = 0; i < 4; i++) corners[i] = UILayout.CenteredToDraw(corners[i], canvasSize);
+        return UILayout.Bounds(corners);
+    }
+
+    private static Color Multiply(Color c, Color tint, float alpha) => new(
+        (byte)(c.R * tint.R / 255),
+        (byte)(c.G * tint.G / 255),
+        (byte)(c.B * tint.B / 255),
+        (byte)MathF.Round(c.A * tint.A / 255f * alpha));
+}
