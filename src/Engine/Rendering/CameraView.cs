@@ -8,7 +8,7 @@ namespace Knockabout.Engine;
 /// </summary>
 public sealed class CameraView
 {
-    public Vector3 Position { get; set; } = new(0, 5, -6);
+    public Vector3 Position { get; set; } = new(0, 5, -2);
     public Quaternion Rotation { get; set; } = Transform.LookRotation(new Vector3(0, -5, 14), Vector3.UnitY);
     public float FieldOfView { get; set; } = 60f;
     public float Near { get; set; } = 0.1f;

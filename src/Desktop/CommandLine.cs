@@ -1,0 +1,152 @@
+using System.Globalization;
+
+namespace Knockabout.Desktop;
+
+/// <summary>
+/// Reads the desktop game's flags. Each flag is <c>--name value</c> or <c>--name=value</c>; a flag
+/// given twice keeps its last value. Anything unknown, a missing value or a value out of range is
+/// an error whose message names the flag; the caller prints it with <see cref="Usage"/> and exits 2.
+/// </summary>
+public static class CommandLine
+{
+    public const string Usage =
+        """
+        usage: Knockabout [options]
+          --data-dir DIR        folder for the save file (default: $XDG_DATA_HOME/knockabout, else ~/.local/share/knockabout)
+          --frames N            quit after N frames
+          --screenshot FILE     write the last frame to FILE as PNG
+          --seed N              random seed
+          --level N             open level N (debugging)
+          --debug-tools         show the tester panel
+          --resize-at FRAME WxH resize the window at frame FRAME (testing)
+          --uncapped            no frame cap or vsync (testing: measures the raw frame cost)
+          --help                show this text
+        """;
+
+    private const int MinWindowSide = 64;
+    private const int MaxWindowSide = 16384;
+
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
+    {
+        options = new DesktopOptions();
+        error = "";
+        string? dataDir = null, screenshot = null;
+        int? frames = null, level = null, resizeAt = null;
+        var seed = options.Seed;
+        var debugTools = false;
+        var uncapped = false;
+        var help = false;
+        (int, int) resizeTo = default;
+
+        var queue = new Queue<string>();
+        foreach (var a in args)
+        {
+            var eq = a.StartsWith("--", StringComparison.Ordinal) ? a.IndexOf('=') : -1;
+            if (eq > 2) { queue.Enqueue(a[..eq]); queue.Enqueue(a[(eq + 1)..]); }
+            else queue.Enqueue(a);
+        }
+
+        while (queue.TryDequeue(out var flag))
+        {
+            switch (flag)
+            {
+                case "--data-dir":
+                    if (!TakeText(queue, flag, out dataDir, ref error)) return false;
+                    break;
+                case "--screenshot":
+                    if (!TakeText(queue, flag, out screenshot, ref error)) return false;
+                    break;
+                case "--frames":
+                    if (!TakeInt(queue, flag, 1, int.MaxValue, out var f, ref error)) return false;
+                    frames = f;
+                    break;
+                case "--seed":
+                    if (!TakeInt(queue, flag, int.MinValue, int.MaxValue, out seed, ref error)) return false;
+                    break;
+                case "--level":
+                    if (!TakeInt(queue, flag, 1, 9999, out var l, ref error)) return false;
+                    level = l;
+                    break;
+                case "--resize-at":
+                    if (!TakeInt(queue, flag, 0, int.MaxValue, out var at, ref error)) return false;
+                    if (!queue.TryDequeue(out var size) || !TryParseSize(size, out resizeTo))
+                    {
+                        error = $"--resize-at needs a size WxH ({MinWindowSide}..{MaxWindowSide} each) after the frame";
+                        return false;
+                    }
+                    resizeAt = at;
+                    break;
+                case "--debug-tools":
+                    debugTools = true;
+                    break;
+                case "--uncapped":
+                    uncapped = true;
+                    break;
+                case "--help" or "-h":
+                    help = true;
+                    break;
+                default:
+                    error = flag.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{flag}'";
+                    return false;
+            }
+        }
+
+        options = new DesktopOptions
+        {
+            DataDirectory = dataDir,
+            ScreenshotPath = screenshot,
+            Frames = frames,
+            Seed = seed,
+            Level = level,
+            DebugTools = debugTools,
+            ResizeAtFrame = resizeAt,
+            ResizeTo = resizeTo,
+            ShowHelp = help,
+            Uncapped = uncapped,
+        };
+        return true;
+    }
+
+    private static bool TakeText(Queue<string> queue, string flag, out string? value, ref string error)
+    {
+        if (queue.TryDequeue(out var v) && !string.IsNullOrWhiteSpace(v) && !v.StartsWith("--", StringComparison.Ordinal))
+        {
+            value = v;
+            return true;
+        }
+        value = null;
+        error = $"{flag} needs a value";
+        return false;
+    }
+
+    private static bool TakeInt(Queue<string> queue, string flag, int min, int max, out int value, ref string error)
+    {
+        value = 0;
+        if (!queue.TryDequeue(out var text))
+        {
+            error = $"{flag} needs a number";
+            return false;
+        }
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || value < min || value > max)
+        {
+            error = max == int.MaxValue && min > int.MinValue
+                ? $"{flag}: '{text}' is not a whole number of at least {min}"
+                : min == int.MinValue ? $"{flag}: '{text}' is not a whole number" : $"{flag}: '{text}' is not a whole number from {min} to {max}";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Reads "WxH" (also "W×H" or "W,H"); both sides within the window limits.</summary>
+    public static bool TryParseSize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = text.Split('x', 'X', '×', ',');
+        if (parts.Length != 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)) return false;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return false;
+        if (w is < MinWindowSide or > MaxWindowSide || h is < MinWindowSide or > MaxWindowSide) return false;
+        size = (w, h);
+        return true;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using Knockabout.Desktop.Platform;
+using Knockabout.Desktop.Rendering;
+using Knockabout.Engine;
+using Raylib_cs;
+
+namespace Knockabout.Desktop;
+
+/// <summary>
+/// One run of the game in a window: opens the store, the window and the sound device, builds the
+/// world, then loops — window chores (resize, fullscreen, mute, focus), one <see cref="Runtime.Tick"/>
+/// (which draws the world in its render step), and the letterboxed frame shown on screen — until
+/// the window closes or the frame budget of <c>--frames</c> is spent. Focus lost pauses the world:
+/// no tick runs and no game time passes, while the last frame stays on screen.
+/// </summary>
+public sealed class DesktopApp
+{
+    private readonly DesktopOptions _options;
+    private readonly ILogSink _log;
+
+    public DesktopApp(DesktopOptions options, ILogSink log)
+    {
+        _options = options;
+        _log = log;
+    }
+
+    /// <summary>Runs until quit; returns the process exit code (0 clean, 1 when the window or a screenshot failed).</summary>
+    public int Run()
+    {
+        using var store = StoreFactory.Open(_options.DataDirectory, _log);
+        var analytics = StoreFactory.OpenAnalytics(store, _log);
+        try
+        {
+            return RunWithStore(store, analytics);
+        }
+        finally
+        {
+            // Flushes queued analytics rows before the store closes the file.
+            (analytics as IDisposable)?.Dispose();
+        }
+    }
+
+    private int RunWithStore(IKeyValueStore store, IAnalytics analytics)
+    {
+        var settings = WindowSettings.Load(store, _log);
+        using var window = DesktopWindow.Open(settings, WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight, _log, _options.Uncapped);
+        if (window == null) return 1;
+        using var audio = SoundDevice.Open(_log);
+        audio.Muted = settings.Muted;
+        using var renderer = new WorldRenderer();
+        var input = new DesktopInput(window);
+
+        var runtime = new Runtime(new RuntimeOptions { Log = _log, Store = store, Analytics = analytics, Input = input, Seed = _options.Seed });
+        runtime.Screen.Resize(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight);
+        runtime.AddSystem(FramePhase.Render, renderer);
+        var launch = _options.ToLaunchOptions();
+        runtime.Resources.RegisterAsset(LaunchOptions.ResourcePath, _ => launch);
+        GameSetup.Configure(runtime);
+        runtime.LoadSceneNow(GameSetup.FirstScene);
+
+        var exit = Loop(runtime, window, audio, renderer, input);
+
+        var (width, height) = window.WindowedSize;
+        new WindowSettings(width, height, window.IsFullscreen, audio.Muted).Save(store);
+        runtime.Shutdown();
+        return exit;
+    }
+
+    private int Loop(Runtime runtime, DesktopWindow window, SoundDevice audio, WorldRenderer renderer, DesktopInput input)
+    {
+        var clock = Stopwatch.StartNew();
+        long presented = 0, ticked = 0;
+        long tickTicks = 0, presentTicks = 0;
+        var focused = true;
+        var governor = new QualityGovernor();
+        while (!Raylib.WindowShouldClose())
+        {
+            if (_options.Frames is { } budget && presented >= budget) break;
+            if (_options.ResizeAtFrame == presented)
+            {
+                _log.Write(LogLevel.Info, $"Resizing the window to {_options.ResizeTo.Width}x{_options.ResizeTo.Height}");
+                window.Resize(_options.ResizeTo.Width, _options.ResizeTo.Height);
+            }
+            window.Refresh();
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.M))
+            {
+                audio.Muted = !audio.Muted;
+                _log.Write(LogLevel.Info, audio.Muted ? "Sound muted" : "Sound on");
+            }
+
+            var nowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                if (!focused) input.CancelFingers();
+                runtime.SetPaused(!focused);
+                _log.Write(LogLevel.Info, focused ? "Window focused: game resumed" : "Window lost focus: game paused");
+            }
+
+            if (governor.Observe(Raylib.GetFrameTime()))
+            {
+                window.EdgeSmoothing = false;
+                _log.Write(LogLevel.Info, "Edge smoothing off: frames were slower than 60 a second with it");
+            }
+
+            var t0 = Stopwatch.GetTimestamp();
+            if (!runtime.IsPaused)
+            {
+                runtime.Tick(Raylib.GetFrameTime());
+                ticked++;
+            }
+            if (renderer.FramesDrawn == 0) renderer.Run(runtime);
+            var t1 = Stopwatch.GetTimestamp();
+            window.Present(renderer.Frame.Texture);
+            presentTicks += Stopwatch.GetTimestamp() - t1;
+            tickTicks += t1 - t0;
+            presented++;
+            if (presented == 1) _log.Write(LogLevel.Info, $"First frame on screen {ColdStartMilliseconds():0} ms after launch");
+        }
+
+        var seconds = clock.Elapsed.TotalSeconds;
+        _log.Write(LogLevel.Info, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Ran {presented} frames ({ticked} ticked, {runtime.Clock.Time:0.00} s of game time) in {seconds:0.00} s: {presented / Math.Max(seconds, 1e-6):0.0} fps; per frame {Milliseconds(tickTicks, presented):0.00} ms tick and draw, {Milliseconds(presentTicks, presented):0.00} ms show (incl. the frame cap wait)"));
+
+        if (_options.ScreenshotPath is { } path && !window.Present(renderer.Frame.Texture, path)) return 1;
+        return 0;
+    }
+
+    private static double Milliseconds(long timestampTicks, long frames) =>
+        frames == 0 ? 0 : timestampTicks * 1000.0 / Stopwatch.Frequency / frames;
+
+    private static double ColdStartMilliseconds()
+    {
+        try { return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return double.NaN; }
+    }
+}

@@ -1,0 +1,38 @@
+namespace Knockabout.Desktop;
+
+/// <summary>
+/// What the command line asked of this run of the desktop game. Parsed once by
+/// <see cref="CommandLine"/>; the window, the store and the game setup read it.
+/// </summary>
+public sealed class DesktopOptions
+{
+    /// <summary>Folder for the save file and window settings; null means the platform's data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Quit cleanly after this many presented frames (smoke tests, captures); null runs until closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG written from the last presented frame when the run ends.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int Seed { get; init; } = Environment.TickCount;
+
+    /// <summary>Level to open for debugging (1-based); handed to the game through <see cref="LaunchOptions"/>.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Shows the tester panel.</summary>
+    public bool DebugTools { get; init; }
+
+    /// <summary>Testing aid: at this presented frame the window is resized to <see cref="ResizeTo"/>.</summary>
+    public int? ResizeAtFrame { get; init; }
+
+    public (int Width, int Height) ResizeTo { get; init; }
+
+    /// <summary>Testing aid: no frame cap and no vsync, to measure what a frame really costs.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>True when <c>--help</c> was given: print the usage and exit successfully.</summary>
+    public bool ShowHelp { get; init; }
+
+    public LaunchOptions ToLaunchOptions() => new() { Level = Level, DebugTools = DebugTools, Seed = Seed };
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Knockabout.Engine;
+using GameKey = Knockabout.Engine.Key;
+using Raylib_cs;
+
+namespace Knockabout.Desktop.Platform;
+
+/// <summary>
+/// Reads the window's keyboard, mouse and touch screen into the frame's input. The mouse's left
+/// button is one finger (id 0): a press must start on the game frame, not in the letterbox bars,
+/// and a drag that leaves the frame is held at its edge. GLFW reports a touch screen's first touch
+/// as the mouse; when the platform reports several touch points they become separate fingers.
+/// Keys pressed and released within one frame still count as held for that frame, so quick taps
+/// are not lost between two samples.
+/// </summary>
+public sealed class DesktopInput : IInputSource
+{
+    private const int MaxTouches = 10;
+
+    private readonly DesktopWindow _window;
+    private readonly FingerTracker _mouse = new(0);
+    private readonly FingerTracker[] _touches = new FingerTracker[MaxTouches];
+    private readonly bool[] _touchSeen = new bool[MaxTouches];
+    private readonly int[] _touchIds = new int[MaxTouches];
+    private readonly bool[] _tapped = new bool[Enum.GetValues<GameKey>().Length];
+    private bool _cancelPending;
+
+    public DesktopInput(DesktopWindow window)
+    {
+        _window = window;
+        for (var i = 0; i < MaxTouches; i++)
+        {
+            _touches[i] = new FingerTracker(i);
+            _touchIds[i] = -1;
+        }
+    }
+
+    /// <summary>Held fingers end as cancelled in the next polled frame (the window lost focus mid-drag).</summary>
+    public void CancelFingers() => _cancelPending = true;
+
+    public void Poll(InputState input)
+    {
+        if (_cancelPending)
+        {
+            _cancelPending = false;
+            _mouse.Cancel(input);
+            foreach (var t in _touches) t.Cancel(input);
+        }
+        PollKeys(input);
+        if (Raylib.GetTouchPointCount() > 1) PollTouches(input);
+        else PollMouse(input);
+    }
+
+    private void PollKeys(InputState input)
+    {
+        Array.Clear(_tapped);
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (KeyMap.GameKeyFor((KeyboardKey)k) is { } key) _tapped[(int)key] = true;
+        foreach (var (key, primary, alternative) in KeyMap.Entries)
+        {
+            var held = Raylib.IsKeyDown(primary) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative));
+            input.SetKey(key, held || _tapped[(int)key]);
+        }
+    }
+
+    private void PollMouse(InputState input)
+    {
+        if (HasTouchFingers()) EndTouches(input);
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var point = _window.ToReference(Raylib.GetMousePosition(), out var inside);
+        if (down && !_mouse.IsDown && !inside) down = false;
+        _mouse.Sample(input, down, point);
+    }
+
+    private void PollTouches(InputState input)
+    {
+        if (_mouse.IsDown) _mouse.Sample(input, false, default);
+        Array.Clear(_touchSeen);
+        var count = Math.Min(MaxTouches, Raylib.GetTouchPointCount());
+        for (var i = 0; i < count; i++)
+        {
+            var id = Raylib.GetTouchPointId(i);
+            var slot = SlotFor(id);
+            if (slot < 0) continue;
+            _touchSeen[slot] = true;
+            var point = _window.ToReference(Raylib.GetTouchPosition(i), out _);
+            _touches[slot].Sample(input, true, point);
+        }
+        for (var s = 0; s < MaxTouches; s++)
+        {
+            if (_touchSeen[s] || !_touches[s].IsDown) continue;
+            _touches[s].Sample(input, false, default);
+            _touchIds[s] = -1;
+        }
+    }
+
+    private int SlotFor(int id)
+    {
+        for (var s = 0; s < MaxTouches; s++) if (_touchIds[s] == id && _touches[s].IsDown) return s;
+        for (var s = 0; s < MaxTouches; s++)
+        {
+            if (_touches[s].IsDown) continue;
+            _touchIds[s] = id;
+            return s;
+        }
+        return -1;
+    }
+
+    private bool HasTouchFingers()
+    {
+        foreach (var t in _touches) if (t.IsDown) return true;
+        return false;
+    }
+
+    private void EndTouches(InputState input)
+    {
+        for (var s = 0; s < MaxTouches; s++)
+        {
+            if (!_touches[s].IsDown) continue;
+            _touches[s].Sample(input, false, default);
+            _touchIds[s] = -1;
+        }
+    }
+}

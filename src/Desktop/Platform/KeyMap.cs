@@ -1,0 +1,41 @@
+using Knockabout.Engine;
+using GameKey = Knockabout.Engine.Key;
+using Raylib_cs;
+
+namespace Knockabout.Desktop.Platform;
+
+/// <summary>
+/// Which keyboard keys stand for each game key. Every game key has one; some have a second
+/// (the keypad's Enter). Steering reads both the arrows and A/D, which stay distinct game keys.
+/// </summary>
+public static class KeyMap
+{
+    public static readonly (GameKey Key, KeyboardKey Primary, KeyboardKey Alternative)[] Entries =
+    {
+        (GameKey.Left, KeyboardKey.Left, KeyboardKey.Null),
+        (GameKey.Right, KeyboardKey.Right, KeyboardKey.Null),
+        (GameKey.Up, KeyboardKey.Up, KeyboardKey.Null),
+        (GameKey.Down, KeyboardKey.Down, KeyboardKey.Null),
+        (GameKey.A, KeyboardKey.A, KeyboardKey.Null),
+        (GameKey.D, KeyboardKey.D, KeyboardKey.Null),
+        (GameKey.W, KeyboardKey.W, KeyboardKey.Null),
+        (GameKey.S, KeyboardKey.S, KeyboardKey.Null),
+        (GameKey.M, KeyboardKey.M, KeyboardKey.Null),
+        (GameKey.P, KeyboardKey.P, KeyboardKey.Null),
+        (GameKey.Space, KeyboardKey.Space, KeyboardKey.Null),
+        (GameKey.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
+        (GameKey.Escape, KeyboardKey.Escape, KeyboardKey.Null),
+        (GameKey.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
+        (GameKey.Tab, KeyboardKey.Tab, KeyboardKey.Null),
+        (GameKey.F11, KeyboardKey.F11, KeyboardKey.Null),
+    };
+
+    /// <summary>The game key a keyboard key stands for, or null.</summary>
+    public static GameKey? GameKeyFor(KeyboardKey key)
+    {
+        if (key == KeyboardKey.Null) return null;
+        foreach (var e in Entries)
+            if (e.Primary == key || e.Alternative == key) return e.Key;
+        return null;
+    }
+}

@@ -1,0 +1,49 @@
+using Knockabout.Engine;
+
+namespace Knockabout.Desktop.Platform;
+
+/// <summary>
+/// What the window remembers between runs: its logical size, whether it was fullscreen and
+/// whether sound was muted. Kept in the game's store under the "Desktop." keys; a remembered size
+/// outside the sane range is logged once and replaced by the default.
+/// </summary>
+public sealed record WindowSettings(int Width, int Height, bool Fullscreen, bool Muted)
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int MaxSide = 16384;
+
+    public const string WidthKey = "Desktop.WindowWidth";
+    public const string HeightKey = "Desktop.WindowHeight";
+    public const string FullscreenKey = "Desktop.Fullscreen";
+    public const string MutedKey = "Desktop.Muted";
+
+    public static readonly WindowSettings Default = new(DefaultWidth, DefaultHeight, false, false);
+
+    public static WindowSettings Load(IKeyValueStore store, ILogSink log)
+    {
+        var width = store.GetInt(WidthKey, DefaultWidth);
+        var height = store.GetInt(HeightKey, DefaultHeight);
+        if (width is < DesktopWindow.MinWidth or > MaxSide || height is < DesktopWindow.MinHeight or > MaxSide)
+        {
+            log.Write(LogLevel.Warning, $"Remembered window size {width}x{height} is out of range; using {DefaultWidth}x{DefaultHeight}");
+            (width, height) = (DefaultWidth, DefaultHeight);
+        }
+        return new WindowSettings(width, height, store.GetInt(FullscreenKey) == 1, store.GetInt(MutedKey) == 1);
+    }
+
+    /// <summary>Writes only what changed, so an unchanged run leaves the store untouched.</summary>
+    public void Save(IKeyValueStore store)
+    {
+        SetIfChanged(store, WidthKey, Width);
+        SetIfChanged(store, HeightKey, Height);
+        SetIfChanged(store, FullscreenKey, Fullscreen ? 1 : 0);
+        SetIfChanged(store, MutedKey, Muted ? 1 : 0);
+    }
+
+    private static void SetIfChanged(IKeyValueStore store, string key, int value)
+    {
+        if (store.HasKey(key) && store.GetInt(key, value + 1) == value) return;
+        store.SetInt(key, value);
+    }
+}

@@ -1,0 +1,50 @@
+using Knockabout.Desktop.Platform;
+using Knockabout.Engine;
+
+namespace Knockabout.Tests.Desktop;
+
+public class WindowSettingsTests
+{
+    [Fact]
+    public void A_fresh_store_opens_the_default_portrait_window()
+    {
+        var log = new CapturedLog();
+        Assert.Equal(WindowSettings.Default, WindowSettings.Load(new InMemoryKeyValueStore(), log));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void Size_fullscreen_and_mute_come_back_on_the_next_run()
+    {
+        var store = new InMemoryKeyValueStore();
+        new WindowSettings(720, 1280, true, true).Save(store);
+        Assert.Equal(new WindowSettings(720, 1280, true, true), WindowSettings.Load(store, new CapturedLog()));
+    }
+
+    [Theory]
+    [InlineData(0, 960)]
+    [InlineData(540, -5)]
+    [InlineData(100000, 960)]
+    public void A_remembered_size_out_of_range_falls_back_to_the_default_with_one_warning(int width, int height)
+    {
+        var store = new InMemoryKeyValueStore();
+        store.SetInt(WindowSettings.WidthKey, width);
+        store.SetInt(WindowSettings.HeightKey, height);
+        store.SetInt(WindowSettings.MutedKey, 1);
+        var log = new CapturedLog();
+
+        var settings = WindowSettings.Load(store, log);
+
+        Assert.Equal((540, 960, true), (settings.Width, settings.Height, settings.Muted));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("window size"));
+    }
+
+    [Fact]
+    public void A_value_of_the_wrong_kind_reads_as_the_default()
+    {
+        var store = new InMemoryKeyValueStore();
+        new HeadlessHost(store: store); // the store's wrong-kind line goes to a world's log
+        store.SetString(WindowSettings.WidthKey, "wide");
+        Assert.Equal(WindowSettings.DefaultWidth, WindowSettings.Load(store, new CapturedLog()).Width);
+    }
+}
