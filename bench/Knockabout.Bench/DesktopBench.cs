@@ -7,7 +7,7 @@ namespace Knockabout.Bench;
 
 /// <summary>
 /// The desktop renderer's CPU side, without a window: turning the scene's shapes into lit, culled
-/// triangles each frame. Measured on the first road scene and on a crowded one (120 five-part
+/// triangles each frame. Measured on the first level and on a crowded one (120 five-part
 /// characters with shadows, 400 boxes, 200 pickups spread along the road), in time and in managed
 /// bytes per frame. The GPU side is measured by running the game with --uncapped (see README).
 /// </summary>
@@ -17,7 +17,7 @@ public sealed class DesktopBench : IBenchmark
 
     public void Run(Action<string, double, string> report)
     {
-        Measure("desktop_batch_road", rt => RoadScene.Build(rt), report);
+        Measure("desktop_batch_level1", FirstLevel, report);
         Measure("desktop_batch_crowd", BuildCrowd, report);
     }
 
@@ -43,9 +43,15 @@ public sealed class DesktopBench : IBenchmark
         report($"{name}_triangles", (batcher.Opaque.VertexCount + batcher.Translucent.VertexCount + batcher.Shadows.VertexCount) / 3, "triangles");
     }
 
+    private static void FirstLevel(Runtime rt)
+    {
+        var level = LevelFileReader.ReadFile(Path.Combine(LevelFileReader.ShippedFolder, "level-01.json"), new List<string>())!;
+        LevelScene.Build(rt, level, "Level 1");
+    }
+
     private static void BuildCrowd(Runtime rt)
     {
-        RoadScene.Build(rt);
+        FirstLevel(rt);
         var random = new Random(7);
         for (var i = 0; i < 120; i++)
         {

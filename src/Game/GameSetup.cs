@@ -7,15 +7,13 @@ public static class GameSetup
 {
     public const string FirstScene = LoadingScene.Name;
 
-    public static void Configure(Runtime runtime, GameOptions? options = null)
+    public static void Configure(Runtime runtime)
     {
         var res = runtime.Resources;
         var editor = GameEditor.LoadShipped();
         res.RegisterAsset(GameEditor.ResourcePath, _ => editor);
         var tiers = CharacterTiers.LoadShipped();
         res.RegisterAsset(CharacterTiers.ResourcePath, _ => tiers);
-        var chosen = options ?? new GameOptions();
-        res.RegisterAsset(GameOptions.ResourcePath, _ => chosen);
 
         var library = CatalogueContent.Install(runtime);
         CharacterContent.Install(runtime);

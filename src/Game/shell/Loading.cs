@@ -57,7 +57,7 @@ public sealed class Loading : Component
     private Item? LevelToLoad()
     {
         var id = PlayerProgression?.PlayerProfile?.PlayerProgress?.CurrentID ?? "";
-        if (UseStartLevel && World.Resources.Load<GameOptions>(GameOptions.ResourcePath)?.StartLevel is { } n)
+        if (UseStartLevel && World.Resources.Exists(LaunchOptions.ResourcePath) && World.Resources.Load<LaunchOptions>(LaunchOptions.ResourcePath)?.Level is { } n)
         {
             var levels = dataManager?.GetItemByType(CatalogueIds.LEVEL_TYPE) ?? Array.Empty<Item>();
             if (n >= 1 && n <= levels.Length) id = levels[n - 1].ItemID;

@@ -6,10 +6,11 @@ namespace Knockabout.Tests.Run;
 
 public class FirstSceneTests
 {
-    private static HeadlessHost Launch(InMemoryKeyValueStore? store = null, GameOptions? options = null)
+    private static HeadlessHost Launch(InMemoryKeyValueStore? store = null, LaunchOptions? options = null)
     {
         var host = new HeadlessHost(store: store);
-        GameSetup.Configure(host.Runtime, options);
+        if (options != null) host.Runtime.Resources.RegisterAsset(LaunchOptions.ResourcePath, _ => options);
+        GameSetup.Configure(host.Runtime);
         host.Runtime.LoadSceneNow(GameSetup.FirstScene);
         return host;
     }
@@ -48,7 +49,7 @@ public class FirstSceneTests
     [Fact]
     public void A_start_level_asked_for_opens_that_level()
     {
-        var host = Launch(options: new GameOptions { StartLevel = 3 });
+        var host = Launch(options: new LaunchOptions { Level = 3 });
         host.RunUntil("level 3 is loaded", () => host.Runtime.ActiveScene.Name == "Level 3", 240);
     }
 }
