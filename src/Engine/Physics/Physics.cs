@@ -4,7 +4,7 @@ namespace Knockabout.Engine;
 
 /// <summary>
 /// Casts and settings of the physics of the world game code runs in (<see cref="Runtime.Current"/>),
-/// for components and helpers alike. Queries are pure reads of the simulation as it stands (transforms
+/// for components and plain classes alike. Queries are pure reads of the simulation as it stands (transforms
 /// moved since the last step are taken into account) and may be called at any time, also outside a
 /// frame. With no physics installed they find nothing. For an explicit world use
 /// <see cref="PhysicsSystem.Install"/> and the same methods on the system.

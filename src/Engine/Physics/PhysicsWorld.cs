@@ -29,6 +29,9 @@ internal sealed partial class PhysicsWorld : IDisposable
             Gravity = system.Gravity.ToJ(),
             SubstepCount = 2,
             SolverIterations = (8, 4),
+            // The library's regular solver visits contacts in an order that differs from one process
+            // to the next; this one keeps a repeatable order, so a run always replays exactly.
+            SolveMode = SolveMode.Deterministic,
         };
         _jitter.BroadPhaseFilter = new ContactFilter(system);
     }

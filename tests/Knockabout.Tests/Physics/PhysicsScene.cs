@@ -3,7 +3,7 @@ using Knockabout.Engine;
 
 namespace Knockabout.Tests.Physics;
 
-/// <summary>A headless world with a ground and helpers that place physical objects in its scene.</summary>
+/// <summary>A headless world with a ground, and shortcuts that place physical objects in its scene.</summary>
 internal sealed class PhysicsScene
 {
     public PhysicsScene(int seed = 1, bool ground = true)

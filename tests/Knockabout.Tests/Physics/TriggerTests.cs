@@ -6,7 +6,10 @@ namespace Knockabout.Tests.Physics;
 public class TriggerTests
 {
     /// <summary>How the visitor crosses a trigger pickup lying on the road at z = 5.</summary>
-    public static TheoryData<string> Movers => new() { "collider moved by its transform", "kinematic body", "dynamic body", "trigger moved past a static collider" };
+    public static TheoryData<string> Movers => new()
+    {
+        "collider moved by its transform", "collider carried by its moving parent", "kinematic body", "dynamic body", "trigger moved past a static collider",
+    };
 
     [Theory]
     [MemberData(nameof(Movers))]
@@ -16,7 +19,10 @@ public class TriggerTests
         var pickupIsTrigger = mover != "trigger moved past a static collider";
         var pickup = s.Box("Pickup", new Vector3(0f, 0.6f, 5f), new Vector3(1f, 1f, 1f), trigger: pickupIsTrigger);
         var pickupLog = pickup.AddComponent<ContactLog>();
+        var carrier = s.Object("Carrier", Vector3.Zero);
         var runner = s.Object("Runner", new Vector3(0f, 0.6f, 0f));
+        if (mover == "collider carried by its moving parent") runner.Transform.SetParent(carrier.Transform);
+        var moved = mover == "collider carried by its moving parent" ? carrier : runner;
         var capsule = runner.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.4f;
         capsule.Height = 1f;
@@ -35,7 +41,7 @@ public class TriggerTests
         for (var frame = 0; frame < 180; frame++)
         {
             if (rb is { IsKinematic: false }) rb.Velocity = new Vector3(0f, 0f, 6f);
-            else runner.Transform.Position += new Vector3(0f, 0f, 6f / 60f);
+            else moved.Transform.Position += new Vector3(0f, 0f, 6f / 60f);
             s.Host.Step();
             if (enteredAt < 0 && runnerLog.Events.Count > 0) enteredAt = frame;
         }
