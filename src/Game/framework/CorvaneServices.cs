@@ -38,6 +38,7 @@ public static class CorvaneServices
         var window = windowObject.AddComponent<SimpleMessageWindow>();
         window.type = PopupType.SIMPLE_MESSAGE;
         window.closeButton = runtime.CreateObject("CloseButton", windowObject.Transform);
+        MessageWindowLook.Build(runtime, window);
         popupObject.SetActive(true);
 
         return new CorvaneServiceSet(catalogue, shop, profile, loader, popups, window);

@@ -14,6 +14,9 @@ public sealed class SimpleMessageWindow : Component, IPopupWindow
     /// <summary>The close button's object, part of the window.</summary>
     public SceneObject? closeButton;
 
+    /// <summary>The label that shows <see cref="MessageText"/>, when the window has one.</summary>
+    public UIText? messageLabel;
+
     public PopupType Type => type;
 
     /// <summary>True while the window is up.</summary>
@@ -25,6 +28,7 @@ public sealed class SimpleMessageWindow : Component, IPopupWindow
     {
         SceneObject.SetActive(true);
         MessageText = message ?? "";
+        if (messageLabel != null) messageLabel.Text = MessageText;
     }
 
     public void Hide() => SceneObject.SetActive(false);

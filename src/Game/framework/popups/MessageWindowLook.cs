@@ -1,0 +1,56 @@
+namespace Corvane.UI;
+
+/// <summary>
+/// The message window's face: a dimmed screen, a rounded card with the message and an "OK" button
+/// that closes it. Drawn above every other screen.
+/// </summary>
+public static class MessageWindowLook
+{
+    private static readonly Color Dim = new(0, 0, 0, 150);
+    private static readonly Color Card = Color.FromHex("#2B2D42");
+    private static readonly Color Accent = Color.FromHex("#FFD23F");
+
+    public static void Build(Runtime runtime, SimpleMessageWindow window)
+    {
+        var root = window.SceneObject;
+        root.AddComponent<UICanvas>().SortOrder = 200;
+        root.AddComponent<UIRect>().FillParent();
+        root.AddComponent<UIImage>().Color = Dim;
+
+        var card = runtime.CreateObject("Card", root.Transform);
+        var cardRect = card.AddComponent<UIRect>();
+        cardRect.AnchorMin = cardRect.AnchorMax = new Vector2(0.5f, 0.5f);
+        cardRect.SizeDelta = new Vector2(860, 560);
+        card.AddComponent<UIImage>().Color = Card;
+
+        var message = runtime.CreateObject("Message", card.Transform);
+        var messageRect = message.AddComponent<UIRect>();
+        messageRect.AnchorMin = new Vector2(0, 0.35f);
+        messageRect.AnchorMax = new Vector2(1, 1);
+        messageRect.OffsetMin = new Vector2(48, 0);
+        messageRect.OffsetMax = new Vector2(-48, -48);
+        var text = message.AddComponent<UIText>();
+        text.FontSize = 56;
+        text.Wrap = true;
+        text.Alignment = UITextAlignment.MiddleCenter;
+        text.Color = Color.White;
+        window.messageLabel = text;
+
+        var close = window.closeButton!;
+        close.Transform.SetParent(card.Transform, keepWorldPose: false);
+        var closeRect = close.AddComponent<UIRect>();
+        closeRect.AnchorMin = closeRect.AnchorMax = new Vector2(0.5f, 0);
+        closeRect.Pivot = new Vector2(0.5f, 0);
+        closeRect.SizeDelta = new Vector2(420, 160);
+        closeRect.AnchoredPosition = new Vector2(0, 48);
+        close.AddComponent<UIImage>().Color = Accent;
+        close.AddComponent<UIButton>().OnClick.AddListener(window.OnCloseButton);
+        var label = runtime.CreateObject("Label", close.Transform);
+        label.AddComponent<UIRect>().FillParent();
+        var labelText = label.AddComponent<UIText>();
+        labelText.Text = "OK";
+        labelText.FontSize = 64;
+        labelText.Alignment = UITextAlignment.MiddleCenter;
+        labelText.Color = Card;
+    }
+}
