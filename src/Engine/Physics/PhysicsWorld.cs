@@ -162,11 +162,11 @@ internal sealed partial class PhysicsWorld : IDisposable
         {
             if (body.MotionType != MotionType.Dynamic)
             {
+                link.PlaceIfPending();
                 // A body let go starts at rest: the speed it was carried at is not a throw.
                 body.MotionType = MotionType.Dynamic;
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
-                link.SnapPending = false;
                 _dynamic.Add(link);
             }
             body.AffectedByGravity = rb!.UseGravity;
@@ -247,8 +247,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         body.Tag = link;
         ReadPose(link);
         if (!JitterMath.IsFinite(link.Position)) link.Position = Vector3.Zero;
-        body.Position = link.Position.ToJ();
-        body.Orientation = link.Rotation.ToJ();
+        link.Place(link.Position, link.Rotation);
         link.SyncedVersion = link.PoseVersion;
         _linkByOwner.Add(owner, link);
         _links.Add(link);
