@@ -15,6 +15,8 @@ internal sealed class ColliderSlot
     public JBoundingBox Bounds;
     /// <summary>Changed since the last contact pass (new, resized, trigger switched): its pairs are tested afresh.</summary>
     public bool Dirty;
+    /// <summary>Within a contact pass: its body moved or it is <see cref="Dirty"/>, so its pairs are tested.</summary>
+    public bool Changed;
     /// <summary>The object's layer at the last contact pass; a change makes the collider dirty.</summary>
     public int Layer;
 }
