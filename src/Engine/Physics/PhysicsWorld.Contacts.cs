@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -33,12 +34,42 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Places the collider's geometry and bounds at its body's cached pose.</summary>
     private static void UpdateBounds(Collider c)
     {
-        var link = c.Slot.Link!;
-        var rot = link.Rotation.ToJ();
-        var pos = link.Position.ToJ();
-        c.Slot.Shape!.CalculateBoundingBox(rot, pos, out c.Slot.Bounds);
+        var slot = c.Slot;
+        var link = slot.Link!;
+        ref var g = ref slot.Geometry;
+        if (!g.IsKnown)
+        {
+            var rot = link.Rotation.ToJ();
+            var pos = link.Position.ToJ();
+            slot.Shape!.CalculateBoundingBox(rot, pos, out slot.Bounds);
+            return;
+        }
+        var turn = link.Rotation * slot.LocalTurn;
+        var centre = link.Position + Vector3.Transform(slot.LocalOffset, link.Rotation);
+        Vector3 low, high;
+        if (g.IsBox)
+        {
+            g.A = g.B = centre;
+            g.AxisX = Vector3.Transform(Vector3.UnitX, turn);
+            g.AxisY = Vector3.Transform(Vector3.UnitY, turn);
+            g.AxisZ = Vector3.Transform(Vector3.UnitZ, turn);
+            var reach = Vector3.Abs(g.AxisX) * g.Half.X + Vector3.Abs(g.AxisY) * g.Half.Y + Vector3.Abs(g.AxisZ) * g.Half.Z;
+            low = centre - reach;
+            high = centre + reach;
+        }
+        else
+        {
+            var along = Vector3.Transform(Vector3.UnitY, turn) * slot.HalfLength;
+            g.A = centre + along;
+            g.B = centre - along;
+            var r = new Vector3(g.Radius);
+            low = Vector3.Min(g.A, g.B) - r;
+            high = Vector3.Max(g.A, g.B) + r;
+        }
+        slot.Bounds = new JBoundingBox(low.ToJ(), high.ToJ());
     }
 
     /// <summary>
@@ -201,6 +232,7 @@ internal sealed partial class PhysicsWorld
 
     private static bool Overlaps(Collider a, Collider b)
     {
+        if (a.Slot.Geometry.IsKnown && b.Slot.Geometry.IsKnown) return ShapeOverlap.Test(a.Slot.Geometry, b.Slot.Geometry);
         RigidBodyShape sa = a.Slot.Shape!, sb = b.Slot.Shape!;
         JQuaternion ra = a.Slot.Link!.Rotation.ToJ(), rb = b.Slot.Link!.Rotation.ToJ();
         JVector pa = a.Slot.Link.Position.ToJ(), pb = b.Slot.Link.Position.ToJ();
