@@ -39,10 +39,33 @@ internal sealed class BodyLink
     /// <summary>The pose changed since the colliders' bounds were computed.</summary>
     public bool BoundsStale = true;
 
-    /// <summary>A kinematic body was sent towards <see cref="Target"/> this frame and is placed there exactly after the step.</summary>
-    public bool SnapPending;
+    /// <summary>
+    /// The simulated body is owed the pose <see cref="TargetPosition"/>/<see cref="TargetRotation"/>: a kinematic
+    /// body sent there this frame (placed exactly after the step), or one moved while nothing was simulated
+    /// (placed when the simulation next needs it).
+    /// </summary>
+    public bool PlacePending;
     public Vector3 TargetPosition;
     public Quaternion TargetRotation = Quaternion.Identity;
+
+    /// <summary>Where the simulated body is, or is about to be put.</summary>
+    public Vector3 BodyPosition => PlacePending ? TargetPosition : Body.Position.ToNumerics();
+    public Quaternion BodyRotation => PlacePending ? TargetRotation : Body.Orientation.ToNumerics();
+
+    /// <summary>Puts the simulated body at a pose with one update of its bounds and contacts (two setters would make two).</summary>
+    public void Place(Vector3 position, Quaternion rotation)
+    {
+        Body.Data.Position = position.ToJ();
+        Body.Orientation = rotation.ToJ();
+    }
+
+    /// <summary>Gives the simulated body the pose it is owed, if any.</summary>
+    public void PlaceIfPending()
+    {
+        if (!PlacePending) return;
+        PlacePending = false;
+        Place(TargetPosition, TargetRotation);
+    }
 
     /// <summary>Bodies this one is jointed to without collision between them.</summary>
     public readonly List<BodyLink> JointPartners = new();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -9,6 +10,7 @@ internal sealed partial class PhysicsWorld
     // Colliders by the low x of their bounds, for a sweep along x; re-sorted by insertion each pass
     // (nearly sorted from one frame to the next), ties by id so the order never depends on chance.
     private readonly List<Collider> _sweepOrder = new();
+    private readonly List<Collider> _changedInSweep = new();
     private readonly List<TriggerPair> _reported = new();
     private readonly HashSet<long> _reportedKeys = new();
     private readonly List<TriggerPair> _touching = new();
@@ -32,31 +34,80 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Places the collider's geometry and bounds at its body's cached pose.</summary>
     private static void UpdateBounds(Collider c)
     {
-        var link = c.Slot.Link!;
-        var rot = link.Rotation.ToJ();
-        var pos = link.Position.ToJ();
-        c.Slot.Shape!.CalculateBoundingBox(rot, pos, out c.Slot.Bounds);
+        var slot = c.Slot;
+        var link = slot.Link!;
+        ref var g = ref slot.Geometry;
+        if (!g.IsKnown)
+        {
+            var rot = link.Rotation.ToJ();
+            var pos = link.Position.ToJ();
+            slot.Shape!.CalculateBoundingBox(rot, pos, out slot.Bounds);
+            return;
+        }
+        var turn = link.Rotation * slot.LocalTurn;
+        var centre = link.Position + Vector3.Transform(slot.LocalOffset, link.Rotation);
+        Vector3 low, high;
+        if (g.IsBox)
+        {
+            g.A = g.B = centre;
+            g.AxisX = Vector3.Transform(Vector3.UnitX, turn);
+            g.AxisY = Vector3.Transform(Vector3.UnitY, turn);
+            g.AxisZ = Vector3.Transform(Vector3.UnitZ, turn);
+            var reach = Vector3.Abs(g.AxisX) * g.Half.X + Vector3.Abs(g.AxisY) * g.Half.Y + Vector3.Abs(g.AxisZ) * g.Half.Z;
+            low = centre - reach;
+            high = centre + reach;
+        }
+        else
+        {
+            var along = Vector3.Transform(Vector3.UnitY, turn) * slot.HalfLength;
+            g.A = centre + along;
+            g.B = centre - along;
+            var r = new Vector3(g.Radius);
+            low = Vector3.Min(g.A, g.B) - r;
+            high = Vector3.Max(g.A, g.B) + r;
+        }
+        slot.Bounds = new JBoundingBox(low.ToJ(), high.ToJ());
     }
 
     /// <summary>
     /// The contact pass after the step: finds every touching pair with a trigger in it, reports the
     /// pairs that stopped touching (exit) and then those that began (enter), each list in pair order.
-    /// Pairs whose bodies both stayed put keep their state without a new test.
+    /// Only pairs with a collider that moved or changed are tested; pairs whose colliders both stayed
+    /// as they were keep their state without a new test.
     /// </summary>
     public void UpdateTriggers()
     {
         if (IsDisposed) return;
         RefreshPoses();
+        var anyChanged = false;
         for (var i = 0; i < _colliders.Count; i++)
         {
-            var slot = _colliders[i].Slot;
-            var layer = _colliders[i].SceneObject.Layer;
+            var c = _colliders[i];
+            var slot = c.Slot;
+            var layer = c.SceneObject.Layer;
             if (slot.Layer != layer) { slot.Layer = layer; slot.Dirty = true; }
+            slot.Changed = slot.Dirty || slot.Link!.Moved;
+            anyChanged |= slot.Changed;
         }
-        SortSweep();
-        FindTouching();
+
+        _touching.Clear();
+        _touchingKeys.Clear();
+        for (var i = 0; i < _reported.Count; i++)
+        {
+            var p = _reported[i];
+            if (p.A.Slot.Changed || p.B.Slot.Changed) continue;
+            if (!System.LayersCollide(p.A.SceneObject.Layer, p.B.SceneObject.Layer)) continue;
+            _touching.Add(p);
+            _touchingKeys.Add(p.Key);
+        }
+        if (anyChanged)
+        {
+            SortSweep();
+            FindTouchingChanged();
+        }
 
         _exits.Clear();
         for (var i = _reported.Count - 1; i >= 0; i--)
@@ -133,36 +184,55 @@ internal sealed partial class PhysicsWorld
         return ax < bx || (ax == bx && a.Slot.Id < b.Slot.Id);
     }
 
-    private void FindTouching()
+    /// <summary>
+    /// Adds the touching pairs that have a collider which moved or changed since the last pass. The
+    /// changed colliders, in sweep order, are merged with all of them: whichever of a pair starts first
+    /// along x looks ahead for the other, so each pair is met once and two resting colliders never.
+    /// </summary>
+    private void FindTouchingChanged()
     {
-        _touching.Clear();
-        _touchingKeys.Clear();
-        var list = _sweepOrder;
-        for (var i = 0; i < list.Count; i++)
+        var all = _sweepOrder;
+        var changed = _changedInSweep;
+        changed.Clear();
+        for (var i = 0; i < all.Count; i++)
+            if (all[i].Slot.Changed) changed.Add(all[i]);
+
+        int a = 0, c = 0;
+        while (a < all.Count && c < changed.Count)
         {
-            var a = list[i];
-            var aBox = a.Slot.Bounds;
-            for (var j = i + 1; j < list.Count; j++)
+            if (Before(all[a], changed[c]))
             {
-                var b = list[j];
-                var bBox = b.Slot.Bounds;
-                if (bBox.Min.X > aBox.Max.X) break;
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (ReferenceEquals(a.Slot.Link, b.Slot.Link)) continue;
-                if (bBox.Min.Y > aBox.Max.Y || bBox.Max.Y < aBox.Min.Y || bBox.Min.Z > aBox.Max.Z || bBox.Max.Z < aBox.Min.Z) continue;
-                if (!System.LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer)) continue;
-                var key = TriggerPair.KeyOf(a, b);
-                var settled = !a.Slot.Link!.Moved && !b.Slot.Link!.Moved && !a.Slot.Dirty && !b.Slot.Dirty;
-                var touching = settled ? _reportedKeys.Contains(key) : Overlaps(a, b);
-                if (!touching) continue;
-                _touching.Add(new TriggerPair(a, b));
-                _touchingKeys.Add(key);
+                var first = all[a++];
+                if (first.Slot.Changed) continue; // already looked ahead from the changed list
+                var high = first.Slot.Bounds.Max.X;
+                for (var k = c; k < changed.Count && changed[k].Slot.Bounds.Min.X <= high; k++) TestPair(first, changed[k]);
+            }
+            else
+            {
+                var first = changed[c++];
+                var high = first.Slot.Bounds.Max.X;
+                for (var k = a; k < all.Count && all[k].Slot.Bounds.Min.X <= high; k++)
+                    if (!ReferenceEquals(all[k], first)) TestPair(first, all[k]);
             }
         }
+        changed.Clear();
+    }
+
+    private void TestPair(Collider a, Collider b)
+    {
+        if (!a.IsTrigger && !b.IsTrigger) return;
+        if (ReferenceEquals(a.Slot.Link, b.Slot.Link)) return;
+        if (!Overlap(a.Slot.Bounds, b.Slot.Bounds)) return;
+        if (!System.LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer)) return;
+        if (!Overlaps(a, b)) return;
+        var pair = new TriggerPair(a, b);
+        _touching.Add(pair);
+        _touchingKeys.Add(pair.Key);
     }
 
     private static bool Overlaps(Collider a, Collider b)
     {
+        if (a.Slot.Geometry.IsKnown && b.Slot.Geometry.IsKnown) return ShapeOverlap.Test(a.Slot.Geometry, b.Slot.Geometry);
         RigidBodyShape sa = a.Slot.Shape!, sb = b.Slot.Shape!;
         JQuaternion ra = a.Slot.Link!.Rotation.ToJ(), rb = b.Slot.Link!.Rotation.ToJ();
         JVector pa = a.Slot.Link.Position.ToJ(), pb = b.Slot.Link.Position.ToJ();

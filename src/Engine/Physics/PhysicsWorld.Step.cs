@@ -17,16 +17,26 @@ internal sealed partial class PhysicsWorld
     /// <summary>
     /// One frame's simulation of <paramref name="steps"/> fixed steps: bodies that left for another
     /// scene move out, joints whose bodies are present are made, bodies catch up with transforms moved
-    /// since the last frame, the library steps, and dynamic bodies write their poses back.
+    /// since the last frame, the library steps, and dynamic bodies write their poses back. Without a
+    /// dynamic body nothing can be pushed, so the library is not stepped at all: kinematic and static
+    /// bodies only note the pose they are owed and take it when the simulation needs them again.
     /// </summary>
     public void Advance(int steps, float stepSeconds)
     {
         if (IsDisposed) return;
         MoveStrangersOut();
         BuildJoints();
-        SyncFromTransforms(steps * stepSeconds);
+        var simulate = _dynamic.Count > 0;
+        if (simulate) PlaceOwedPoses();
+        SyncFromTransforms(steps * stepSeconds, simulate);
+        if (!simulate) return;
         for (var i = 0; i < steps; i++) _jitter.Step(stepSeconds, false);
         WriteBack();
+    }
+
+    private void PlaceOwedPoses()
+    {
+        for (var i = 0; i < _links.Count; i++) _links[i].PlaceIfPending();
     }
 
     private void MoveStrangersOut()
@@ -38,7 +48,7 @@ internal sealed partial class PhysicsWorld
         _strangers.Clear();
     }
 
-    private void SyncFromTransforms(float frameSeconds)
+    private void SyncFromTransforms(float frameSeconds, bool simulate)
     {
         for (var i = 0; i < _links.Count; i++)
         {
@@ -68,8 +78,7 @@ internal sealed partial class PhysicsWorld
 
             if (link.IsDynamic)
             {
-                body.Position = link.Position.ToJ();
-                body.Orientation = link.Rotation.ToJ();
+                link.Place(link.Position, link.Rotation);
                 body.SetActivationState(true);
                 continue;
             }
@@ -79,7 +88,7 @@ internal sealed partial class PhysicsWorld
                 link.FollowsTransform = true;
                 ApplyMotion(link);
             }
-            SendKinematic(link, frameSeconds);
+            SendKinematic(link, frameSeconds, simulate);
             _movedKinematic.Add(link);
         }
         if (_movedKinematic.Count == 0) return;
@@ -121,25 +130,28 @@ internal sealed partial class PhysicsWorld
         return false;
     }
 
-    /// <summary>Gives a kinematic body the velocity that carries it to its transform's pose over this frame's steps.</summary>
-    private static void SendKinematic(BodyLink link, float frameSeconds)
+    /// <summary>
+    /// Gives a kinematic body the velocity that carries it to its transform's pose over this frame's steps.
+    /// Unless <paramref name="simulate"/>, the body is not moved now: it is owed the pose and takes it later.
+    /// </summary>
+    private static void SendKinematic(BodyLink link, float frameSeconds, bool simulate)
     {
         var body = link.Body;
-        var from = body.Position.ToNumerics();
+        var from = link.BodyPosition;
+        var fromRotation = link.BodyRotation;
         var delta = link.Position - from;
         link.TargetPosition = link.Position;
         link.TargetRotation = link.Rotation;
-        link.SnapPending = true;
+        link.PlacePending = true;
         if (frameSeconds <= 0f || delta.Length() > TeleportSpeed * frameSeconds)
         {
-            body.Position = link.Position.ToJ();
-            body.Orientation = link.Rotation.ToJ();
+            if (simulate) link.PlaceIfPending();
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
             return;
         }
         body.Velocity = (delta / frameSeconds).ToJ();
-        var turn = link.Rotation * Quaternion.Inverse(body.Orientation.ToNumerics());
+        var turn = link.Rotation * Quaternion.Inverse(fromRotation);
         if (turn.W < 0f) turn = -turn;
         var sinHalf = MathF.Sqrt(turn.X * turn.X + turn.Y * turn.Y + turn.Z * turn.Z);
         if (sinHalf < 1e-6f)
@@ -152,19 +164,12 @@ internal sealed partial class PhysicsWorld
             var axis = new Vector3(turn.X, turn.Y, turn.Z) / sinHalf;
             body.AngularVelocity = (axis * (angle / frameSeconds)).ToJ();
         }
-        body.SetActivationState(true);
+        if (simulate) body.SetActivationState(true);
     }
 
     private void WriteBack()
     {
-        for (var i = 0; i < _links.Count; i++)
-        {
-            var link = _links[i];
-            if (!link.SnapPending) continue;
-            link.SnapPending = false;
-            link.Body.Position = link.TargetPosition.ToJ();
-            link.Body.Orientation = link.TargetRotation.ToJ();
-        }
+        PlaceOwedPoses();
 
         // Parents first, so that a child body placed afterwards is not dragged off by its parent's move.
         for (var i = 0; i < _dynamic.Count; i++) _dynamic[i].Depth = DepthOf(_dynamic[i].Owner.Transform);
@@ -243,6 +248,8 @@ internal sealed partial class PhysicsWorld
         var anchor = t.TransformPoint(joint.Anchor);
         var axis = Vector3.Normalize(t.TransformDirection(joint.Axis));
         if (!JitterMath.IsFinite(anchor) || !JitterMath.IsFinite(axis)) { Log.Once("joint.pose", $"The joint on '{joint.Name}' has a non-finite pose"); return; }
+        own.PlaceIfPending();
+        other?.PlaceIfPending();
         var body2 = own.Body;
 
         var socket = _jitter.CreateConstraint<BallSocket>(body1, body2);

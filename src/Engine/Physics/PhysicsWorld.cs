@@ -98,6 +98,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         RigidBodyShape shape = c.CreateShape(abs);
         var offset = c.Center * link.Scale;
         var turn = c.ShapeRotation;
+        DescribeGeometry(c.Slot, shape, offset, turn);
         if (offset.LengthSquared() > 1e-12f || turn != Quaternion.Identity)
         {
             var matrix = JMatrix.CreateFromQuaternion(turn.ToJ());
@@ -107,6 +108,22 @@ internal sealed partial class PhysicsWorld : IDisposable
         c.Slot.Shape = shape;
         link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         UpdateBounds(c);
+    }
+
+    /// <summary>Notes the shape's dimensions for the trigger pass's own overlap tests; other kinds of shape are left to the library.</summary>
+    private static void DescribeGeometry(ColliderSlot slot, RigidBodyShape shape, Vector3 offset, Quaternion turn)
+    {
+        slot.LocalOffset = offset;
+        slot.LocalTurn = turn;
+        slot.HalfLength = 0f;
+        ref var g = ref slot.Geometry;
+        g = default;
+        switch (shape)
+        {
+            case SphereShape sphere: g.IsKnown = true; g.Radius = sphere.Radius; break;
+            case CapsuleShape capsule: g.IsKnown = true; g.Radius = capsule.Radius; slot.HalfLength = capsule.Length / 2f; break;
+            case BoxShape box: g.IsKnown = true; g.IsBox = true; g.Half = box.Size.ToNumerics() / 2f; break;
+        }
     }
 
     private void DetachShape(Collider c)
@@ -162,11 +179,11 @@ internal sealed partial class PhysicsWorld : IDisposable
         {
             if (body.MotionType != MotionType.Dynamic)
             {
+                link.PlaceIfPending();
                 // A body let go starts at rest: the speed it was carried at is not a throw.
                 body.MotionType = MotionType.Dynamic;
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
-                link.SnapPending = false;
                 _dynamic.Add(link);
             }
             body.AffectedByGravity = rb!.UseGravity;
@@ -247,8 +264,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         body.Tag = link;
         ReadPose(link);
         if (!JitterMath.IsFinite(link.Position)) link.Position = Vector3.Zero;
-        body.Position = link.Position.ToJ();
-        body.Orientation = link.Rotation.ToJ();
+        link.Place(link.Position, link.Rotation);
         link.SyncedVersion = link.PoseVersion;
         _linkByOwner.Add(owner, link);
         _links.Add(link);

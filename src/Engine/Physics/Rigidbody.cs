@@ -106,7 +106,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Position of the body in the world as the simulation has it (the transform's, between steps).</summary>
-    public Vector3 Position => Slot.Link is { } l ? l.Body.Position.ToNumerics() : Transform.Position;
+    public Vector3 Position => Slot.Link is { } l ? l.BodyPosition : Transform.Position;
 
     /// <summary>True while the body rests and the simulation skips it; any push, force or velocity wakes it.</summary>
     public bool IsSleeping => Slot.Link is { } l && !l.Body.IsActive;

@@ -110,6 +110,34 @@ public class RigidbodyTests
         Assert.True(ball.Transform.Position.X > pusher.Transform.Position.X + 0.9f, $"ball at {ball.Transform.Position.X}");
     }
 
+    [Theory]
+    [InlineData("kinematic body")]
+    [InlineData("collider moved by its transform")]
+    public void A_platform_carried_while_nothing_falls_holds_a_box_dropped_where_it_is_now(string platformKind)
+    {
+        var s = new PhysicsScene();
+        var platform = s.Box("Platform", new Vector3(0f, 2f, 0f), new Vector3(4f, 0.5f, 1f));
+        if (platformKind == "kinematic body") platform.AddComponent<Rigidbody>().IsKinematic = true;
+        s.Host.Step();
+
+        // Carried off and turned to lie along z while the world holds nothing that falls.
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        for (var i = 1; i <= 60; i++)
+        {
+            platform.Transform.Position = new Vector3(6f * i / 60f, 2f, 0f);
+            platform.Transform.Rotation = Quaternion.Slerp(Quaternion.Identity, turn, i / 60f);
+            s.Host.Step();
+        }
+
+        var box = s.DynamicBox("Box", new Vector3(6f, 3.5f, 1.5f), new Vector3(0.5f, 0.5f, 0.5f));
+        s.Seconds(2f);
+
+        Assert.InRange(box.Transform.Position.Y, 2.45f, 2.55f); // on the platform's top (2.25), not the ground
+        Assert.InRange(box.Transform.Position.X, 5.9f, 6.1f);
+        Assert.InRange(box.Transform.Position.Z, 1.4f, 1.6f);
+        Assert.Equal(new Vector3(6f, 2f, 0f), platform.Transform.Position);
+    }
+
     [Fact]
     public void Setting_the_transform_of_a_resting_body_moves_the_body_there()
     {

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Knockabout.Engine;
 
 namespace Knockabout.Tests.Physics;
@@ -239,5 +242,116 @@ public class TriggerTests
         s.Runtime.Clock.TimeScale = 1f;
         s.Host.Step();
         Assert.Equal(new[] { "enter:Runner" }, log.Events);
+    }
+}
+
+/// <summary>
+/// A field of turned sphere, capsule and box triggers crossed by several movers: every frame the pass
+/// reports exactly the contacts that began and ended, as found by testing every pair afresh.
+/// </summary>
+public class TriggerFieldTests
+{
+    [Theory]
+    [InlineData("colliders moved by their transforms")]
+    [InlineData("kinematic bodies")]
+    [InlineData("dynamic balls")]
+    [InlineData("moving triggers")]
+    public void Every_frame_reports_the_contacts_that_began_and_ended_among_many_triggers(string movers)
+    {
+        var s = new PhysicsScene();
+        var random = new Random(11);
+        var events = new List<string>();
+        var field = new List<SceneObject>();
+        for (var i = 0; i < 48; i++)
+        {
+            var o = s.Object("T" + i, new Vector3(-4.5f + i % 8 * 1.3f, 0.4f + (float)random.NextDouble(), -3f + i / 8 * 1.3f));
+            o.Transform.Rotation = Quaternion.Normalize(new Quaternion((float)random.NextDouble(), (float)random.NextDouble(), (float)random.NextDouble(), 1f));
+            Collider c = (i % 3) switch
+            {
+                0 => o.AddComponent<SphereCollider>(),
+                1 => o.AddComponent<CapsuleCollider>(),
+                _ => o.AddComponent<BoxCollider>(),
+            };
+            c.IsTrigger = movers != "moving triggers" || i % 2 == 0;
+            if (i % 7 == 0) o.Layer = 10;
+            o.AddComponent<PairLog>().Events = events;
+            field.Add(o);
+        }
+        s.Ground!.AddComponent<PairLog>().Events = events;
+        s.System.IgnoreLayerCollision(10, 11);
+
+        var runners = new List<SceneObject>();
+        for (var i = 0; i < 4; i++)
+        {
+            var o = s.Object("R" + i, new Vector3(-6f, 0.8f, -3f + i * 2f));
+            if (i % 2 == 0) o.AddComponent<CapsuleCollider>().Radius = 0.3f;
+            else o.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.5f, 0.6f);
+            o.GetComponent<Collider>()!.IsTrigger = movers == "moving triggers";
+            if (i == 3) o.Layer = 11;
+            if (movers == "kinematic bodies") o.AddComponent<Rigidbody>().IsKinematic = true;
+            if (movers == "dynamic balls")
+            {
+                o.Transform.Position += new Vector3(i * 1.5f, 3f, 0f);
+                var rb = o.AddComponent<Rigidbody>();
+                rb.Velocity = new Vector3(2f, 0f, 0.5f);
+            }
+            o.AddComponent<PairLog>().Events = events;
+            runners.Add(o);
+        }
+
+        var touching = new HashSet<string>();
+        var reported = 0;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            if (movers != "dynamic balls")
+                for (var i = 0; i < runners.Count; i++)
+                {
+                    var t = frame / 60f;
+                    runners[i].Transform.Position = new Vector3(-6f + 3.2f * t, 0.8f + 0.4f * MathF.Sin(t * 3f + i), -3f + i * 2f + MathF.Sin(t * 2f + i));
+                    runners[i].Transform.Rotation = Quaternion.CreateFromYawPitchRoll(t * (1f + i), t * 0.7f, 0f);
+                }
+            if (frame == 120) field[5].GetComponent<Collider>()!.Enabled = false;
+            events.Clear();
+            s.Host.Step();
+
+            var now = TouchingNow(s);
+            var expected = new List<string>();
+            foreach (var p in touching) if (!now.Contains(p)) { expected.Add("exit " + p); expected.Add("exit " + p); }
+            foreach (var p in now) if (!touching.Contains(p)) { expected.Add("enter " + p); expected.Add("enter " + p); }
+            expected.Sort(StringComparer.Ordinal);
+            events.Sort(StringComparer.Ordinal);
+            Assert.True(expected.SequenceEqual(events), $"frame {frame}: expected [{string.Join(", ", expected)}] but heard [{string.Join(", ", events)}]");
+            reported += events.Count;
+            touching = now;
+        }
+        Assert.True(reported > 40, $"only {reported} reports");
+        Assert.Empty(s.Host.Log.Errors);
+    }
+
+    /// <summary>Every pair with a trigger that the layers allow and the library's convex test finds overlapping.</summary>
+    private static HashSet<string> TouchingNow(PhysicsScene s)
+    {
+        var all = s.Runtime.ActiveScene.RootObjects.SelectMany(o => o.GetComponentsInChildren<Collider>()).Where(c => c.Slot.World != null).ToList();
+        var pairs = new HashSet<string>();
+        for (var i = 0; i < all.Count; i++)
+            for (var j = i + 1; j < all.Count; j++)
+            {
+                Collider a = all[i], b = all[j];
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (!s.System.LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer)) continue;
+                RigidBodyShape sa = a.Slot.Shape!, sb = b.Slot.Shape!;
+                JQuaternion ra = a.Slot.Link!.Rotation.ToJ(), rb = b.Slot.Link!.Rotation.ToJ();
+                JVector pa = a.Slot.Link.Position.ToJ(), pb = b.Slot.Link.Position.ToJ();
+                if (NarrowPhase.Overlap(in sa, in sb, in ra, in rb, in pa, in pb)) pairs.Add(PairLog.Key(a.Name, b.Name));
+            }
+        return pairs;
+    }
+
+    private sealed class PairLog : Component
+    {
+        public List<string> Events = new();
+        public static string Key(string a, string b) => string.CompareOrdinal(a, b) < 0 ? a + "|" + b : b + "|" + a;
+        protected override void OnTriggerEnter(Collider other) => Events.Add("enter " + Key(SceneObject.Name, other.Name));
+        protected override void OnTriggerExit(Collider other) => Events.Add("exit " + Key(SceneObject.Name, other.Name));
     }
 }
