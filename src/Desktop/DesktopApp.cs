@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Knockabout.Desktop.Audio;
 using Knockabout.Desktop.Platform;
 using Knockabout.Desktop.Rendering;
 using Knockabout.Engine;
@@ -47,6 +48,7 @@ public sealed class DesktopApp
         if (window == null) return 1;
         using var audio = SoundDevice.Open(_log);
         audio.Muted = settings.Muted;
+        using var sound = new SoundOutput(audio, _log);
         using var renderer = new WorldRenderer();
         var input = new DesktopInput(window);
 
@@ -58,7 +60,7 @@ public sealed class DesktopApp
         GameSetup.Configure(runtime);
         runtime.LoadSceneNow(GameSetup.FirstScene);
 
-        var exit = Loop(runtime, window, audio, renderer, input);
+        var exit = Loop(runtime, window, audio, sound, renderer, input);
 
         var (width, height) = window.WindowedSize;
         new WindowSettings(width, height, window.IsFullscreen, audio.Muted).Save(store);
@@ -66,7 +68,7 @@ public sealed class DesktopApp
         return exit;
     }
 
-    private int Loop(Runtime runtime, DesktopWindow window, SoundDevice audio, WorldRenderer renderer, DesktopInput input)
+    private int Loop(Runtime runtime, DesktopWindow window, SoundDevice audio, SoundOutput sound, WorldRenderer renderer, DesktopInput input)
     {
         var clock = Stopwatch.StartNew();
         long presented = 0, ticked = 0;
@@ -111,6 +113,7 @@ public sealed class DesktopApp
                 runtime.Tick(Raylib.GetFrameTime());
                 ticked++;
             }
+            sound.Pump(runtime);
             if (renderer.FramesDrawn == 0) renderer.Run(runtime);
             var t1 = Stopwatch.GetTimestamp();
             window.Present(renderer.Frame.Texture);

@@ -8,7 +8,7 @@ namespace Knockabout.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world into the fixed portrait frame in the render step of every ticked frame: the sky
-/// gradient, then the batched shapes, then blob shadows and translucent shapes, then the vibration
+/// gradient, then the batched shapes, then blob shadows, translucent shapes and particles, then the vibration
 /// flash. The window shows the frame letterboxed (see <see cref="Platform.DesktopWindow"/>); while
 /// the game is paused nothing ticks, so the last frame stays on screen.
 /// </summary>
@@ -32,6 +32,8 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
     private readonly GpuTriangleBuffer _opaque = new();
     private readonly GpuTriangleBuffer _translucent = new();
     private readonly GpuTriangleBuffer _shadows = new();
+    private readonly ParticleBatcher _particleBatcher = new();
+    private readonly GpuTriangleBuffer _particles = new();
     private readonly WorldShader _shader;
     private RenderTexture2D _frame;
 
@@ -54,6 +56,7 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
     public float FrameScale => (float)FrameWidth / ReferenceWidth;
     public RenderTexture2D Frame => _frame;
     public WorldBatcher Batcher => _batcher;
+    public ParticleBatcher Particles => _particleBatcher;
 
     /// <summary>Frames drawn so far; the window checks it to know a frame exists before showing one.</summary>
     public long FramesDrawn { get; private set; }
@@ -63,6 +66,7 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
         var view = runtime.View;
         var volume = ViewVolume.From(view, (float)FrameWidth / FrameHeight, Look.FogEnd + 20f);
         _batcher.Build(runtime, volume, Look);
+        _particleBatcher.Build(runtime, volume);
 
         Raylib.BeginTextureMode(_frame);
         Raylib.ClearBackground(ToRay(Look.Horizon));
@@ -78,6 +82,7 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
         Rlgl.DisableDepthMask();
         _shadows.Draw(_batcher.Shadows, material);
         _translucent.Draw(_batcher.Translucent, material);
+        _particles.Draw(_particleBatcher.Triangles, material);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -132,6 +137,7 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
         _opaque.Dispose();
         _translucent.Dispose();
         _shadows.Dispose();
+        _particles.Dispose();
         _shader.Dispose();
         Raylib.UnloadRenderTexture(_frame);
         _frame = default;
