@@ -20,6 +20,7 @@ public static class CommandLine
           --debug-tools         show the tester panel
           --resize-at FRAME WxH resize the window at frame FRAME (testing)
           --uncapped            no frame cap or vsync (testing: measures the raw frame cost)
+          --gallery FILE        write a PNG contact sheet of every item, icon, character tier and background, then exit
           --help                show this text
         """;
 
@@ -30,7 +31,7 @@ public static class CommandLine
     {
         options = new DesktopOptions();
         error = "";
-        string? dataDir = null, screenshot = null;
+        string? dataDir = null, screenshot = null, gallery = null;
         int? frames = null, level = null, resizeAt = null;
         var seed = options.Seed;
         var debugTools = false;
@@ -76,6 +77,9 @@ public static class CommandLine
                     }
                     resizeAt = at;
                     break;
+                case "--gallery":
+                    if (!TakeText(queue, flag, out gallery, ref error)) return false;
+                    break;
                 case "--debug-tools":
                     debugTools = true;
                     break;
@@ -103,6 +107,7 @@ public static class CommandLine
             ResizeTo = resizeTo,
             ShowHelp = help,
             Uncapped = uncapped,
+            GalleryPath = gallery,
         };
         return true;
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Knockabout.Desktop.Audio;
+using Knockabout.Desktop.Gallery;
 using Knockabout.Desktop.Platform;
 using Knockabout.Desktop.Rendering;
 using Knockabout.Engine;
@@ -28,6 +29,7 @@ public sealed class DesktopApp
     /// <summary>Runs until quit; returns the process exit code (0 clean, 1 when the window or a screenshot failed).</summary>
     public int Run()
     {
+        if (_options.GalleryPath is { } sheet) return new GallerySheet(_log).Run(sheet);
         using var store = StoreFactory.Open(_options.DataDirectory, _log);
         var analytics = StoreFactory.OpenAnalytics(store, _log);
         try

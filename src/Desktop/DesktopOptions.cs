@@ -31,6 +31,9 @@ public sealed class DesktopOptions
     /// <summary>Testing aid: no frame cap and no vsync, to measure what a frame really costs.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Writes a PNG contact sheet of the game's art to this path and exits, instead of playing.</summary>
+    public string? GalleryPath { get; init; }
+
     /// <summary>True when <c>--help</c> was given: print the usage and exit successfully.</summary>
     public bool ShowHelp { get; init; }
 

@@ -22,7 +22,7 @@ public class CommandLineTests
         string[] args =
         [
             "--data-dir", "/tmp/saves", "--frames=120", "--screenshot", "out.png", "--seed", "-7",
-            "--level=3", "--debug-tools", "--resize-at", "30", "720x1280", "--uncapped",
+            "--level=3", "--debug-tools", "--resize-at", "30", "720x1280", "--uncapped", "--gallery", "/tmp/sheet.png",
         ];
         Assert.True(CommandLine.TryParse(args, out var o, out var error), error);
         Assert.Equal("/tmp/saves", o.DataDirectory);
@@ -34,6 +34,7 @@ public class CommandLineTests
         Assert.Equal(30, o.ResizeAtFrame);
         Assert.Equal((720, 1280), o.ResizeTo);
         Assert.True(o.Uncapped);
+        Assert.Equal("/tmp/sheet.png", o.GalleryPath);
 
         var launch = o.ToLaunchOptions();
         Assert.Equal((3, true, -7), (launch.Level, launch.DebugTools, launch.Seed));
@@ -56,6 +57,8 @@ public class CommandLineTests
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--data-dir --frames 3", "--data-dir")]
     [InlineData("--screenshot", "--screenshot")]
+    [InlineData("--gallery", "--gallery")]
+    [InlineData("--gallery --frames 3", "--gallery")]
     [InlineData("--resize-at 10", "--resize-at")]
     [InlineData("--resize-at 10 720", "--resize-at")]
     [InlineData("--resize-at 10 10x10", "--resize-at")]
