@@ -1,4 +1,5 @@
 using System.Numerics;
+using Knockabout.Desktop.Rendering;
 using Knockabout.Engine;
 
 namespace Knockabout.Desktop.Gallery;
@@ -10,9 +11,6 @@ namespace Knockabout.Desktop.Gallery;
 /// </summary>
 public sealed class GalleryStage
 {
-    /// <summary>From the models towards the eye: in front of them (+Z), a little to the side and above.</summary>
-    private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(0.6f, 0.45f, 1f));
-    private const float FieldOfView = 30f;
 
     /// <summary>The height the tier cells frame: the bulkiest body at the largest tier size.</summary>
     private const float TierFrameHeight = 3.6f;
@@ -44,8 +42,15 @@ public sealed class GalleryStage
             case GalleryCellKind.Icon:
                 return true;
             case GalleryCellKind.GlovePair:
-                if (Place(entry.Models[0], new Vector3(-0.34f, 0, 0)) == null | Place(entry.Models[1], new Vector3(0.34f, 0, 0)) == null) return false;
+            {
+                // Knuckles to the viewer, as the shop pictures show them; each hand turned out a little.
+                var left = Place(entry.Models[0], new Vector3(-0.26f, 0, 0));
+                var right = Place(entry.Models[1], new Vector3(0.26f, 0, 0));
+                if (left == null || right == null) return false;
+                left.Transform.LocalEulerAngles = GloveArt.IconTurn * new Vector3(1, -1, 1);
+                right.Transform.LocalEulerAngles = GloveArt.IconTurn;
                 break;
+            }
             case GalleryCellKind.Tier:
             {
                 var body = Place(entry.Models[0], Vector3.Zero);
@@ -64,14 +69,8 @@ public sealed class GalleryStage
             {
                 if (Place(entry.Models[0], Vector3.Zero) == null) return false;
                 // The road belongs to a level; a plain strip stands in for it.
-                var road = _runtime.CreateObject("Road");
-                var shape = road.AddComponent<ShapeRenderer>();
-                shape.Shape = ShapeKind.Box;
-                shape.Color = Color.FromHex("#F4F1EA");
-                shape.Size = new Vector3(6f, 0.2f, 400f);
-                road.Transform.LocalPosition = new Vector3(0, -0.1f, 190f);
-                _staged.Add(road);
-                Aim(new Vector3(0, 6.5f, -9f), new Vector3(0, 1.5f, 30f), 60f);
+                _staged.Add(ModelFraming.Road(_runtime));
+                ModelFraming.DownTheRoad(_runtime.View);
                 return true;
             }
             case GalleryCellKind.Particles:
@@ -161,39 +160,7 @@ public sealed class GalleryStage
         if (item != null) GameController.SetParent(item, holder);
     }
 
-    /// <summary>A ball round every visible shape staged (world space).</summary>
-    private (Vector3 Centre, float Radius) Bounds()
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var root in _staged)
-            foreach (var s in root.GetComponentsInChildren<ShapeRenderer>())
-            {
-                if (!s.IsActiveAndEnabled) continue;
-                var m = Matrix4x4.CreateScale(s.Size) * Matrix4x4.CreateTranslation(s.Offset) * s.Transform.LocalToWorld;
-                var half = 0.5f * (Abs(new Vector3(m.M11, m.M12, m.M13)) + Abs(new Vector3(m.M21, m.M22, m.M23)) + Abs(new Vector3(m.M31, m.M32, m.M33)));
-                min = Vector3.Min(min, m.Translation - half);
-                max = Vector3.Max(max, m.Translation + half);
-            }
-        if (min.X > max.X) return (Vector3.Zero, 1f);
-        return ((min + max) * 0.5f, MathF.Max(0.2f, (max - min).Length() * 0.5f));
+    private (Vector3 Centre, float Radius) Bounds() => ModelFraming.Bounds(_staged);
 
-        static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
-    }
-
-    private void Aim(Vector3 centre, float radius)
-    {
-        var distance = radius / MathF.Sin(FieldOfView * MathF.PI / 360f) * 0.92f;
-        Aim(centre + ViewDirection * distance, centre, FieldOfView, distance + radius * 4f + 10f);
-    }
-
-    private void Aim(Vector3 eye, Vector3 target, float fieldOfView, float far = 400f)
-    {
-        var view = _runtime.View;
-        view.Position = eye;
-        view.Rotation = Transform.LookRotation(target - eye, Vector3.UnitY);
-        view.FieldOfView = fieldOfView;
-        view.Near = 0.05f;
-        view.Far = far;
-    }
+    private void Aim(Vector3 centre, float radius) => ModelFraming.Fit(_runtime.View, centre, radius);
 }

@@ -45,6 +45,9 @@ public sealed class WorldBatcher
     public TriangleList Translucent { get; } = new(3 * 1024);
     public TriangleList Shadows { get; } = new(3 * 1024);
 
+    /// <summary>The last enabled scenery air met in the last build; null when the scenes have none.</summary>
+    public SceneAtmosphere? Atmosphere { get; private set; }
+
     /// <summary>Shapes drawn and shapes skipped as outside the view in the last build.</summary>
     public int ShapesDrawn { get; private set; }
     public int ShapesCulled { get; private set; }
@@ -61,6 +64,7 @@ public sealed class WorldBatcher
         _ground.Clear();
         ShapesDrawn = 0;
         ShapesCulled = 0;
+        Atmosphere = null;
 
         VisitScene(runtime.ActiveScene);
         VisitScene(runtime.PersistentScene);
@@ -78,7 +82,11 @@ public sealed class WorldBatcher
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is ShapeRenderer { Enabled: true, IsDestroyed: false } shape) Emit(shape);
+        {
+            var c = components[i];
+            if (c is ShapeRenderer { Enabled: true, IsDestroyed: false } shape) Emit(shape);
+            else if (c is SceneAtmosphere { Enabled: true, IsDestroyed: false } air) Atmosphere = air;
+        }
         var t = o.Transform;
         for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).SceneObject);
     }
@@ -109,6 +117,7 @@ public sealed class WorldBatcher
         var target = s.Color.A < 255 ? Translucent : Opaque;
         var corners = mesh.Corners;
         var eye = _view.Eye;
+        var glow = WorldLook.Pack(s.Color.R, s.Color.G, s.Color.B, s.Color.A);
         for (var i = 0; i + 2 < corners.Length; i += 3)
         {
             var a = Vector3.Transform(corners[i], m);
@@ -119,7 +128,7 @@ public sealed class WorldBatcher
             if (Vector3.Dot(n, a - eye) >= 0f) continue; // faces away from the eye
             var len = n.Length();
             if (len < 1e-12f) continue;
-            var color = _look.Shade(s.Color, n / len);
+            var color = s.Glows ? glow : _look.Shade(s.Color, n / len);
             AddOutward(target, a, b, c, !mirrored, color);
         }
     }

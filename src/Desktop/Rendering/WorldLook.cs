@@ -29,6 +29,25 @@ public sealed class WorldLook
     public Color ShadowColor { get; init; } = new(28, 38, 70);
     public float ShadowOpacity { get; init; } = 0.36f;
 
+    /// <summary>This look under the air of <paramref name="air"/>: its sky, horizon, fog distances and light tint.</summary>
+    public WorldLook Under(SceneAtmosphere air)
+    {
+        var tint = new Vector3(air.LightTint.R, air.LightTint.G, air.LightTint.B) / 255f;
+        return new WorldLook
+        {
+            KeyDirection = KeyDirection,
+            KeyLight = KeyLight * tint,
+            SkyAmbient = SkyAmbient * tint,
+            GroundAmbient = GroundAmbient * tint,
+            SkyTop = air.SkyTop,
+            Horizon = air.Horizon,
+            FogStart = air.FogStart,
+            FogEnd = MathF.Max(air.FogEnd, air.FogStart + 1f),
+            ShadowColor = ShadowColor,
+            ShadowOpacity = ShadowOpacity,
+        };
+    }
+
     /// <summary>The lit colour of a face with outward unit normal <paramref name="normal"/>, packed as RGBA bytes.</summary>
     public uint Shade(Color color, Vector3 normal)
     {

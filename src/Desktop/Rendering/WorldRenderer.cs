@@ -28,6 +28,8 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
     /// <summary>How long, in real seconds, the screen edge flashes for one vibration pulse.</summary>
     private const double FlashSeconds = 0.18;
 
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
     private readonly WorldBatcher _batcher = new();
     private readonly GpuTriangleBuffer _opaque = new();
     private readonly GpuTriangleBuffer _translucent = new();
@@ -36,6 +38,9 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
     private readonly GpuTriangleBuffer _particles = new();
     private readonly WorldShader _shader;
     private RenderTexture2D _frame;
+    private WorldLook? _airLook;
+    private WorldLook? _airBase;
+    private (EngineColor, EngineColor, float, float, EngineColor) _airKey;
 
     public WorldRenderer(WorldLook? look = null, int frameWidth = DefaultFrameWidth, int frameHeight = DefaultFrameHeight)
     {
@@ -48,7 +53,11 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
         if (!_shader.IsValid) Log.Warning("World shader did not compile; drawing without fog");
     }
 
+    /// <summary>The light and air when the scenes carry no <see cref="SceneAtmosphere"/>.</summary>
     public WorldLook Look { get; set; }
+
+    /// <summary>The look the last frame was drawn with (<see cref="Look"/> under the scenery's air).</summary>
+    public WorldLook CurrentLook { get; private set; } = WorldLook.Day;
     public int FrameWidth { get; }
     public int FrameHeight { get; }
 
@@ -61,21 +70,43 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
     /// <summary>Frames drawn so far; the window checks it to know a frame exists before showing one.</summary>
     public long FramesDrawn { get; private set; }
 
+    /// <summary>Draws the sky gradient behind the world; off, the frame starts transparent (item icons).</summary>
+    public bool DrawsSky { get; set; } = true;
+
     public void Run(Runtime runtime)
     {
         var view = runtime.View;
-        var volume = ViewVolume.From(view, (float)FrameWidth / FrameHeight, Look.FogEnd + 20f);
-        _batcher.Build(runtime, volume, Look);
+        // The scenery's air is found while batching: the last frame's tells the look, and a change rebuilds at once.
+        var look = LookUnder(_batcher.Atmosphere);
+        var volume = ViewVolume.From(view, (float)FrameWidth / FrameHeight, look.FogEnd + 20f);
+        _batcher.Build(runtime, volume, look);
+        if (LookUnder(_batcher.Atmosphere) is var seen && !ReferenceEquals(seen, look))
+        {
+            look = seen;
+            volume = ViewVolume.From(view, (float)FrameWidth / FrameHeight, look.FogEnd + 20f);
+            _batcher.Build(runtime, volume, look);
+        }
         _particleBatcher.Build(runtime, volume);
+        CurrentLook = look;
 
         Raylib.BeginTextureMode(_frame);
-        Raylib.ClearBackground(ToRay(Look.Horizon));
-        DrawSky(view);
+        if (DrawsSky)
+        {
+            Raylib.ClearBackground(ToRay(look.Horizon));
+            DrawSky(view, look);
+        }
+        else Raylib.ClearBackground(new RayColor(0, 0, 0, 0));
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
+        // On a clear frame see-through parts blend premultiplied, so they keep their colour where nothing is behind them.
+        if (!DrawsSky)
+        {
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        }
         Raylib.BeginMode3D(MirroredCamera(view));
         var eye = view.Position;
-        _shader.SetFrame(new Vector3(-eye.X, eye.Y, eye.Z), Unit(Look.Horizon), Look.FogStart, Look.FogEnd);
+        _shader.SetFrame(new Vector3(-eye.X, eye.Y, eye.Z), Unit(look.Horizon), look.FogStart, look.FogEnd);
         var material = _shader.Material;
         _opaque.Draw(_batcher.Opaque, material);
         Rlgl.DrawRenderBatchActive();
@@ -86,6 +117,7 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        if (!DrawsSky) Raylib.EndBlendMode();
 
         DrawVibrationFlash(runtime);
         Raylib.EndTextureMode();
@@ -93,7 +125,24 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
     }
 
     /// <summary>Sky from its top colour down to the horizon line the camera sees; below it the horizon colour.</summary>
-    private void DrawSky(CameraView view)
+    /// <summary>
+    /// <see cref="Look"/> under <paramref name="air"/>, made again only when the air's values change,
+    /// so a steady frame allocates nothing.
+    /// </summary>
+    private WorldLook LookUnder(SceneAtmosphere? air)
+    {
+        if (air == null) return Look;
+        var key = (air.SkyTop, air.Horizon, air.FogStart, air.FogEnd, air.LightTint);
+        if (_airLook == null || !ReferenceEquals(_airBase, Look) || _airKey != key)
+        {
+            _airLook = Look.Under(air);
+            _airBase = Look;
+            _airKey = key;
+        }
+        return _airLook;
+    }
+
+    private void DrawSky(CameraView view, WorldLook look)
     {
         var forward = view.Forward;
         var pitchDown = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
@@ -102,7 +151,7 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
         var horizonY = (int)MathF.Round((1f - ndcY) * 0.5f * FrameHeight);
         if (horizonY <= 0) return;
         horizonY = Math.Min(horizonY, FrameHeight);
-        Raylib.DrawRectangleGradientV(0, 0, FrameWidth, horizonY, ToRay(Look.SkyTop), ToRay(Look.Horizon));
+        Raylib.DrawRectangleGradientV(0, 0, FrameWidth, horizonY, ToRay(look.SkyTop), ToRay(look.Horizon));
     }
 
     private void DrawVibrationFlash(Runtime runtime)

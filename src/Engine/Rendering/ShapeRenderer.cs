@@ -16,4 +16,7 @@ public sealed class ShapeRenderer : Component
 
     /// <summary>Draws a soft round shadow on the ground below (characters and pickups).</summary>
     public bool CastsBlobShadow;
+
+    /// <summary>Shown in its own colour, unlit: fire, sparks and glows are light, not surfaces.</summary>
+    public bool Glows;
 }

@@ -148,4 +148,45 @@ public class WorldBatcherTests
         Assert.True(Lum(-Vector3.UnitZ) > Lum(Vector3.UnitZ));
         Assert.Equal(200u, look.Shade(grey with { A = 200 }, Vector3.UnitY) >> 24);
     }
+
+    [Theory]
+    [InlineData(255)]
+    [InlineData(120)]
+    public void A_glowing_shape_keeps_its_own_colour_on_every_face(byte alpha)
+    {
+        var (_, batcher) = Build(rt =>
+        {
+            var s = Shape(rt, "spark", ShapeKind.Sphere, new Vector3(0, 1, 10), new Vector3(1.5f));
+            s.Color = new Color(255, 140, 30, alpha);
+            s.Glows = true;
+        });
+        var list = alpha == 255 ? batcher.Opaque : batcher.Translucent;
+        Assert.NotEqual(0, list.VertexCount);
+        Assert.All(list.Colors.ToArray(), c => Assert.Equal(WorldLook.Pack(255, 140, 30, alpha), c));
+    }
+
+    [Fact]
+    public void The_last_enabled_scenery_air_is_found_and_gives_its_sky_fog_and_light()
+    {
+        SceneAtmosphere? dusk = null;
+        var (host, batcher) = Build(rt =>
+        {
+            rt.CreateObject("day").AddComponent<SceneAtmosphere>();
+            var scenery = rt.CreateObject("scenery");
+            dusk = rt.CreateObject("air", scenery.Transform).AddComponent<SceneAtmosphere>();
+            dusk.SkyTop = Color.FromHex("#FF8FA3");
+            dusk.FogEnd = 90f;
+            dusk.LightTint = new Color(255, 128, 0);
+            rt.CreateObject("off").AddComponent<SceneAtmosphere>().Enabled = false;
+        });
+        Assert.Same(dusk, batcher.Atmosphere);
+
+        var look = WorldLook.Day.Under(dusk!);
+        Assert.Equal((Color.FromHex("#FF8FA3"), 90f), (look.SkyTop, look.FogEnd));
+        Assert.Equal(WorldLook.Day.KeyLight * new Vector3(1f, 128f / 255f, 0f), look.KeyLight);
+
+        dusk!.SceneObject.SetActive(false);
+        batcher.Build(host.Runtime, View, WorldLook.Day);
+        Assert.NotSame(dusk, batcher.Atmosphere);
+    }
 }

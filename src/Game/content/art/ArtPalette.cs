@@ -7,14 +7,15 @@ public static class ArtPalette
     public static readonly Color Empty = Color.FromHex("#A0A4B8");
     public static readonly Color Diamond = Color.FromHex("#4CC9F0");
 
+    // In catalogue order, so the n-th item's colour goes with the n-th shape variant of its type.
     public static readonly IReadOnlyList<Color> Gloves = Hex(
-        "#C9CCD6", "#FF4D6D", "#4895EF", "#3DDC97", "#FF9F1C", "#9D4EDD", "#FFD23F", "#F72585", "#4CC9F0", "#2B2D42", "#F4F1EA", "#8D5A3B");
+        "#FF4D6D", "#C1121F", "#4895EF", "#8AC926", "#FF9F1C", "#9D4EDD", "#FFD23F", "#F72585", "#A5E6FF", "#2B2D42", "#FFF4EC", "#8D5A3B");
 
     public static readonly IReadOnlyList<Color> Hats = Hex(
-        "#4895EF", "#2B2D42", "#F72585", "#3DDC97", "#FFD23F", "#FF9F1C", "#9D4EDD", "#FF4D6D", "#4CC9F0", "#F4F1EA");
+        "#4895EF", "#2B2D42", "#F72585", "#3DDC97", "#FFD23F", "#FF9F1C", "#8D99AE", "#9D4EDD", "#4CC9F0", "#FF4D6D");
 
     public static readonly IReadOnlyList<Color> Effects = Hex(
-        "#F4F1EA", "#FFD23F", "#FF9F1C", "#4CC9F0", "#F72585", "#3DDC97", "#9D4EDD");
+        "#FFF1CF", "#FFD23F", "#FF9F1C", "#FFE66D", "#4CC9F0", "#3DDC97", "#9D4EDD");
 
     public static readonly IReadOnlyList<Color> Props = Hex("#4CC9F0", "#FFD23F", "#FF4D6D", "#3DDC97", "#9D4EDD");
 
