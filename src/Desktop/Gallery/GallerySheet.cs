@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Core;
+using Knockabout.Desktop.Icons;
 using Knockabout.Desktop.Rendering;
 using Knockabout.Engine;
 using Raylib_cs;
@@ -27,6 +28,9 @@ public sealed class GallerySheet
     private static readonly RayColor Ink = new(43, 45, 66, 255);
     private static readonly RayColor Empty = new(214, 220, 230, 255);
     private static readonly RayColor Danger = new(255, 77, 109, 255);
+    private static readonly RayColor StudioTop = new(98, 112, 145, 255);
+    private static readonly RayColor StudioBottom = new(52, 60, 86, 255);
+    private static readonly RayColor Tile = new(43, 45, 66, 235);
 
     private readonly ILogSink _log;
 
@@ -72,6 +76,7 @@ public sealed class GallerySheet
         var sheet = Raylib.LoadRenderTexture(layout.Width, layout.Height);
         var renderers = new Dictionary<(int, int), WorldRenderer>();
         var stage = new GalleryStage(runtime);
+        using var icons = new ItemIcons(_log);
         var missing = 0;
         try
         {
@@ -91,10 +96,12 @@ public sealed class GallerySheet
                 {
                     var area = ModelArea(cell);
                     var renderer = RendererFor(renderers, (int)area.Width, (int)area.Height);
+                    // Scenery under its own sky; everything else on the studio backdrop the cell paints.
+                    renderer.DrawsSky = entry.Kind == GalleryCellKind.Background;
                     renderer.Run(runtime);
                     frame = renderer.Frame.Texture;
                 }
-                DrawCell(sheet, cell, frame, stage.Missing, runtime);
+                DrawCell(sheet, cell, frame, stage.Missing, runtime, icons);
                 stage.Clear();
             }
             runtime.Tick(1f / 60f);
@@ -133,26 +140,36 @@ public sealed class GallerySheet
         return r;
     }
 
-    private static void DrawCell(RenderTexture2D sheet, GalleryCellPlace cell, Texture2D? frame, string missing, Runtime rt)
+    private static void DrawCell(RenderTexture2D sheet, GalleryCellPlace cell, Texture2D? frame, string missing, Runtime rt, ItemIcons icons)
     {
+        // Icons are rendered first: the studio draws into textures of its own.
+        var entry = cell.Entry;
+        var icon = IconFor(rt, icons, entry.IconPath);
+        var lockedIcon = IconFor(rt, icons, entry.LockedIconPath);
+
         Raylib.BeginTextureMode(sheet);
         var box = new Rectangle(cell.X, cell.Y, cell.Width, cell.Height);
         var area = ModelArea(cell);
         Raylib.DrawRectangleRec(box, Empty);
         if (frame is { } f)
+        {
+            var premultiplied = entry.Kind != GalleryCellKind.Background;
+            if (premultiplied) Raylib.DrawRectangleGradientV((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height, StudioTop, StudioBottom);
+            if (premultiplied) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             Raylib.DrawTexturePro(f, new Rectangle(0, 0, f.Width, -f.Height), area, Vector2.Zero, 0f, RayColor.White);
+            if (premultiplied) Raylib.EndBlendMode();
+        }
 
-        var entry = cell.Entry;
         if (entry.Kind == GalleryCellKind.Icon)
         {
             var s = MathF.Min(area.Width, area.Height) * 0.7f;
-            DrawPicture(rt, entry.IconPath, new Rectangle(area.X + (area.Width - s) / 2, area.Y + (area.Height - s) / 2, s, s));
+            DrawPicture(rt, entry.IconPath, icon, new Rectangle(area.X + (area.Width - s) / 2, area.Y + (area.Height - s) / 2, s, s));
         }
         else
         {
             var x = area.X + area.Width + IconGap;
-            DrawPicture(rt, entry.IconPath, new Rectangle(x, cell.Y + IconGap, IconSize, IconSize));
-            DrawPicture(rt, entry.LockedIconPath, new Rectangle(x, cell.Y + 2 * IconGap + IconSize, IconSize, IconSize));
+            DrawPicture(rt, entry.IconPath, icon, new Rectangle(x, cell.Y + IconGap, IconSize, IconSize));
+            DrawPicture(rt, entry.LockedIconPath, lockedIcon, new Rectangle(x, cell.Y + 2 * IconGap + IconSize, IconSize, IconSize));
         }
 
         if (missing.Length > 0)
@@ -167,11 +184,23 @@ public sealed class GallerySheet
         Raylib.EndTextureMode();
     }
 
-    /// <summary>An item sprite in its square; a missing one is a crossed-out square.</summary>
-    private static void DrawPicture(Runtime rt, string path, Rectangle r)
+    private static Texture2D? IconFor(Runtime rt, ItemIcons icons, string path) =>
+        path.Length == 0 ? null : icons.For(rt.Resources.Load<ItemSprite>(path), IconSize, IconSize);
+
+    /// <summary>
+    /// An item picture in its square, as a shop cell shows it: rendered from its model on a tile when
+    /// it names one, painted otherwise; a missing one is a crossed-out square.
+    /// </summary>
+    private static void DrawPicture(Runtime rt, string path, Texture2D? rendered, Rectangle r)
     {
         if (path.Length == 0) return;
         var sprite = rt.Resources.Load<ItemSprite>(path);
+        if (rendered is { } t)
+        {
+            Raylib.DrawRectangleRounded(r, 0.22f, 8, Tile);
+            Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), r, Vector2.Zero, 0f, RayColor.White);
+            return;
+        }
         if (sprite != null)
         {
             ItemSpriteDrawer.Draw(sprite, r);

@@ -69,20 +69,20 @@ public static class CatalogueContent
                 var look = ItemLook.For(index, ArtPalette.Gloves, rare);
                 res.RegisterTemplate(GloveModels + path + " L", rt => GloveArt.Build(rt, path + " L", look, left: true));
                 res.RegisterTemplate(GloveModels + path + " R", rt => GloveArt.Build(rt, path + " R", look, left: false));
-                return RegisterIcons(res, path, look, GloveArt.Silhouette(look), GloveModels + path + " R");
+                return RegisterIcons(res, path, look, GloveArt.Silhouette(look), GloveModels + path + " R", GloveArt.IconTurn);
             }
             case CatalogueIds.HAT_TYPE:
             {
                 var look = ItemLook.For(index, ArtPalette.Hats, rare);
                 res.RegisterTemplate(HatModels + path, rt => HatArt.Build(rt, path, look));
-                return RegisterIcons(res, path, look, HatArt.Silhouette(look), HatModels + path);
+                return RegisterIcons(res, path, look, HatArt.Silhouette(look), HatModels + path, HatArt.IconTurn);
             }
             case CatalogueIds.EFFECT_TYPE:
             {
                 var look = ItemLook.For(index, ArtPalette.Effects, rare);
                 res.RegisterTemplate(EffectModels + path, rt => EffectArt.Build(rt, path, look, shop: false));
                 res.RegisterTemplate(EffectShopModels + path, rt => EffectArt.Build(rt, path, look, shop: true));
-                return RegisterIcons(res, path, look, EffectArt.Silhouette(look), EffectShopModels + path);
+                return RegisterIcons(res, path, look, EffectArt.Silhouette(look), EffectShopModels + path, EffectArt.IconTurn);
             }
             case CatalogueIds.BG_TYPE:
             {
@@ -114,9 +114,9 @@ public static class CatalogueContent
     }
 
     /// <summary>The shop icon ("Images/Items/") and its locked face ("Images/LockItems/") of a worn item.</summary>
-    private static ItemSprite RegisterIcons(ResourceRegistry res, string path, ItemLook look, ShapeKind shape, string model)
+    private static ItemSprite RegisterIcons(ResourceRegistry res, string path, ItemLook look, ShapeKind shape, string model, Vector3 turn)
     {
-        var icon = new ItemSprite { Id = ItemIcons + path, Primary = look.Primary, Accent = look.Accent, Shape = shape, ModelPath = model, Rare = look.Rare };
+        var icon = new ItemSprite { Id = ItemIcons + path, Primary = look.Primary, Accent = look.Accent, Shape = shape, ModelPath = model, ModelTurn = turn, Rare = look.Rare };
         res.RegisterAsset(icon.Id, _ => icon);
         res.RegisterAsset(LockedIcons + path, _ => Copy(icon, LockedIcons + path, locked: true));
         return icon;
@@ -129,6 +129,7 @@ public static class CatalogueContent
         Accent = s.Accent,
         Shape = s.Shape,
         ModelPath = s.ModelPath,
+        ModelTurn = s.ModelTurn,
         Rare = s.Rare,
         Label = s.Label,
         Locked = locked || s.Locked,

@@ -13,6 +13,9 @@ public sealed class ItemSprite
     /// <summary>The resource path of the model this picture shows; empty for plain pictures.</summary>
     public string ModelPath { get; init; } = "";
 
+    /// <summary>How the model is turned for its picture (Euler degrees), before it is seen from the front.</summary>
+    public Vector3 ModelTurn { get; init; }
+
     /// <summary>Drawn dimmed behind a padlock: the item is not owned yet (or the cell is empty).</summary>
     public bool Locked { get; init; }
 
