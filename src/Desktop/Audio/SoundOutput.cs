@@ -55,10 +55,9 @@ public sealed class SoundOutput : IDisposable
 
     public void Dispose()
     {
+        // Without a device the opening line already said the game plays silent; one line is enough.
         if (Voices is { } v)
             _log.Write(LogLevel.Info, $"Sound: {v.Plays} plays of {v.ClipsLoaded} clips ({v.Steals} cut short for room, {v.LoopRestarts} loop restarts, {v.Stops} stopped)");
-        else
-            _log.Write(LogLevel.Info, $"Sound: {_silentPlays} plays requested, none heard (no sound device)");
         _backend?.Dispose();
     }
 }

@@ -29,6 +29,7 @@ public sealed class WorldBatcher
     private readonly List<GroundPatch> _ground = new();
     private readonly Vector2[] _ring = new Vector2[ShadowSegments];
 
+    private readonly int[] _drawnByKind = new int[Enum.GetValues<ShapeKind>().Length];
     private ViewVolume _view;
     private WorldLook _look = WorldLook.Day;
 
@@ -50,6 +51,9 @@ public sealed class WorldBatcher
 
     /// <summary>Shapes drawn and shapes skipped as outside the view in the last build.</summary>
     public int ShapesDrawn { get; private set; }
+
+    /// <summary>Shapes drawn in the last build, by <see cref="ShapeKind"/> (indexed by its value).</summary>
+    public ReadOnlySpan<int> ShapesDrawnByKind => _drawnByKind;
     public int ShapesCulled { get; private set; }
 
     /// <summary>Fills the three lists for the loaded scenes of <paramref name="runtime"/>, seen through <paramref name="view"/>.</summary>
@@ -64,6 +68,7 @@ public sealed class WorldBatcher
         _ground.Clear();
         ShapesDrawn = 0;
         ShapesCulled = 0;
+        Array.Clear(_drawnByKind);
         Atmosphere = null;
 
         VisitScene(runtime.ActiveScene);
@@ -111,6 +116,7 @@ public sealed class WorldBatcher
             return;
         }
         ShapesDrawn++;
+        if ((uint)s.Shape < (uint)_drawnByKind.Length) _drawnByKind[(int)s.Shape]++;
 
         var mesh = MeshFor(s.Shape, ax.Length(), ay.Length(), az.Length());
         var mirrored = Vector3.Dot(Vector3.Cross(ax, ay), az) < 0f; // a negative scale turns faces inside out
