@@ -30,11 +30,11 @@ public static class ModelFraming
         if (min.X > max.X) return (Vector3.Zero, 1f);
         // Boxes round turned parts overstate the size, so the ball takes the largest side, not the diagonal.
         var size = max - min;
-        return ((min + max) * 0.5f, MathF.Max(0.05f, 0.62f * MathF.Max(size.X, MathF.Max(size.Y, size.Z))));
+        return ((min + max) * 0.5f, MathF.Max(0.05f, 0.74f * MathF.Max(size.X, MathF.Max(size.Y, size.Z))));
     }
 
     /// <summary>Fits a ball of <paramref name="radius"/> round <paramref name="centre"/> into the view; <paramref name="fill"/> below 1 leaves a margin.</summary>
-    public static void Fit(CameraView view, Vector3 centre, float radius, float fill = 1.08f)
+    public static void Fit(CameraView view, Vector3 centre, float radius, float fill = 1.0f)
     {
         var distance = radius / MathF.Sin(FieldOfView * MathF.PI / 360f) / fill;
         Aim(view, centre + ViewDirection * distance, centre, FieldOfView, distance + radius * 4f + 10f);

@@ -101,7 +101,7 @@ public static class HatArt
         }
         if (look.Trim(Variants) % 2 == 1)
             ArtParts.Part(root, "Stripe", ShapeKind.Cylinder, ArtParts.Shade(p, 0.35f), new Vector3(0.76f, 0.05f, 0.76f), new Vector3(0, 0.16f, 0));
-        if (look.Rare) ArtParts.RareSheen(root, 0.4f, top * 0.5f);
+        if (look.Rare) ArtParts.RareSheen(root, 0.28f, top + 0.12f);
         return root;
     }
 }
