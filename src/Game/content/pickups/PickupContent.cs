@@ -34,10 +34,11 @@ public static class PickupContent
         o.AddComponent<ItemMove>();
         var model = rt.CreateObject("Model", o.Transform);
         model.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
-        Shape(model, ShapeKind.Cone, Gem, new Vector3(0.55f, 0.45f, 0.55f), new Vector3(0, -0.22f, 0), shadow: true);
-        var top = rt.CreateObject("Crown", model.Transform);
-        top.Transform.LocalEulerAngles = new Vector3(180, 0, 0);
-        Shape(top, ShapeKind.Cone, GemLight, new Vector3(0.55f, 0.2f, 0.55f), new Vector3(0, -0.1f, 0));
+        // A cut gem: a short crown pointing up over a deep pavilion pointing down.
+        Shape(model, ShapeKind.Cone, GemLight, new Vector3(0.58f, 0.2f, 0.58f), new Vector3(0, 0.1f, 0));
+        var pavilion = rt.CreateObject("Pavilion", model.Transform);
+        pavilion.Transform.LocalEulerAngles = new Vector3(180, 0, 0);
+        Shape(pavilion, ShapeKind.Cone, Gem, new Vector3(0.58f, 0.46f, 0.58f), new Vector3(0, 0.23f, 0), shadow: true);
         model.AddComponent<Twirl>();
         return o;
     }
