@@ -122,7 +122,7 @@ public static class EffectArt
                 break;
             }
         }
-        if (shop) body.Transform.LocalScale = new Vector3(ShopScale);
+        body.Transform.LocalScale = new Vector3(shop ? ShopScale : GloveArt.WornScale);
         return root;
     }
 

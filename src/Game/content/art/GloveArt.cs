@@ -8,6 +8,9 @@ public static class GloveArt
 {
     public const int Variants = 11;
 
+    /// <summary>How much bigger than the hand's natural size every glove is worn.</summary>
+    public const float WornScale = 1.3f;
+
     /// <summary>How the pictures turn a right glove: knuckles to the viewer, cuff away, a little from the side.</summary>
     public static readonly Vector3 IconTurn = new(-75, 35, 0);
 
@@ -32,6 +35,10 @@ public static class GloveArt
     public static SceneObject Build(Runtime rt, string name, ItemLook look, bool left)
     {
         var root = rt.CreateObject(name);
+        // Seating resets the root's scale, so the glove's size lives on an inner fist: gloves are the
+        // hero items and must read from behind the runner.
+        var fistRoot = rt.CreateObject("Fist", root.Transform);
+        fistRoot.Transform.LocalScale = new Vector3(WornScale);
         var inward = left ? 1f : -1f;
         var p = look.Primary;
         var dark = ArtParts.Shade(p, -0.3f);
@@ -45,97 +52,97 @@ public static class GloveArt
         switch (look.Variant(Variants))
         {
             case 0: // classic wraps: round fist, white tape round the knuckles
-                ArtParts.Part(root, "Fist", ShapeKind.Sphere, p, new Vector3(0.36f, 0.38f, 0.36f), fist);
-                ArtParts.Part(root, "Wrap", ShapeKind.Cylinder, White, new Vector3(0.372f, 0.05f, 0.372f), fist + new Vector3(0, -0.02f, 0));
-                ArtParts.Part(root, "Wrap", ShapeKind.Cylinder, White, new Vector3(0.34f, 0.04f, 0.34f), fist + new Vector3(0, 0.08f, 0));
+                ArtParts.Part(fistRoot, "Fist", ShapeKind.Sphere, p, new Vector3(0.36f, 0.38f, 0.36f), fist);
+                ArtParts.Part(fistRoot, "Wrap", ShapeKind.Cylinder, White, new Vector3(0.372f, 0.05f, 0.372f), fist + new Vector3(0, -0.02f, 0));
+                ArtParts.Part(fistRoot, "Wrap", ShapeKind.Cylinder, White, new Vector3(0.34f, 0.04f, 0.34f), fist + new Vector3(0, 0.08f, 0));
                 break;
             case 1: // cherry bomb: glossy ball, black fuse cap, lit fuse and a leaf
-                ArtParts.Part(root, "Fist", ShapeKind.Sphere, p, new Vector3(0.4f), fist);
-                ArtParts.Part(root, "Gloss", ShapeKind.Sphere, White.WithAlpha(230), new Vector3(0.08f, 0.11f, 0.06f), fist + new Vector3(-inward * 0.1f, 0.07f, 0.15f)).Glows = true;
+                ArtParts.Part(fistRoot, "Fist", ShapeKind.Sphere, p, new Vector3(0.4f), fist);
+                ArtParts.Part(fistRoot, "Gloss", ShapeKind.Sphere, White.WithAlpha(230), new Vector3(0.08f, 0.11f, 0.06f), fist + new Vector3(-inward * 0.1f, 0.07f, 0.15f)).Glows = true;
                 cuffColor = Ink;
-                ArtParts.Part(root, "Fuse", ShapeKind.Cylinder, Steel, new Vector3(0.035f, 0.12f, 0.035f), new Vector3(-inward * 0.1f, 0.22f, -0.04f), new Vector3(0, 0, inward * 25));
-                ArtParts.Part(root, "Spark", ShapeKind.Sphere, Spark, new Vector3(0.07f), new Vector3(-inward * 0.13f, 0.28f, -0.04f)).Glows = true;
-                ArtParts.Part(root, "Leaf", ShapeKind.Sphere, Leaf, new Vector3(0.14f, 0.03f, 0.07f), new Vector3(inward * 0.08f, 0.2f, 0.06f), new Vector3(0, 30, inward * 20));
+                ArtParts.Part(fistRoot, "Fuse", ShapeKind.Cylinder, Steel, new Vector3(0.035f, 0.12f, 0.035f), new Vector3(-inward * 0.1f, 0.22f, -0.04f), new Vector3(0, 0, inward * 25));
+                ArtParts.Part(fistRoot, "Spark", ShapeKind.Sphere, Spark, new Vector3(0.07f), new Vector3(-inward * 0.13f, 0.28f, -0.04f)).Glows = true;
+                ArtParts.Part(fistRoot, "Leaf", ShapeKind.Sphere, Leaf, new Vector3(0.14f, 0.03f, 0.07f), new Vector3(inward * 0.08f, 0.2f, 0.06f), new Vector3(0, 30, inward * 20));
                 break;
             case 2: // thunder: a square brawler with a lightning bolt down its back
-                ArtParts.Part(root, "Fist", ShapeKind.Box, p, new Vector3(0.34f, 0.36f, 0.34f), fist);
-                ArtParts.Part(root, "Knuckles", ShapeKind.Capsule, light, new Vector3(0.1f, 0.36f, 0.1f), fist + new Vector3(0, -0.17f, 0.02f), new Vector3(0, 0, 90));
-                ArtParts.Part(root, "Bolt", ShapeKind.Box, Spark, new Vector3(0.03f, 0.2f, 0.07f), fist + new Vector3(-inward * 0.175f, 0.06f, 0.03f), new Vector3(28, 0, 0)).Glows = true;
-                ArtParts.Part(root, "Bolt", ShapeKind.Box, Spark, new Vector3(0.03f, 0.2f, 0.07f), fist + new Vector3(-inward * 0.175f, -0.08f, -0.01f), new Vector3(-28, 0, 0)).Glows = true;
+                ArtParts.Part(fistRoot, "Fist", ShapeKind.Box, p, new Vector3(0.34f, 0.36f, 0.34f), fist);
+                ArtParts.Part(fistRoot, "Knuckles", ShapeKind.Capsule, light, new Vector3(0.1f, 0.36f, 0.1f), fist + new Vector3(0, -0.17f, 0.02f), new Vector3(0, 0, 90));
+                ArtParts.Part(fistRoot, "Bolt", ShapeKind.Box, Spark, new Vector3(0.03f, 0.2f, 0.07f), fist + new Vector3(-inward * 0.175f, 0.06f, 0.03f), new Vector3(28, 0, 0)).Glows = true;
+                ArtParts.Part(fistRoot, "Bolt", ShapeKind.Box, Spark, new Vector3(0.03f, 0.2f, 0.07f), fist + new Vector3(-inward * 0.175f, -0.08f, -0.01f), new Vector3(-28, 0, 0)).Glows = true;
                 cuff = ShapeKind.Box;
                 break;
             case 3: // crusher: round fist with a row of studs over the knuckles
-                ArtParts.Part(root, "Fist", ShapeKind.Sphere, p, new Vector3(0.38f), fist);
+                ArtParts.Part(fistRoot, "Fist", ShapeKind.Sphere, p, new Vector3(0.38f), fist);
                 for (var i = 0; i < 4; i++)
                 {
                     var x = (i - 1.5f) * 0.085f;
-                    ArtParts.Part(root, "Spike", ShapeKind.Cone, Ink, new Vector3(0.08f, 0.13f, 0.08f), fist + new Vector3(x, -0.17f, 0.1f), new Vector3(-120, 0, 0));
+                    ArtParts.Part(fistRoot, "Spike", ShapeKind.Cone, Ink, new Vector3(0.08f, 0.13f, 0.08f), fist + new Vector3(x, -0.17f, 0.1f), new Vector3(-120, 0, 0));
                 }
                 cuffColor = dark;
                 break;
             case 4: // tank: a wide armoured block, plated top, rivets
-                ArtParts.Part(root, "Fist", ShapeKind.Box, p, new Vector3(0.42f, 0.36f, 0.38f), fist);
-                ArtParts.Part(root, "Plate", ShapeKind.Box, dark, new Vector3(0.44f, 0.12f, 0.4f), fist + new Vector3(0, -0.14f, 0));
+                ArtParts.Part(fistRoot, "Fist", ShapeKind.Box, p, new Vector3(0.42f, 0.36f, 0.38f), fist);
+                ArtParts.Part(fistRoot, "Plate", ShapeKind.Box, dark, new Vector3(0.44f, 0.12f, 0.4f), fist + new Vector3(0, -0.14f, 0));
                 for (var i = 0; i < 4; i++)
-                    ArtParts.Part(root, "Rivet", ShapeKind.Sphere, Steel, new Vector3(0.05f), fist + new Vector3(-inward * 0.215f, (i / 2) * 0.14f - 0.02f, (i % 2) * 0.2f - 0.1f));
+                    ArtParts.Part(fistRoot, "Rivet", ShapeKind.Sphere, Steel, new Vector3(0.05f), fist + new Vector3(-inward * 0.215f, (i / 2) * 0.14f - 0.02f, (i % 2) * 0.2f - 0.1f));
                 thumbSize = new Vector3(0.14f, 0.16f, 0.16f);
                 cuff = ShapeKind.Box;
                 break;
             case 5: // haze: a long bomber glove in a drift of translucent smoke
-                ArtParts.Part(root, "Fist", ShapeKind.Capsule, p, new Vector3(0.32f, 0.46f, 0.32f), fist + new Vector3(0, -0.04f, 0));
+                ArtParts.Part(fistRoot, "Fist", ShapeKind.Capsule, p, new Vector3(0.32f, 0.46f, 0.32f), fist + new Vector3(0, -0.04f, 0));
                 for (var i = 0; i < 4; i++)
                 {
                     var a = i * MathF.Tau / 4 + 0.4f;
-                    ArtParts.Part(root, "Haze", ShapeKind.Sphere, light.WithAlpha(110), new Vector3(0.16f + 0.03f * (i % 2)), fist + new Vector3(MathF.Cos(a) * 0.22f, -0.05f + 0.06f * i, MathF.Sin(a) * 0.22f));
+                    ArtParts.Part(fistRoot, "Haze", ShapeKind.Sphere, light.WithAlpha(110), new Vector3(0.16f + 0.03f * (i % 2)), fist + new Vector3(MathF.Cos(a) * 0.22f, -0.05f + 0.06f * i, MathF.Sin(a) * 0.22f));
                 }
                 break;
             case 6: // brass knuckles: four rings over a round fist
-                ArtParts.Part(root, "Fist", ShapeKind.Sphere, p, new Vector3(0.36f, 0.38f, 0.36f), fist);
+                ArtParts.Part(fistRoot, "Fist", ShapeKind.Sphere, p, new Vector3(0.36f, 0.38f, 0.36f), fist);
                 for (var i = 0; i < 4; i++)
-                    ArtParts.Part(root, "Ring", ShapeKind.Cylinder, dark, new Vector3(0.1f, 0.07f, 0.1f), fist + new Vector3((i - 1.5f) * 0.082f, -0.16f, 0.07f), new Vector3(0, 0, 90));
-                ArtParts.Part(root, "Bar", ShapeKind.Capsule, light, new Vector3(0.06f, 0.34f, 0.06f), fist + new Vector3(0, -0.13f, 0.14f), new Vector3(0, 0, 90));
+                    ArtParts.Part(fistRoot, "Ring", ShapeKind.Cylinder, dark, new Vector3(0.1f, 0.07f, 0.1f), fist + new Vector3((i - 1.5f) * 0.082f, -0.16f, 0.07f), new Vector3(0, 0, 90));
+                ArtParts.Part(fistRoot, "Bar", ShapeKind.Capsule, light, new Vector3(0.06f, 0.34f, 0.06f), fist + new Vector3(0, -0.13f, 0.14f), new Vector3(0, 0, 90));
                 break;
             case 7: // panic: a drum fist with polka dots
-                ArtParts.Part(root, "Fist", ShapeKind.Cylinder, p, new Vector3(0.38f, 0.38f, 0.38f), fist, new Vector3(0, 0, 90));
+                ArtParts.Part(fistRoot, "Fist", ShapeKind.Cylinder, p, new Vector3(0.38f, 0.38f, 0.38f), fist, new Vector3(0, 0, 90));
                 for (var i = 0; i < 5; i++)
                 {
                     var a = i * MathF.Tau / 5;
-                    ArtParts.Part(root, "Dot", ShapeKind.Sphere, White, new Vector3(0.07f), fist + new Vector3((i % 2 == 0 ? -0.08f : 0.08f), MathF.Cos(a) * 0.18f, MathF.Sin(a) * 0.18f));
+                    ArtParts.Part(fistRoot, "Dot", ShapeKind.Sphere, White, new Vector3(0.07f), fist + new Vector3((i % 2 == 0 ? -0.08f : 0.08f), MathF.Cos(a) * 0.18f, MathF.Sin(a) * 0.18f));
                 }
                 break;
             case 8: // ice: a frosty fist with crystal shards
-                ArtParts.Part(root, "Fist", ShapeKind.Sphere, p, new Vector3(0.36f, 0.38f, 0.36f), fist);
+                ArtParts.Part(fistRoot, "Fist", ShapeKind.Sphere, p, new Vector3(0.36f, 0.38f, 0.36f), fist);
                 for (var i = 0; i < 5; i++)
                 {
                     var a = i * MathF.Tau / 5 + 0.3f;
                     var dir = new Vector3(MathF.Cos(a) * 0.7f, -0.55f, MathF.Sin(a) * 0.7f);
                     var euler = new Vector3(MathF.Sin(a) * 140f, 0, -MathF.Cos(a) * 140f);
-                    ArtParts.Part(root, "Shard", ShapeKind.Cone, Ice.WithAlpha(200), new Vector3(0.07f, 0.2f, 0.07f), fist + dir * 0.2f, euler);
+                    ArtParts.Part(fistRoot, "Shard", ShapeKind.Cone, Ice.WithAlpha(200), new Vector3(0.07f, 0.2f, 0.07f), fist + dir * 0.2f, euler);
                 }
                 cuffColor = Ice;
                 break;
             case 9: // mauler: a dark fist with white claws and a glowing cuff
-                ArtParts.Part(root, "Fist", ShapeKind.Sphere, p, new Vector3(0.38f), fist);
+                ArtParts.Part(fistRoot, "Fist", ShapeKind.Sphere, p, new Vector3(0.38f), fist);
                 for (var i = 0; i < 3; i++)
-                    ArtParts.Part(root, "Claw", ShapeKind.Cone, White, new Vector3(0.06f, 0.2f, 0.06f), fist + new Vector3((i - 1) * 0.1f, -0.2f, 0.1f), new Vector3(-150, 0, 0));
+                    ArtParts.Part(fistRoot, "Claw", ShapeKind.Cone, White, new Vector3(0.06f, 0.2f, 0.06f), fist + new Vector3((i - 1) * 0.1f, -0.2f, 0.1f), new Vector3(-150, 0, 0));
                 cuffColor = Violet;
-                ArtParts.Part(root, "Glow", ShapeKind.Cylinder, Violet, new Vector3(0.28f, 0.03f, 0.28f), new Vector3(0, 0.08f, 0)).Glows = true;
+                ArtParts.Part(fistRoot, "Glow", ShapeKind.Cylinder, Violet, new Vector3(0.28f, 0.03f, 0.28f), new Vector3(0, 0.08f, 0)).Glows = true;
                 break;
             default: // pearl: a pearly fist, a scallop shell on its back and a bead bracelet
-                ArtParts.Part(root, "Fist", ShapeKind.Sphere, p, new Vector3(0.37f), fist);
-                ArtParts.Part(root, "Lustre", ShapeKind.Sphere, White.WithAlpha(210), new Vector3(0.1f, 0.13f, 0.06f), fist + new Vector3(-inward * 0.06f, 0.06f, 0.16f)).Glows = true;
+                ArtParts.Part(fistRoot, "Fist", ShapeKind.Sphere, p, new Vector3(0.37f), fist);
+                ArtParts.Part(fistRoot, "Lustre", ShapeKind.Sphere, White.WithAlpha(210), new Vector3(0.1f, 0.13f, 0.06f), fist + new Vector3(-inward * 0.06f, 0.06f, 0.16f)).Glows = true;
                 for (var i = 0; i < 5; i++)
-                    ArtParts.Part(root, "Shell", ShapeKind.Capsule, Blush, new Vector3(0.05f, 0.22f, 0.05f), fist + new Vector3(-inward * 0.16f, 0.02f, (i - 2) * 0.05f), new Vector3((i - 2) * 22f, 0, 0));
+                    ArtParts.Part(fistRoot, "Shell", ShapeKind.Capsule, Blush, new Vector3(0.05f, 0.22f, 0.05f), fist + new Vector3(-inward * 0.16f, 0.02f, (i - 2) * 0.05f), new Vector3((i - 2) * 22f, 0, 0));
                 for (var i = 0; i < 7; i++)
                 {
                     var a = i * MathF.Tau / 7;
-                    ArtParts.Part(root, "Bead", ShapeKind.Sphere, White, new Vector3(0.06f), new Vector3(MathF.Cos(a) * 0.14f, 0.15f, MathF.Sin(a) * 0.14f));
+                    ArtParts.Part(fistRoot, "Bead", ShapeKind.Sphere, White, new Vector3(0.06f), new Vector3(MathF.Cos(a) * 0.14f, 0.15f, MathF.Sin(a) * 0.14f));
                 }
                 break;
         }
-        ArtParts.Part(root, "Thumb", ShapeKind.Sphere, dark, thumbSize, thumb);
-        ArtParts.Part(root, "Cuff", cuff, cuffColor, new Vector3(0.26f, 0.1f, 0.26f), new Vector3(0, 0.15f, 0));
-        if (look.Rare) ArtParts.RareSheen(root, 0.22f, fist.Y);
+        ArtParts.Part(fistRoot, "Thumb", ShapeKind.Sphere, dark, thumbSize, thumb);
+        ArtParts.Part(fistRoot, "Cuff", cuff, cuffColor, new Vector3(0.26f, 0.1f, 0.26f), new Vector3(0, 0.15f, 0));
+        if (look.Rare) ArtParts.RareSheen(fistRoot, 0.22f, fist.Y);
         return root;
     }
 }
