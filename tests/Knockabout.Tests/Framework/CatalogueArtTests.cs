@@ -95,7 +95,7 @@ public class CatalogueArtTests
     {
         var (host, _) = ShippedWorld();
         var res = host.Runtime.Resources;
-        float ThumbX(string path) => res.Load<SceneObject>(path)!.Transform.Find("Thumb")!.LocalPosition.X;
+        float ThumbX(string path) => res.Load<SceneObject>(path)!.Transform.Find("Fist")!.Find("Thumb")!.LocalPosition.X;
         Assert.True(ThumbX("Model/Glove/Glove 01 L") > 0);
         Assert.Equal(-ThumbX("Model/Glove/Glove 01 L"), ThumbX("Model/Glove/Glove 01 R"));
 
