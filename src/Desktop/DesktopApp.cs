@@ -1,8 +1,11 @@
 using System.Diagnostics;
+using System.Numerics;
 using Knockabout.Desktop.Audio;
 using Knockabout.Desktop.Gallery;
 using Knockabout.Desktop.Platform;
 using Knockabout.Desktop.Rendering;
+using Knockabout.Desktop.Text;
+using Knockabout.Desktop.UI;
 using Knockabout.Engine;
 using Raylib_cs;
 
@@ -52,17 +55,20 @@ public sealed class DesktopApp
         audio.Muted = settings.Muted;
         using var sound = new SoundOutput(audio, _log);
         using var renderer = new WorldRenderer();
+        using var overlay = new UiOverlay(GameFont.Load(GameFont.ShippedPath), new Vector2(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight));
         var input = new DesktopInput(window);
 
         var runtime = new Runtime(new RuntimeOptions { Log = _log, Store = store, Analytics = analytics, Input = input, Seed = _options.Seed });
         runtime.Screen.Resize(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight);
         runtime.AddSystem(FramePhase.Render, renderer);
+        runtime.AddSystem(FramePhase.Render, overlay);
+        overlay.Install(runtime);
         var launch = _options.ToLaunchOptions();
         runtime.Resources.RegisterAsset(LaunchOptions.ResourcePath, _ => launch);
         GameSetup.Configure(runtime);
         runtime.LoadSceneNow(GameSetup.FirstScene);
 
-        var exit = Loop(runtime, window, audio, sound, renderer, input);
+        var exit = Loop(runtime, window, audio, sound, renderer, overlay, input);
 
         var (width, height) = window.WindowedSize;
         new WindowSettings(width, height, window.IsFullscreen, audio.Muted).Save(store);
@@ -70,7 +76,7 @@ public sealed class DesktopApp
         return exit;
     }
 
-    private int Loop(Runtime runtime, DesktopWindow window, SoundDevice audio, SoundOutput sound, WorldRenderer renderer, DesktopInput input)
+    private int Loop(Runtime runtime, DesktopWindow window, SoundDevice audio, SoundOutput sound, WorldRenderer renderer, UiOverlay overlay, DesktopInput input)
     {
         var clock = Stopwatch.StartNew();
         long presented = 0, ticked = 0;
@@ -118,7 +124,7 @@ public sealed class DesktopApp
             sound.Pump(runtime);
             if (renderer.FramesDrawn == 0) renderer.Run(runtime);
             var t1 = Stopwatch.GetTimestamp();
-            window.Present(renderer.Frame.Texture);
+            window.Present(renderer.Frame.Texture, overlay);
             presentTicks += Stopwatch.GetTimestamp() - t1;
             tickTicks += t1 - t0;
             presented++;
@@ -129,7 +135,7 @@ public sealed class DesktopApp
         _log.Write(LogLevel.Info, string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Ran {presented} frames ({ticked} ticked, {runtime.Clock.Time:0.00} s of game time) in {seconds:0.00} s: {presented / Math.Max(seconds, 1e-6):0.0} fps; per frame {Milliseconds(tickTicks, presented):0.00} ms tick and draw, {Milliseconds(presentTicks, presented):0.00} ms show (incl. the frame cap wait)"));
 
-        if (_options.ScreenshotPath is { } path && !window.Present(renderer.Frame.Texture, path)) return 1;
+        if (_options.ScreenshotPath is { } path && !window.Present(renderer.Frame.Texture, overlay, path)) return 1;
         return 0;
     }
 

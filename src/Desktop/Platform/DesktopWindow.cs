@@ -156,11 +156,11 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>
-    /// Shows <paramref name="frame"/> letterboxed, and when <paramref name="capturePath"/> is given
-    /// writes what is on screen to that PNG first. Also pumps the window's events (raylib polls
-    /// them when the frame ends).
+    /// Shows <paramref name="frame"/> letterboxed with <paramref name="overlay"/> drawn over it, and
+    /// when <paramref name="capturePath"/> is given writes what is on screen to that PNG first. Also
+    /// pumps the window's events (raylib polls them when the frame ends).
     /// </summary>
-    public bool Present(Texture2D frame, string? capturePath = null)
+    public bool Present(Texture2D frame, IFrameOverlay? overlay = null, string? capturePath = null)
     {
         Raylib.BeginDrawing();
         var (fw, fh) = ((int)FramebufferSize.X, (int)FramebufferSize.Y);
@@ -178,6 +178,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.DrawTexturePro(frame, new Rectangle(0, 0, frame.Width, -frame.Height),
             new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         if (smooth) _smoothing!.End();
+        overlay?.Draw(lb);
         var saved = capturePath == null || Capture(capturePath);
         Raylib.EndDrawing();
         return saved;

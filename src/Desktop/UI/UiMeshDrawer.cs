@@ -1,0 +1,59 @@
+using System.Numerics;
+using Knockabout.Desktop.Platform;
+using Knockabout.Desktop.Text;
+using Raylib_cs;
+
+namespace Knockabout.Desktop.UI;
+
+/// <summary>
+/// Sends a <see cref="UiMesh"/> to raylib's batch, scaled from reference-screen pixels into the
+/// letterbox: one run of triangles per texture, in the mesh's order. Drawn straight into the
+/// window, so texts stay sharp at any window size.
+/// </summary>
+public static class UiMeshDrawer
+{
+    /// <summary>Vertices sent between checks of raylib's batch room.</summary>
+    private const int Chunk = 3 * 256;
+
+    public static void Draw(UiMesh mesh, Letterbox letterbox, GameFont font, SpriteTextures sprites)
+    {
+        var batches = mesh.Batches;
+        if (batches.Length == 0) return;
+        var vertices = mesh.Vertices;
+        var scale = new Vector2(letterbox.Width / letterbox.ReferenceWidth, letterbox.Height / letterbox.ReferenceHeight);
+        var origin = new Vector2(letterbox.X, letterbox.Y);
+        var white = Rlgl.GetTextureIdDefault();
+        for (var b = 0; b < batches.Length; b++)
+        {
+            var batch = batches[b];
+            var id = batch.Texture.Kind switch
+            {
+                UiTextureKind.Font => font.Texture.Id,
+                UiTextureKind.Sprite => sprites.Get(batch.Texture.Sprite!),
+                _ => white,
+            };
+            if (id == 0) id = white;
+            for (var start = batch.Start; start < batch.Start + batch.Count; start += Chunk)
+            {
+                var end = Math.Min(batch.Start + batch.Count, start + Chunk);
+                Rlgl.CheckRenderBatchLimit(end - start);
+                // rlgl opens a new draw call on a texture change (its mode left as it was) and on a
+                // mode change (its texture reset to the default); set the texture on both sides of
+                // Begin so the call that takes the vertices has both right.
+                Rlgl.SetTexture(id);
+                Rlgl.Begin(DrawMode.Triangles);
+                Rlgl.SetTexture(id);
+                for (var i = start; i < end; i++)
+                {
+                    ref readonly var v = ref vertices[i];
+                    var p = origin + v.Position * scale;
+                    Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+                    Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                    Rlgl.Vertex2f(p.X, p.Y);
+                }
+                Rlgl.End();
+            }
+        }
+        Rlgl.SetTexture(0);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Knockabout.Desktop.Platform;
+using Knockabout.Desktop.Text;
+using Knockabout.Engine;
+using Raylib_cs;
+
+namespace Knockabout.Desktop.UI;
+
+/// <summary>
+/// The UI and the world's labels on the desktop. In the render step of each ticked frame (after
+/// the world) it collects the canvases' draw list and the labels the camera sees and builds their
+/// mesh; each shown frame then draws that mesh over the letterboxed world, at the window's
+/// resolution. While the game is paused nothing is rebuilt and the last UI stays on screen.
+/// It also gives the UI's layout the font's own measurements.
+/// </summary>
+public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
+{
+    private readonly GameFont _font;
+    private readonly UiBatcher _batcher;
+    private readonly UiMesh _mesh = new();
+    private readonly SpriteTextures _sprites = new();
+    private readonly List<UIDrawItem> _items = new();
+    private readonly WorldLabelCollector _labels = new();
+    private readonly Vector2 _screenSize;
+
+    /// <param name="screenSize">The reference screen the UI lays out on and the mesh is built in.</param>
+    public UiOverlay(GameFont font, Vector2 screenSize)
+    {
+        _font = font;
+        _batcher = new UiBatcher(font.Face);
+        _screenSize = screenSize;
+    }
+
+    public FontFace Face => _font.Face;
+    public UiMesh Mesh => _mesh;
+
+    /// <summary>Makes the UI of <paramref name="runtime"/> lay texts out with this font.</summary>
+    public void Install(Runtime runtime) => UIEventSystem.For(runtime).TextMeasurer = _font.Face.Measurer;
+
+    public void Run(Runtime runtime)
+    {
+        var events = runtime.GetSystem<UIEventSystem>();
+        if (events != null) events.CollectDrawList(_items);
+        else _items.Clear();
+        _labels.Collect(runtime, _screenSize);
+        _batcher.Build(_mesh, _labels.Labels, _items);
+    }
+
+    public void Draw(Letterbox letterbox)
+    {
+        _sprites.NextFrame();
+        if (_mesh.Batches.Length == 0) return;
+        // Flush what was drawn before: face culling is state of the flush, not of the vertices.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling(); // mirrored scales turn quads round
+        UiMeshDrawer.Draw(_mesh, letterbox, _font, _sprites);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _font.Dispose();
+    }
+}

@@ -1,0 +1,12 @@
+using Knockabout.Engine;
+
+namespace Knockabout.Desktop.UI;
+
+/// <summary>What a run of UI triangles samples: nothing (flat colour), the font atlas, or a sprite's picture.</summary>
+public readonly record struct UiTexture(UiTextureKind Kind, Sprite? Sprite)
+{
+    public static readonly UiTexture None = new(UiTextureKind.None, null);
+    public static readonly UiTexture Font = new(UiTextureKind.Font, null);
+
+    public static UiTexture For(Sprite sprite) => new(UiTextureKind.Sprite, sprite);
+}

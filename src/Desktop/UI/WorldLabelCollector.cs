@@ -1,0 +1,59 @@
+using System.Numerics;
+using Knockabout.Engine;
+
+namespace Knockabout.Desktop.UI;
+
+/// <summary>
+/// Finds the shown <see cref="TextLabel"/>s of the loaded scenes and projects them through the
+/// camera: each keeps its letter height in world units (times its object's world scale), faces the
+/// screen, and is left out when behind the camera or too small to read. Sorted far to near, so a
+/// nearer label covers a farther one.
+/// </summary>
+public sealed class WorldLabelCollector
+{
+    /// <summary>Below this letter height in reference pixels a label is a smudge, not text.</summary>
+    public const float MinLetterHeight = 6f;
+
+    private static readonly Comparison<WorldLabel> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+
+    private readonly List<WorldLabel> _labels = new();
+    private LabelProjection _projection;
+
+    public List<WorldLabel> Labels => _labels;
+
+    public void Collect(Runtime runtime, Vector2 screenSize)
+    {
+        _labels.Clear();
+        _projection = new LabelProjection(runtime.View, screenSize);
+        VisitScene(runtime.ActiveScene);
+        VisitScene(runtime.PersistentScene);
+        if (_labels.Count > 1) _labels.Sort(FarFirst);
+    }
+
+    private void VisitScene(Scene scene)
+    {
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i]);
+    }
+
+    private void Visit(SceneObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is TextLabel { Enabled: true, IsDestroyed: false } label) Add(label);
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).SceneObject);
+    }
+
+    private void Add(TextLabel label)
+    {
+        if (string.IsNullOrEmpty(label.Text) || label.Color.A == 0) return;
+        var m = label.Transform.LocalToWorld;
+        var scale = new Vector3(m.M21, m.M22, m.M23).Length();
+        if (!_projection.TryProject(m.Translation, out var centre, out var pixelsPerUnit, out var depth)) return;
+        var height = label.Size * scale * pixelsPerUnit;
+        if (!(height >= MinLetterHeight)) return;
+        _labels.Add(new WorldLabel(label.Text, centre, height, depth, label.Color, label.OutlineColor));
+    }
+}
