@@ -33,8 +33,8 @@ OUTPUT_NAME = "NotoSansCJKsc-{weight}-Subset.otf"
 COLLECTION = "/usr/share/fonts/opentype/noto/NotoSansCJK-{weight}.ttc"
 DEBIAN_COPYRIGHT = "/usr/share/doc/fonts-noto-cjk/copyright"
 
-# A C# string literal: regular, verbatim (@"..."), interpolated ($"..." / $@"..."), or raw ("""...""").
-LITERAL = re.compile(r'"""(?:.|\n)*?"""|@"(?:[^"]|"")*"|"(?:\\.|[^"\\\n])*"')
+# A C# string literal (regular, verbatim @"...", interpolated $"...", raw """...""") or char literal.
+LITERAL = re.compile(r'"""(?:.|\n)*?"""|@"(?:[^"]|"")*"|"(?:\\.|[^"\\\n])*"|\'(?:\\.|[^\'\\\n])+\'')
 COMMENT = re.compile(r'//[^\n]*|/\*(?:.|\n)*?\*/')
 
 

@@ -21,6 +21,7 @@ public static class OpenTypeReader
         var version = U32(font, 0);
         if (version is not (0x00010000u or 0x4F54544Fu or 0x74727565u)) // TrueType, 'OTTO' (CFF), 'true'
             throw new InvalidDataException("Not a TrueType or OpenType font (a collection must be cut into one face first)");
+        CheckDirectory(font);
         var head = Table(font, "head");
         var hhea = Table(font, "hhea");
         var maxp = Table(font, "maxp");
@@ -129,6 +130,21 @@ public static class OpenTypeReader
     {
         glyphs.TryAdd(codePoint, glyph);
         if (glyphs.Count > MaxCodePoints) throw new InvalidDataException("The font's cmap maps an implausible number of code points");
+    }
+
+    /// <summary>Every table, read here or only by the rasteriser, must lie inside the file.</summary>
+    private static void CheckDirectory(ReadOnlySpan<byte> font)
+    {
+        var count = U16(font, 4);
+        if (count == 0 || 12 + count * 16 > font.Length) throw new InvalidDataException("The font's table directory is cut short");
+        for (var i = 0; i < count; i++)
+        {
+            var record = 12 + i * 16;
+            var offset = U32(font, record + 8);
+            var length = U32(font, record + 12);
+            if (offset > (uint)font.Length || length > (uint)font.Length - offset)
+                throw new InvalidDataException($"The font's table {i} lies outside the file");
+        }
     }
 
     private static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> font, string tag) =>
