@@ -1,0 +1,205 @@
+using System.Numerics;
+using Knockabout.Desktop.UI;
+using Knockabout.Engine;
+using Knockabout.Tests.UI;
+
+namespace Knockabout.Tests.Desktop;
+
+/// <summary>
+/// The overlay mesh built from real canvases on the headless host, with the shipped font's metrics
+/// and glyphs drawn as boxes: where the triangles land and in which colour is what the player sees.
+/// </summary>
+public class UiBatcherTests
+{
+    private static readonly Color Red = new(255, 0, 0);
+    private static readonly Color Blue = new(0, 0, 255);
+    private static readonly Color Ink = new(10, 20, 30);
+
+    private readonly UiFixture _ui = new();
+    private readonly UiBatcher _batcher = new(ShippedFont.BoxFace());
+    private readonly UiMesh _mesh = new();
+
+    public UiBatcherTests() => _ui.Events.TextMeasurer = _batcher.Face.Measurer;
+
+    private UiMesh Build(List<WorldLabel>? labels = null)
+    {
+        _ui.Host.Step(1);
+        _batcher.Build(_mesh, labels ?? new List<WorldLabel>(), _ui.Draw());
+        return _mesh;
+    }
+
+    private static Func<UiVertex, bool> Colored(Color c) => v => v.Color == c;
+
+    private UIText Text(string text, float x, float y, float w, float h, UITextAlignment alignment, float size = 60f)
+    {
+        var t = _ui.Rect("Text", x, y, w, h).SceneObject.AddComponent<UIText>();
+        t.Text = text;
+        t.FontSize = size;
+        t.Alignment = alignment;
+        t.Color = Ink;
+        return t;
+    }
+
+    [Theory]
+    [InlineData(UITextAlignment.UpperLeft)]
+    [InlineData(UITextAlignment.UpperCenter)]
+    [InlineData(UITextAlignment.UpperRight)]
+    [InlineData(UITextAlignment.MiddleLeft)]
+    [InlineData(UITextAlignment.MiddleCenter)]
+    [InlineData(UITextAlignment.MiddleRight)]
+    [InlineData(UITextAlignment.LowerLeft)]
+    [InlineData(UITextAlignment.LowerCenter)]
+    [InlineData(UITextAlignment.LowerRight)]
+    public void A_text_is_drawn_where_its_alignment_puts_it_in_its_rect(UITextAlignment alignment)
+    {
+        Text("TAP TO PLAY", 100, 200, 800, 300, alignment);
+        var (min, max) = Polygons.Bounds(Build(), Colored(Ink));
+        var m = ShippedFont.Metrics;
+        const float size = 60f;
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var width = _batcher.Face.Measurer.MeasureWidth("TAP TO PLAY", size);
+        Assert.Equal(100 + (800 - width) * column * 0.5f, min.X, 1);
+        Assert.Equal(min.X + width, max.X, 1);
+        // The capitals sit in the em box, and the em box in the middle of its line box.
+        var lineTop = 200 + (300 - m.LineHeight * size) * row * 0.5f;
+        var baseline = lineTop + m.BaselineInLine * size;
+        Assert.Equal(baseline, max.Y, 1);
+        Assert.Equal(baseline - m.CapHeight * size, min.Y, 1);
+        if (row == 1) Assert.Equal(350f, (baseline - m.Ascent * size + baseline + m.Descent * size) / 2, 1); // the em box is centred
+    }
+
+    [Theory]
+    [InlineData("KNOCK ABOUT KNOCK ABOUT", 480f, 2)]
+    [InlineData("KNOCK ABOUT KNOCK ABOUT", 300f, 4)]
+    [InlineData("升级解锁！升级解锁！", 330f, 2)]   // no spaces: breaks between ideographs
+    [InlineData("OK", 480f, 1)]
+    public void A_wrapped_text_draws_each_line_inside_the_rect_one_line_below_the_other(string text, float width, int lines)
+    {
+        Text(text, 0, 0, width, 600, UITextAlignment.UpperLeft);
+        var mesh = Build();
+        var tops = mesh.Vertices.ToArray().Where(v => v.Color == Ink).Select(v => v.Position.Y).Chunk(3).Select(t => MathF.Round(t.Min())).Distinct().Order().ToList();
+        Assert.Equal(lines, tops.Count);
+        var (min, max) = Polygons.Bounds(mesh, Colored(Ink));
+        Assert.True(min.X >= -0.01f && max.X <= width + 0.01f, $"{min.X}..{max.X} in {width}");
+        for (var i = 1; i < tops.Count; i++) Assert.Equal(ShippedFont.Metrics.LineHeight * 60f, tops[i] - tops[i - 1], 0);
+    }
+
+    [Fact]
+    public void An_outline_is_drawn_under_the_text_round_it_by_its_width_and_faded_with_its_group()
+    {
+        var text = Text("HI", 100, 100, 400, 200, UITextAlignment.MiddleCenter);
+        text.OutlineColor = Color.Black;
+        text.OutlineWidth = 8;
+        _ui.Canvas.SceneObject.AddComponent<UICanvasGroup>().Alpha = 0.5f;
+        var mesh = Build();
+        var faded = new Color(Ink.R, Ink.G, Ink.B, 128);
+        var outline = new Color(0, 0, 0, 128);
+        var (fillMin, fillMax) = Polygons.Bounds(mesh, Colored(faded));
+        var (lineMin, lineMax) = Polygons.Bounds(mesh, Colored(outline));
+        Assert.Equal(fillMin - new Vector2(8), lineMin);
+        Assert.Equal(fillMax + new Vector2(8), lineMax);
+        var vertices = mesh.Vertices.ToArray();
+        Assert.True(Array.FindLastIndex(vertices, v => v.Color == outline) < Array.FindIndex(vertices, v => v.Color == faded), "outline under the text");
+    }
+
+    [Fact]
+    public void Items_are_drawn_in_the_draw_lists_order_and_world_labels_under_all_of_them()
+    {
+        _ui.Image("Back", 0, 0, 500, 500).Color = Red;
+        Text("A", 0, 0, 500, 500, UITextAlignment.MiddleCenter);
+        _ui.Image("Front", 100, 100, 100, 100).Color = Blue;
+        var label = new WorldLabel("9", new Vector2(540, 960), 50f, 10f, Color.White, Color.Black);
+        var vertices = Build([label]).Vertices.ToArray();
+        int First(Color c) => Array.FindIndex(vertices, v => v.Color == c);
+        int Last(Color c) => Array.FindLastIndex(vertices, v => v.Color == c);
+        Assert.True(Last(Color.White) < First(Red), "labels first");
+        Assert.True(Last(Red) < First(Ink) && Last(Ink) < First(Blue));
+    }
+
+    [Fact]
+    public void A_panel_popping_in_is_drawn_at_its_scale_and_turn()
+    {
+        var image = _ui.Image("Panel", 340, 860, 400, 200);
+        image.Color = Red;
+        image.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        image.Rect.AnchoredPosition = new Vector2(540, -960);
+        image.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        image.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 6); // 30° clockwise on screen
+        var mesh = Build();
+        Assert.Equal(400 * 200 * 0.25f, Polygons.Area(mesh, Colored(Red)), 0);
+        var item = _ui.Draw().Single(i => i.Source == image);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        item.GetCorners(corners);
+        var drawn = mesh.Vertices.ToArray().Where(v => v.Color == Red).Select(v => v.Position).ToList();
+        foreach (var corner in corners.ToArray()) Assert.Contains(drawn, p => Vector2.Distance(p, corner) < 0.01f);
+        Assert.Equal(new Vector2(540, 960), item.Center);
+        Assert.True(corners[1].Y > corners[0].Y, "the right edge turned down: clockwise");
+    }
+
+    [Fact]
+    public void The_inverted_mask_darkens_everything_but_the_hole_and_a_masked_child_stays_inside()
+    {
+        var hole = _ui.Image("Hole", 300, 600, 400, 200);
+        hole.Color = Color.Clear;
+        hole.SceneObject.AddComponent<UIMask>().ShowMaskGraphic = false;
+        var veil = _ui.World.CreateObject("Veil", hole.Transform).AddComponent<UIInvertedMask>();
+        veil.Rect.AnchorMin = veil.Rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        veil.Rect.SizeDelta = new Vector2(4000, 4000);
+        var dim = new Color(0, 0, 0, 160);
+        veil.Color = dim;
+        var inside = _ui.Image("Inside", -100, -100, 600, 400, hole.Transform);
+        inside.Color = Blue;
+        var mesh = Build();
+
+        var canvas = _ui.Canvas.CanvasSize;
+        Assert.Equal(canvas.X * canvas.Y - 400 * 200, Polygons.Area(mesh, Colored(dim)), 0);
+        var holeRect = new UIRectangle(300, 600, 400, 200);
+        Assert.DoesNotContain(Polygons.Centroids(mesh, Colored(dim)), holeRect.Contains);
+        var (min, max) = Polygons.Bounds(mesh, Colored(Blue));
+        Assert.Equal((new Vector2(300, 600), new Vector2(700, 800)), (min, max));
+    }
+
+    [Theory]
+    [InlineData(UIFillMethod.Horizontal, 0.3f)]
+    [InlineData(UIFillMethod.Vertical, 0.75f)]
+    [InlineData(UIFillMethod.Radial360, 0.25f)]
+    [InlineData(UIFillMethod.Radial360, 0f)]
+    public void A_filled_image_covers_its_amount_of_the_rect(UIFillMethod method, float amount)
+    {
+        var bar = _ui.Image("Bar", 100, 100, 600, 600);
+        bar.Color = Red;
+        bar.Type = UIImageType.Filled;
+        bar.FillMethod = method;
+        bar.FillAmount = amount;
+        Assert.Equal(600 * 600 * amount, Polygons.Area(Build(), Colored(Red)), 0);
+    }
+
+    [Fact]
+    public void A_held_button_is_drawn_in_its_pressed_tint()
+    {
+        var clicks = new List<string>();
+        var button = _ui.Button("Ok", 100, 100, 300, 150, clicks);
+        ((UIImage)button.TargetGraphic!).Color = new Color(200, 100, 50);
+        _ui.World.InputSource = new PathInput(new Queue<Vector2>(Enumerable.Repeat(_ui.Screen(200, 170), 5)));
+        _ui.Host.Step(2);
+        var pressed = UIButtonColors.Default.Pressed;
+        var tinted = new Color((byte)(200 * pressed.R / 255), (byte)(100 * pressed.G / 255), (byte)(50 * pressed.B / 255));
+        Assert.Equal(300 * 150, Polygons.Area(Build(), Colored(tinted)), 0);
+    }
+
+    [Fact]
+    public void Canvas_units_become_screen_pixels_on_a_smaller_screen()
+    {
+        var small = new UiFixture(540, 960);
+        small.Events.TextMeasurer = _batcher.Face.Measurer;
+        var image = small.Image("Half", 0, 0, 540, 960);
+        image.Color = Red;
+        small.Host.Step(1);
+        _batcher.Build(_mesh, [], small.Draw());
+        var (min, max) = Polygons.Bounds(_mesh, Colored(Red));
+        var scale = small.Canvas.ScaleFactor;
+        Assert.Equal(0.5f, scale, 3);
+        Assert.Equal((Vector2.Zero, new Vector2(270, 480)), (min, max));
+    }
+}
