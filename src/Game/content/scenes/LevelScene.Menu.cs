@@ -49,6 +49,7 @@ public static partial class LevelScene
         pillRect.AnchoredPosition = new Vector2(0, 260);
         var pillImage = pill.AddComponent<UIImage>();
         pillImage.Color = Accent;
+        UiArt.Pill(rt, pillImage);
         pillImage.RaycastTarget = false;
         var label = rt.CreateObject("Label", pill.Transform);
         label.AddComponent<UIRect>().FillParent();

@@ -21,7 +21,9 @@ public static class MessageWindowLook
         var cardRect = card.AddComponent<UIRect>();
         cardRect.AnchorMin = cardRect.AnchorMax = new Vector2(0.5f, 0.5f);
         cardRect.SizeDelta = new Vector2(860, 560);
-        card.AddComponent<UIImage>().Color = Card;
+        var cardImage = card.AddComponent<UIImage>();
+        cardImage.Color = Card;
+        UiArt.Card(runtime, cardImage);
 
         var message = runtime.CreateObject("Message", card.Transform);
         var messageRect = message.AddComponent<UIRect>();
@@ -43,7 +45,9 @@ public static class MessageWindowLook
         closeRect.Pivot = new Vector2(0.5f, 0);
         closeRect.SizeDelta = new Vector2(420, 160);
         closeRect.AnchoredPosition = new Vector2(0, 48);
-        close.AddComponent<UIImage>().Color = Accent;
+        var closeImage = close.AddComponent<UIImage>();
+        closeImage.Color = Accent;
+        UiArt.Pill(runtime, closeImage);
         close.AddComponent<UIButton>().OnClick.AddListener(window.OnCloseButton);
         var label = runtime.CreateObject("Label", close.Transform);
         label.AddComponent<UIRect>().FillParent();

@@ -1,0 +1,55 @@
+/// <summary>
+/// The pictures screens are made of: white rounded shapes, nine-sliced so one picture keeps its
+/// corners at any size, tinted by each image's colour. A picture is painted on first use and kept
+/// in the world's resources, so every card and button shares it.
+/// </summary>
+public static class UiArt
+{
+    public const string CardPath = "Images/UI/Card";
+    public const string PillPath = "Images/UI/Pill";
+
+    /// <summary>Corner radius of cards and panels, in canvas units.</summary>
+    public const int CardRadius = 44;
+
+    /// <summary>Large enough that any button is round at both ends: the slicing shrinks it to half the height.</summary>
+    public const int PillRadius = 96;
+
+    /// <summary>Shows <paramref name="image"/> as a card with rounded corners.</summary>
+    public static void Card(Runtime runtime, UIImage image) => Apply(image, Rounded(runtime, CardPath, CardRadius));
+
+    /// <summary>Shows <paramref name="image"/> as a pill: a button round at both ends.</summary>
+    public static void Pill(Runtime runtime, UIImage image) => Apply(image, Rounded(runtime, PillPath, PillRadius));
+
+    private static void Apply(UIImage image, Sprite? sprite)
+    {
+        if (sprite == null) return;
+        image.Sprite = sprite;
+        image.Type = UIImageType.Sliced;
+    }
+
+    private static Sprite? Rounded(Runtime runtime, string path, int radius)
+    {
+        var res = runtime.Resources;
+        if (!res.Exists(path)) res.RegisterAsset(path, _ => Paint(path, radius));
+        return res.Load<Sprite>(path);
+    }
+
+    // Painted once a process (every test world would repaint it otherwise); each world gets its own copy.
+    private static readonly Dictionary<int, Sprite> Painted = new();
+
+    private static Sprite Paint(string name, int radius)
+    {
+        Sprite painted;
+        lock (Painted)
+        {
+            if (!Painted.TryGetValue(radius, out painted!))
+            {
+                // Two pixels of straight middle between the corners: nothing to stretch but flat colour.
+                var size = radius * 2 + 2;
+                painted = new SpritePainter(size, size).FillRoundedRect(0, 0, size, size, radius, Color.White).ToSprite(name);
+                Painted[radius] = painted;
+            }
+        }
+        return new Sprite(name, painted.Width, painted.Height, (byte[])painted.Pixels!.Clone()) { Border = new SpriteBorder(radius, radius, radius, radius) };
+    }
+}
