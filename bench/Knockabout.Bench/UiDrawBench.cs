@@ -54,7 +54,7 @@ public sealed class UiDrawBench : IBenchmark
         {
             events.CollectDrawList(items);
             labels.Collect(runtime, screen);
-            batcher.Build(mesh, labels.Labels, items);
+            batcher.Build(mesh, labels.Labels, items, screen);
         }
 
         var warm = Stopwatch.StartNew();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Knockabout.Desktop.Text;
 using Knockabout.Engine;
@@ -23,10 +24,12 @@ public sealed class UiBatcher
 
     public FontFace Face => _texts.Face;
 
-    public void Build(UiMesh mesh, List<WorldLabel> labels, List<UIDrawItem> items)
+    /// <param name="screenSize">The reference screen the labels were projected on, in pixels.</param>
+    public void Build(UiMesh mesh, List<WorldLabel> labels, List<UIDrawItem> items, Vector2 screenSize)
     {
         mesh.Clear();
         _sink.Begin(mesh);
+        _sink.Unmasked(1f, new UIRectangle(0, 0, screenSize.X, screenSize.Y));
         var capHeight = Face.Metrics.CapHeight;
         for (var i = 0; i < labels.Count; i++)
         {
@@ -37,7 +40,7 @@ public sealed class UiBatcher
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
         {
             if (item.Kind is UIDrawKind.MaskBegin or UIDrawKind.MaskEnd) continue;
-            _sink.For(item, item.Canvas?.ScaleFactor ?? 1f);
+            _sink.For(item, item.Canvas.ScaleFactor, item.Canvas.CanvasSize);
             if (item.Kind == UIDrawKind.Text) _texts.Paint(_sink, item);
             else _images.Paint(_sink, item);
         }

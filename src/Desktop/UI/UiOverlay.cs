@@ -43,7 +43,7 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
         if (events != null) events.CollectDrawList(_items);
         else _items.Clear();
         _labels.Collect(runtime, _screenSize);
-        _batcher.Build(_mesh, _labels.Labels, _items);
+        _batcher.Build(_mesh, _labels.Labels, _items, _screenSize);
     }
 
     public void Draw(Letterbox letterbox)

@@ -4,16 +4,16 @@ using Knockabout.Engine;
 namespace Knockabout.Desktop.UI;
 
 /// <summary>
-/// Where painters put their polygons: it cuts each one to the current item's mask (inside: the
-/// rectangle the item may show in; outside: the pieces around an inverted mask's hole), scales it
-/// from canvas units to reference-screen pixels and adds it to the mesh.
+/// Where painters put their polygons: it cuts each one to the screen and to the current item's mask
+/// (inside: the rectangle the item may show in; outside: the pieces around an inverted mask's
+/// hole), scales it from canvas units to reference-screen pixels and adds it to the mesh. Nothing
+/// spills into the letterbox bars, not even a panel sliding in from off screen.
 /// </summary>
 public sealed class UiPolygonSink
 {
     private readonly UIRectangle[] _pieces = new UIRectangle[4];
     private UiMesh _mesh = new();
     private int _pieceCount;
-    private bool _clipped;
     private float _scale = 1f;
 
     public UiMesh Mesh => _mesh;
@@ -24,31 +24,36 @@ public sealed class UiPolygonSink
     public void Begin(UiMesh mesh)
     {
         _mesh = mesh;
-        Unmasked(1f);
-    }
-
-    /// <summary>Polygons from here on are drawn whole, <paramref name="scale"/> pixels to the unit.</summary>
-    public void Unmasked(float scale)
-    {
-        _scale = scale;
-        _clipped = false;
         _pieceCount = 0;
     }
 
-    /// <summary>Polygons from here on belong to <paramref name="item"/>: cut to its mask, scaled by its canvas.</summary>
-    public void For(in UIDrawItem item, float scale)
+    /// <summary>Polygons from here on are cut only to <paramref name="screen"/> (in their own units), <paramref name="scale"/> pixels to the unit.</summary>
+    public void Unmasked(float scale, UIRectangle screen)
     {
-        Unmasked(scale);
+        _scale = scale;
+        _pieces[0] = screen;
+        _pieceCount = 1;
+    }
+
+    /// <summary>
+    /// Polygons from here on belong to <paramref name="item"/>: cut to its mask (the draw list's clip
+    /// rectangles lie inside the canvas already) or else to the canvas, scaled by its canvas.
+    /// </summary>
+    public void For(in UIDrawItem item, float scale, Vector2 canvasSize)
+    {
+        _scale = scale;
         switch (item.MaskMode)
         {
             case UIMaskMode.Inside:
-                _clipped = true;
                 _pieces[0] = item.ClipRect;
-                _pieceCount = item.ClipRect.Width > 0 && item.ClipRect.Height > 0 ? 1 : 0;
+                _pieceCount = 1;
                 break;
             case UIMaskMode.Outside:
-                _clipped = true;
                 _pieceCount = MaskCutout.Around(item.ClipRect, item.MaskRect, _pieces);
+                break;
+            default:
+                _pieces[0] = new UIRectangle(0, 0, canvasSize.X, canvasSize.Y);
+                _pieceCount = 1;
                 break;
         }
     }
@@ -58,12 +63,6 @@ public sealed class UiPolygonSink
     {
         Span<Vector2> p = stackalloc Vector2[RectClipper.MaxCorners + 4];
         Span<Vector2> uv = stackalloc Vector2[RectClipper.MaxCorners + 4];
-        if (!_clipped)
-        {
-            for (var i = 0; i < positions.Length; i++) p[i] = positions[i] * _scale;
-            _mesh.AddPolygon(texture, p[..positions.Length], uvs, color);
-            return;
-        }
         for (var k = 0; k < _pieceCount; k++)
         {
             var n = RectClipper.Clip(positions, uvs, _pieces[k], p, uv);

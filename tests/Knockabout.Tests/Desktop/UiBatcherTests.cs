@@ -24,7 +24,7 @@ public class UiBatcherTests
     private UiMesh Build(List<WorldLabel>? labels = null)
     {
         _ui.Host.Step(1);
-        _batcher.Build(_mesh, labels ?? new List<WorldLabel>(), _ui.Draw());
+        _batcher.Build(_mesh, labels ?? new List<WorldLabel>(), _ui.Draw(), new Vector2(1080, 1920));
         return _mesh;
     }
 
@@ -160,6 +160,18 @@ public class UiBatcherTests
         Assert.Equal((new Vector2(300, 600), new Vector2(700, 800)), (min, max));
     }
 
+    [Fact]
+    public void Nothing_is_drawn_past_the_screens_edges()
+    {
+        _ui.Image("SlidingIn", 900, -100, 400, 300).Color = Red;
+        var label = new WorldLabel("12", new Vector2(1070, 960), 60f, 10f, Color.White, Color.Black);
+        var mesh = Build([label]);
+        Assert.Equal(180 * 200, Polygons.Area(mesh, Colored(Red)), 0);
+        var (min, max) = Polygons.Bounds(mesh, v => true);
+        Assert.True(min.X > -1e-3f && min.Y > -1e-3f && max.X < 1080.001f && max.Y < 1920.001f, $"{min}..{max}");
+        Assert.True(Polygons.Area(mesh, Colored(Color.White)) > 0, "the part of the label on screen still shows");
+    }
+
     [Theory]
     [InlineData(UIFillMethod.Horizontal, 0.3f)]
     [InlineData(UIFillMethod.Vertical, 0.75f)]
@@ -196,7 +208,7 @@ public class UiBatcherTests
         var image = small.Image("Half", 0, 0, 540, 960);
         image.Color = Red;
         small.Host.Step(1);
-        _batcher.Build(_mesh, [], small.Draw());
+        _batcher.Build(_mesh, [], small.Draw(), new Vector2(540, 960));
         var (min, max) = Polygons.Bounds(_mesh, Colored(Red));
         var scale = small.Canvas.ScaleFactor;
         Assert.Equal(0.5f, scale, 3);
