@@ -27,9 +27,14 @@ public sealed unsafe class GameFont : IDisposable
         _font = font;
         Face = face;
         _owned = owned;
+        Shader = new GlyphShader(new Vector2(font.Texture.Width, font.Texture.Height));
+        if (!Shader.IsValid) Log.Warning("The glyph shader did not compile; magnified texts are drawn softer");
     }
 
     public FontFace Face { get; }
+
+    /// <summary>What the atlas's glyphs are drawn with.</summary>
+    public GlyphShader Shader { get; }
     public Texture2D Texture => _font.Texture;
 
     /// <summary>False when the built-in fallback font is in use.</summary>
@@ -109,6 +114,7 @@ public sealed unsafe class GameFont : IDisposable
 
     public void Dispose()
     {
+        Shader.Dispose();
         if (_owned && _font.Texture.Id != 0) Raylib.UnloadFont(_font);
         _font = default;
     }

@@ -33,6 +33,8 @@ public static class UiMeshDrawer
                 _ => white,
             };
             if (id == 0) id = white;
+            var glyphs = batch.Texture.Kind == UiTextureKind.Font;
+            if (glyphs) font.Shader.Begin();
             for (var start = batch.Start; start < batch.Start + batch.Count; start += Chunk)
             {
                 var end = Math.Min(batch.Start + batch.Count, start + Chunk);
@@ -53,6 +55,7 @@ public static class UiMeshDrawer
                 }
                 Rlgl.End();
             }
+            if (glyphs) font.Shader.End();
         }
         Rlgl.SetTexture(0);
     }
