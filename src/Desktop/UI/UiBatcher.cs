@@ -9,7 +9,8 @@ namespace Knockabout.Desktop.UI;
 /// Builds a frame's overlay mesh: the world's labels first (under every canvas), then the UI draw
 /// list in its order, each item cut to its mask. Mask items themselves draw nothing here: their
 /// graphic is an item of its own, and their shape reaches the items inside them as clip
-/// rectangles, so a mask clips to its bounds. Everything is plain data: no window needed.
+/// rectangles, so a mask clips to its bounds; an inverted mask's veil also covers what lies
+/// outside its mask's picture. Everything is plain data: no window needed.
 /// </summary>
 public sealed class UiBatcher
 {
@@ -19,6 +20,7 @@ public sealed class UiBatcher
     private readonly UiPolygonSink _sink = new();
     private readonly UiImagePainter _images = new();
     private readonly UiTextPainter _texts;
+    private UIDrawItem[] _masks = new UIDrawItem[4];
 
     public UiBatcher(FontFace face) => _texts = new UiTextPainter(face);
 
@@ -39,10 +41,33 @@ public sealed class UiBatcher
         }
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
         {
+            if (item.Kind == UIDrawKind.MaskBegin) OpenMask(item);
             if (item.Kind is UIDrawKind.MaskBegin or UIDrawKind.MaskEnd) continue;
-            _sink.For(item, item.Canvas.ScaleFactor, item.Canvas.CanvasSize);
+            var scale = item.Canvas.ScaleFactor;
+            _sink.For(item, scale, item.Canvas.CanvasSize);
             if (item.Kind == UIDrawKind.Text) _texts.Paint(_sink, item);
             else _images.Paint(_sink, item);
+            if (item.MaskMode == UIMaskMode.Outside && item.MaskDepth > 0) FillAroundShape(item, _masks[item.MaskDepth - 1], scale);
         }
+    }
+
+    // The open masks by depth: an inverted mask's item needs the shape of the mask it leaves out.
+    private void OpenMask(in UIDrawItem mask)
+    {
+        if (mask.MaskDepth < 1) return;
+        if (mask.MaskDepth > _masks.Length) Array.Resize(ref _masks, Math.Max(mask.MaskDepth, _masks.Length * 2));
+        _masks[mask.MaskDepth - 1] = mask;
+    }
+
+    /// <summary>
+    /// The draw list's hole is its mask's bounding rectangle; a mask with a picture of its own is
+    /// only as large as the picture's shape, so the veil also covers the rest of that rectangle.
+    /// Turned masks keep the rectangle: their shape does not fill their bounds.
+    /// </summary>
+    private void FillAroundShape(in UIDrawItem item, in UIDrawItem mask, float scale)
+    {
+        if (MathF.Abs(mask.Rotation) > 0.01f) return;
+        _sink.Within(item.ClipRect.Intersect(item.MaskRect), scale);
+        _images.PaintOutsideShape(_sink, mask, item.Color);
     }
 }

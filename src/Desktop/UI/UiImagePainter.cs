@@ -29,6 +29,21 @@ public sealed class UiImagePainter
         sink.AddQuad(texture, unit, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, item.Color);
     }
 
+    /// <summary>
+    /// The part of a mask's rect outside its picture's shape (the rounded corners of a pill), in
+    /// <paramref name="color"/>: with the pieces round the rect, an inverted mask's veil then leaves
+    /// exactly the picture's shape clear. Nothing for a mask without its own picture.
+    /// </summary>
+    public void PaintOutsideShape(UiPolygonSink sink, in UIDrawItem mask, Color color)
+    {
+        if (mask.Sprite is not { Pixels: not null } sprite) return;
+        var texture = UiTexture.HoleOf(sprite);
+        var unit = UiPlacement.UnitSquare(mask);
+        var shape = mask with { Color = color };
+        if ((mask.Source as UIImage)?.Type == UIImageType.Sliced && !sprite.Border.IsZero) PaintSliced(sink, shape, texture, unit);
+        else sink.AddQuad(texture, unit, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, color);
+    }
+
     private UiTexture TextureOf(Sprite? sprite)
     {
         if (sprite == null) return UiTexture.None;

@@ -15,7 +15,7 @@ public static class UiMeshDrawer
     /// <summary>Vertices sent between checks of raylib's batch room.</summary>
     private const int Chunk = 3 * 256;
 
-    public static void Draw(UiMesh mesh, Letterbox letterbox, GameFont font, SpriteTextures sprites)
+    public static void Draw(UiMesh mesh, Letterbox letterbox, GameFont font, SpriteTextures sprites, HoleShader holes)
     {
         var batches = mesh.Batches;
         if (batches.Length == 0) return;
@@ -26,15 +26,21 @@ public static class UiMeshDrawer
         for (var b = 0; b < batches.Length; b++)
         {
             var batch = batches[b];
-            var id = batch.Texture.Kind switch
+            var kind = batch.Texture.Kind;
+            if (kind == UiTextureKind.SpriteHole && !holes.IsValid) continue;
+            var id = kind switch
             {
                 UiTextureKind.Font => font.Texture.Id,
-                UiTextureKind.Sprite => sprites.Get(batch.Texture.Sprite!),
+                UiTextureKind.Sprite or UiTextureKind.SpriteHole => sprites.Get(batch.Texture.Sprite!),
                 _ => white,
             };
-            if (id == 0) id = white;
-            var glyphs = batch.Texture.Kind == UiTextureKind.Font;
-            if (glyphs) font.Shader.Begin();
+            if (id == 0)
+            {
+                if (kind == UiTextureKind.SpriteHole) continue;
+                id = white;
+            }
+            if (kind == UiTextureKind.Font) font.Shader.Begin();
+            else if (kind == UiTextureKind.SpriteHole) holes.Begin();
             for (var start = batch.Start; start < batch.Start + batch.Count; start += Chunk)
             {
                 var end = Math.Min(batch.Start + batch.Count, start + Chunk);
@@ -55,7 +61,8 @@ public static class UiMeshDrawer
                 }
                 Rlgl.End();
             }
-            if (glyphs) font.Shader.End();
+            if (kind == UiTextureKind.Font) font.Shader.End();
+            else if (kind == UiTextureKind.SpriteHole) holes.End();
         }
         Rlgl.SetTexture(0);
     }

@@ -19,6 +19,7 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
     private readonly UiBatcher _batcher;
     private readonly UiMesh _mesh = new();
     private readonly SpriteTextures _sprites = new();
+    private readonly HoleShader _holes = new();
     private readonly List<UIDrawItem> _items = new();
     private readonly WorldLabelCollector _labels = new();
     private readonly Vector2 _screenSize;
@@ -28,6 +29,7 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
     {
         _font = font;
         _batcher = new UiBatcher(font.Face);
+        if (!_holes.IsValid) Log.Warning("The mask hole shader did not compile; a rounded mask's hole is drawn square");
         _screenSize = screenSize;
     }
 
@@ -53,7 +55,7 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
         // Flush what was drawn before: face culling is state of the flush, not of the vertices.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // mirrored scales turn quads round
-        UiMeshDrawer.Draw(_mesh, letterbox, _font, _sprites);
+        UiMeshDrawer.Draw(_mesh, letterbox, _font, _sprites, _holes);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -61,6 +63,7 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
     public void Dispose()
     {
         _sprites.Dispose();
+        _holes.Dispose();
         _font.Dispose();
     }
 }

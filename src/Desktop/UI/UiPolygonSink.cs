@@ -58,6 +58,14 @@ public sealed class UiPolygonSink
         }
     }
 
+    /// <summary>Polygons from here on are cut to <paramref name="area"/> alone (canvas units), <paramref name="scale"/> pixels to the unit.</summary>
+    public void Within(UIRectangle area, float scale)
+    {
+        _scale = scale;
+        _pieces[0] = area;
+        _pieceCount = area.Width > 0 && area.Height > 0 ? 1 : 0;
+    }
+
     /// <summary>Adds a convex polygon given in canvas units (at most <see cref="RectClipper.MaxCorners"/> corners).</summary>
     public void Add(UiTexture texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, Color color)
     {

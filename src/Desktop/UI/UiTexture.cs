@@ -9,4 +9,6 @@ public readonly record struct UiTexture(UiTextureKind Kind, Sprite? Sprite)
     public static readonly UiTexture Font = new(UiTextureKind.Font, null);
 
     public static UiTexture For(Sprite sprite) => new(UiTextureKind.Sprite, sprite);
+
+    public static UiTexture HoleOf(Sprite sprite) => new(UiTextureKind.SpriteHole, sprite);
 }

@@ -6,4 +6,7 @@ public enum UiTextureKind
     None,
     Font,
     Sprite,
+
+    /// <summary>A sprite's picture with its alpha turned round: colour where the picture is clear (the corners round a mask's hole).</summary>
+    SpriteHole,
 }

@@ -173,6 +173,35 @@ public class UiBatcherTests
     }
 
     [Theory]
+    [InlineData(0f, true)]
+    [InlineData(20f, false)] // a turned mask's shape does not fill its bounds: the hole stays its rectangle
+    public void A_mask_with_a_rounded_picture_leaves_only_that_shape_clear_under_the_veil(float turn, bool shaped)
+    {
+        var hole = _ui.Image("Pill", 300, 600, 400, 200);
+        hole.Color = Color.Clear;
+        hole.Sprite = new SpritePainter(42, 42).FillRoundedRect(0, 0, 42, 42, 20, Color.White).ToSprite("pill", new SpriteBorder(20, 20, 20, 20));
+        hole.Type = UIImageType.Sliced;
+        hole.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * MathF.PI / 180f);
+        hole.SceneObject.AddComponent<UIMask>().ShowMaskGraphic = false;
+        var veil = _ui.World.CreateObject("Veil", hole.Transform).AddComponent<UIInvertedMask>();
+        veil.Rect.SizeDelta = new Vector2(4000, 4000);
+        var dim = new Color(0, 0, 0, 160);
+        veil.Color = dim;
+        var mesh = Build();
+
+        var corners = mesh.Batches.ToArray().Where(b => b.Texture.Kind == UiTextureKind.SpriteHole).ToList();
+        Assert.Equal(shaped, corners.Count > 0);
+        if (!shaped) return;
+        Assert.All(corners, b => Assert.Same(hole.Sprite, b.Texture.Sprite));
+        // The shape's own sliced rect, drawn in the veil's colour with the picture's alpha turned round.
+        var shape = corners.SelectMany(b => mesh.Vertices.Slice(b.Start, b.Count).ToArray()).ToArray();
+        Assert.All(shape, v => Assert.Equal(dim, v.Color));
+        Assert.Equal(new Vector2(300, 600), new Vector2(shape.Min(v => v.Position.X), shape.Min(v => v.Position.Y)));
+        Assert.Equal(new Vector2(700, 800), new Vector2(shape.Max(v => v.Position.X), shape.Max(v => v.Position.Y)));
+        Assert.Equal(400 * 200, shape.Chunk(3).Sum(t => Polygons.Area([t[0].Position, t[1].Position, t[2].Position])), 0);
+    }
+
+    [Theory]
     [InlineData(UIFillMethod.Horizontal, 0.3f)]
     [InlineData(UIFillMethod.Vertical, 0.75f)]
     [InlineData(UIFillMethod.Radial360, 0.25f)]
