@@ -6,13 +6,19 @@ namespace Knockabout.Desktop.UI;
 /// <summary>
 /// Finds the shown <see cref="TextLabel"/>s of the loaded scenes and projects them through the
 /// camera: each keeps its letter height in world units (times its object's world scale), faces the
-/// screen, and is left out when behind the camera or too small to read. Sorted far to near, so a
+/// screen, and is left out when behind the camera or too small to read, and capped when very near. Sorted far to near, so a
 /// nearer label covers a farther one.
 /// </summary>
 public sealed class WorldLabelCollector
 {
     /// <summary>Below this letter height in reference pixels a label is a smudge, not text.</summary>
     public const float MinLetterHeight = 6f;
+
+    /// <summary>
+    /// Above this a label stops growing: a close camera (the menu's) would otherwise blow the level
+    /// number up into the screen's titles.
+    /// </summary>
+    public const float MaxLetterHeight = 110f;
 
     private static readonly Comparison<WorldLabel> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
@@ -54,6 +60,7 @@ public sealed class WorldLabelCollector
         if (!_projection.TryProject(m.Translation, out var centre, out var pixelsPerUnit, out var depth)) return;
         var height = label.Size * scale * pixelsPerUnit;
         if (!(height >= MinLetterHeight)) return;
+        height = MathF.Min(height, MaxLetterHeight);
         _labels.Add(new WorldLabel(label.Text, centre, height, depth, label.Color, label.OutlineColor));
     }
 }

@@ -82,6 +82,22 @@ public class WorldLabelTests
         Assert.Equal(near.OutlineColor, collector.Labels[1].OutlineColor);
     }
 
+    [Fact]
+    public void A_label_close_to_the_camera_stops_growing()
+    {
+        var host = new HeadlessHost();
+        host.LoadScene("labels", rt => Label(rt, "Close", new Vector3(0, 0, 1.2f), "1"));
+        host.Step(1);
+        host.Runtime.View.Position = Vector3.Zero;
+        host.Runtime.View.Rotation = Quaternion.Identity;
+        host.Runtime.View.FieldOfView = 60f;
+
+        var collector = new WorldLabelCollector();
+        collector.Collect(host.Runtime, Screen);
+
+        Assert.Equal(WorldLabelCollector.MaxLetterHeight, Assert.Single(collector.Labels).LetterHeight);
+    }
+
     private static TextLabel Label(Runtime rt, string name, Vector3 at, string text)
     {
         var o = rt.CreateObject(name);
