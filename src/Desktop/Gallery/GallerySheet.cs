@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.Core;
 using Knockabout.Desktop.Icons;
 using Knockabout.Desktop.Rendering;
+using Knockabout.Desktop.Text;
 using Knockabout.Engine;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
@@ -53,12 +54,16 @@ public sealed class GallerySheet
             _log.Write(LogLevel.Error, "Could not open a window for the gallery: no display or no OpenGL 3.3 driver (on Linux run under xvfb-run)");
             return 1;
         }
+        var font = GameFont.Load(GameFont.ShippedPath);
+        LabelText.Use(font);
         try
         {
             return Render(path);
         }
         finally
         {
+            LabelText.Use(null);
+            font.Dispose();
             Raylib.CloseWindow();
         }
     }

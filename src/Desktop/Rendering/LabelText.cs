@@ -1,19 +1,29 @@
 using System.Numerics;
+using Knockabout.Desktop.Text;
 using Raylib_cs;
 
 namespace Knockabout.Desktop.Rendering;
 
 /// <summary>
 /// The one place the contact sheet and the painted pictures write text (ids, headings, a level's
-/// number). It uses raylib's built-in font, which covers Latin letters and digits only; the game's
-/// own font can take over here without touching the callers.
+/// number). It draws with the game's font once <see cref="Use"/> has handed it one, else with
+/// raylib's built-in font (Latin letters and digits only).
 /// </summary>
 public static class LabelText
 {
-    public static void Draw(string text, Vector2 at, float size, Color color) =>
-        Raylib.DrawText(text, (int)at.X, (int)at.Y, (int)size, color);
+    private static Font? _font;
 
-    public static float Measure(string text, float size) => Raylib.MeasureText(text, (int)size);
+    /// <summary>Texts from now on use <paramref name="font"/>; null goes back to the built-in font.</summary>
+    public static void Use(GameFont? font) => _font = font is { IsShippedFont: true } ? font.RaylibFont : null;
+
+    public static void Draw(string text, Vector2 at, float size, Color color)
+    {
+        if (_font is { } font) Raylib.DrawTextEx(font, text, at, size, 0f, color);
+        else Raylib.DrawText(text, (int)at.X, (int)at.Y, (int)size, color);
+    }
+
+    public static float Measure(string text, float size) =>
+        _font is { } font ? Raylib.MeasureTextEx(font, text, size, 0f).X : Raylib.MeasureText(text, (int)size);
 
     /// <summary>Shortens <paramref name="text"/> with an ellipsis until it fits <paramref name="width"/>.</summary>
     public static string Fit(string text, float size, float width)

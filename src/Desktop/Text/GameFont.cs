@@ -37,6 +37,9 @@ public sealed unsafe class GameFont : IDisposable
     public GlyphShader Shader { get; }
     public Texture2D Texture => _font.Texture;
 
+    /// <summary>The raylib font itself, for plain text drawn outside the UI (the gallery's labels).</summary>
+    public Font RaylibFont => _font;
+
     /// <summary>False when the built-in fallback font is in use.</summary>
     public bool IsShippedFont => _owned;
 
