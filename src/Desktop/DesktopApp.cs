@@ -8,12 +8,13 @@ using Knockabout.Desktop.Text;
 using Knockabout.Desktop.UI;
 using Knockabout.Engine;
 using Raylib_cs;
+using GameKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Desktop;
 
 /// <summary>
 /// One run of the game in a window: opens the store, the window and the sound device, builds the
-/// world, then loops — window chores (resize, fullscreen, mute, focus), one <see cref="Runtime.Tick"/>
+/// world, then loops — window chores (resize, fullscreen, mute, the player's pause, focus), one <see cref="Runtime.Tick"/>
 /// (which draws the world in its render step), and the letterboxed frame shown on screen — until
 /// the window closes or the frame budget of <c>--frames</c> is spent. Focus lost pauses the world:
 /// no tick runs and no game time passes, while the last frame stays on screen.
@@ -82,6 +83,8 @@ public sealed class DesktopApp
         long presented = 0, ticked = 0;
         long tickTicks = 0, presentTicks = 0;
         var focused = true;
+        var playerPaused = false;
+        var frameOverlay = new PauseCard(overlay, overlay.Font);
         var governor = new QualityGovernor();
         while (!Raylib.WindowShouldClose())
         {
@@ -92,12 +95,21 @@ public sealed class DesktopApp
                 window.Resize(_options.ResizeTo.Width, _options.ResizeTo.Height);
             }
             window.Refresh();
+            input.CollectKeyPresses();
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
-            if (Raylib.IsKeyPressed(KeyboardKey.M))
+            if (input.WasPressed(GameKey.F11)) window.ToggleFullscreen();
+            if (input.WasPressed(GameKey.M))
             {
                 audio.Muted = !audio.Muted;
                 _log.Write(LogLevel.Info, audio.Muted ? "Sound muted" : "Sound on");
+            }
+
+            if (input.WasPressed(GameKey.Escape))
+            {
+                playerPaused = !playerPaused;
+                frameOverlay.Shown = playerPaused;
+                if (playerPaused) input.CancelFingers();
+                _log.Write(LogLevel.Info, playerPaused ? "Paused (Esc)" : "Playing on");
             }
 
             var nowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
@@ -105,9 +117,10 @@ public sealed class DesktopApp
             {
                 focused = nowFocused;
                 if (!focused) input.CancelFingers();
-                runtime.SetPaused(!focused);
                 _log.Write(LogLevel.Info, focused ? "Window focused: game resumed" : "Window lost focus: game paused");
             }
+            var pause = !focused || playerPaused;
+            if (pause != runtime.IsPaused) runtime.SetPaused(pause);
 
             if (governor.Observe(Raylib.GetFrameTime()))
             {
@@ -124,7 +137,7 @@ public sealed class DesktopApp
             sound.Pump(runtime);
             if (renderer.FramesDrawn == 0) renderer.Run(runtime);
             var t1 = Stopwatch.GetTimestamp();
-            window.Present(renderer.Frame.Texture, overlay);
+            window.Present(renderer.Frame.Texture, frameOverlay);
             presentTicks += Stopwatch.GetTimestamp() - t1;
             tickTicks += t1 - t0;
             presented++;
@@ -135,7 +148,7 @@ public sealed class DesktopApp
         _log.Write(LogLevel.Info, string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Ran {presented} frames ({ticked} ticked, {runtime.Clock.Time:0.00} s of game time) in {seconds:0.00} s: {presented / Math.Max(seconds, 1e-6):0.0} fps; per frame {Milliseconds(tickTicks, presented):0.00} ms tick and draw, {Milliseconds(presentTicks, presented):0.00} ms show (incl. the frame cap wait)"));
 
-        if (_options.ScreenshotPath is { } path && !window.Present(renderer.Frame.Texture, overlay, path)) return 1;
+        if (_options.ScreenshotPath is { } path && !window.Present(renderer.Frame.Texture, frameOverlay, path)) return 1;
         return 0;
     }
 

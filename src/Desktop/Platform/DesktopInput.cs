@@ -11,7 +11,8 @@ namespace Knockabout.Desktop.Platform;
 /// and a drag that leaves the frame is held at its edge. GLFW reports a touch screen's first touch
 /// as the mouse; when the platform reports several touch points they become separate fingers.
 /// Keys pressed and released within one frame still count as held for that frame, so quick taps
-/// are not lost between two samples.
+/// are not lost between two samples. Left/right (or A/D) and Space/Enter play through a
+/// <see cref="KeyboardFinger"/>.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
@@ -23,11 +24,13 @@ public sealed class DesktopInput : IInputSource
     private readonly bool[] _touchSeen = new bool[MaxTouches];
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly bool[] _tapped = new bool[Enum.GetValues<GameKey>().Length];
+    private readonly KeyboardFinger _keyboard;
     private bool _cancelPending;
 
     public DesktopInput(DesktopWindow window)
     {
         _window = window;
+        _keyboard = new KeyboardFinger(new Vector2(window.Letterbox.ReferenceWidth, window.Letterbox.ReferenceHeight));
         for (var i = 0; i < MaxTouches; i++)
         {
             _touches[i] = new FingerTracker(i);
@@ -49,13 +52,34 @@ public sealed class DesktopInput : IInputSource
         PollKeys(input);
         if (Raylib.GetTouchPointCount() > 1) PollTouches(input);
         else PollMouse(input);
+        PollKeyboardFinger(input);
     }
 
-    private void PollKeys(InputState input)
+    private void PollKeyboardFinger(InputState input)
+    {
+        var left = input.IsKeyDown(GameKey.Left) || input.IsKeyDown(GameKey.A);
+        var right = input.IsKeyDown(GameKey.Right) || input.IsKeyDown(GameKey.D);
+        var steer = (right ? 1 : 0) - (left ? 1 : 0);
+        var tap = _tapped[(int)GameKey.Space] || _tapped[(int)GameKey.Enter];
+        _keyboard.Sample(input, steer, tap, Raylib.GetFrameTime(), _mouse.IsDown || HasTouchFingers());
+    }
+
+    /// <summary>
+    /// Takes this frame's key presses from the window, once a frame before anything reads them
+    /// (also while the world is paused, so the window's own keys still work then).
+    /// </summary>
+    public void CollectKeyPresses()
     {
         Array.Clear(_tapped);
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             if (KeyMap.GameKeyFor((KeyboardKey)k) is { } key) _tapped[(int)key] = true;
+    }
+
+    /// <summary>Whether <paramref name="key"/> went down this frame, however briefly.</summary>
+    public bool WasPressed(GameKey key) => _tapped[(int)key];
+
+    private void PollKeys(InputState input)
+    {
         foreach (var (key, primary, alternative) in KeyMap.Entries)
         {
             var held = Raylib.IsKeyDown(primary) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative));

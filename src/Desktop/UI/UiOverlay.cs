@@ -25,6 +25,9 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
     private readonly Vector2 _screenSize;
 
     /// <param name="screenSize">The reference screen the UI lays out on and the mesh is built in.</param>
+    /// <summary>The font the overlay draws with (owned by it).</summary>
+    public GameFont Font => _font;
+
     public UiOverlay(GameFont font, Vector2 screenSize)
     {
         _font = font;
