@@ -1,4 +1,5 @@
 using Corvane;
+using Knockabout.Desktop.Icons;
 using Knockabout.Engine;
 
 namespace Knockabout.Tests.Engine;
@@ -87,6 +88,18 @@ public class SecondaryWorldTests
                     studio.Instantiate(studio.Resources.Load<SceneObject>("Model/Glove/Glove 03 R")!);
                 }
                 studio.Tick(1f / 60f);
+            }
+        },
+        {
+            "the icon studio posing every kind of shop picture", game =>
+            {
+                using var icons = new ItemIcons(game.Host.Log);
+                foreach (var picture in new[] { "Images/Items/Glove 03", "Images/LockItems/Hat 01", "Images/Items/Effect 02", "Images/BackGround/BG 03" })
+                {
+                    var key = ItemIconKey.For(icons.Sprite(picture), 64, 64)!.Value;
+                    Assert.True(icons.Studio.Pose(key, out _), picture);
+                    Assert.All(icons.Studio.Staged, o => Assert.Same(icons.Studio.Runtime, o.Runtime));
+                }
             }
         },
     };
