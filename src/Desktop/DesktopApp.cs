@@ -55,7 +55,7 @@ public sealed class DesktopApp
         audio.Muted = settings.Muted;
         using var sound = new SoundOutput(audio, _log);
         using var renderer = new WorldRenderer();
-        using var overlay = new UiOverlay(GameFont.Load(GameFont.ShippedPath), new Vector2(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight));
+        using var overlay = new UiOverlay(GameFont.Load(GameFont.ShippedPath), new Vector2(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight), _log);
         var input = new DesktopInput(window);
 
         var runtime = new Runtime(new RuntimeOptions { Log = _log, Store = store, Analytics = analytics, Input = input, Seed = _options.Seed });
@@ -116,6 +116,7 @@ public sealed class DesktopApp
             }
 
             var t0 = Stopwatch.GetTimestamp();
+            overlay.WindowScale = window.Letterbox.Scale;
             if (!runtime.IsPaused)
             {
                 runtime.Tick(Raylib.GetFrameTime());
@@ -123,6 +124,8 @@ public sealed class DesktopApp
             }
             sound.Pump(runtime);
             if (renderer.FramesDrawn == 0) renderer.Run(runtime);
+            // Between the world's frame and the shown one: icons the UI asked for this frame show in it.
+            overlay.PaintIcons();
             var t1 = Stopwatch.GetTimestamp();
             window.Present(renderer.Frame.Texture, overlay);
             presentTicks += Stopwatch.GetTimestamp() - t1;
