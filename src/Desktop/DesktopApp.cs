@@ -56,7 +56,7 @@ public sealed class DesktopApp
         audio.Muted = settings.Muted;
         using var sound = new SoundOutput(audio, _log);
         using var renderer = new WorldRenderer();
-        using var overlay = new UiOverlay(GameFont.Load(GameFont.ShippedPath), new Vector2(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight));
+        using var overlay = new UiOverlay(GameFont.Load(GameFont.ShippedPath), new Vector2(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight), _log);
         var input = new DesktopInput(window);
 
         var runtime = new Runtime(new RuntimeOptions { Log = _log, Store = store, Analytics = analytics, Input = input, Seed = _options.Seed });
@@ -129,6 +129,7 @@ public sealed class DesktopApp
             }
 
             var t0 = Stopwatch.GetTimestamp();
+            overlay.WindowScale = window.Letterbox.Scale;
             if (!runtime.IsPaused)
             {
                 runtime.Tick(Raylib.GetFrameTime());
@@ -136,6 +137,8 @@ public sealed class DesktopApp
             }
             sound.Pump(runtime);
             if (renderer.FramesDrawn == 0) renderer.Run(runtime);
+            // Between the world's frame and the shown one: icons the UI asked for this frame show in it.
+            overlay.PaintIcons();
             var t1 = Stopwatch.GetTimestamp();
             window.Present(renderer.Frame.Texture, frameOverlay);
             presentTicks += Stopwatch.GetTimestamp() - t1;

@@ -10,7 +10,10 @@ namespace Knockabout.Desktop.Icons;
 /// model at a time, turned as its picture asks, framed from the front three-quarter and drawn by the
 /// world renderer on a clear background at twice the size, then brought down to the icon's size
 /// (smooth edges) and, for a locked icon, made a silhouette. A model carrying scenery air (a
-/// background) is shown down a road under its own sky instead. Needs the window's GPU.
+/// background) is shown down a road under its own sky instead. Painting needs the window's GPU.
+/// The world is a secondary one: made and ticked while the game runs, it leaves the game's world
+/// current and its singletons and services in place. Item models hold no singletons, so nothing
+/// staged here reaches into the game.
 /// </summary>
 public sealed class IconStudio : IDisposable
 {
@@ -26,10 +29,15 @@ public sealed class IconStudio : IDisposable
 
     public IconStudio(ILogSink log)
     {
-        Runtime = new Runtime(new RuntimeOptions { Log = log, Store = new InMemoryKeyValueStore(), Seed = 1 });
-        GameSetup.Configure(Runtime);
-        Runtime.Scenes.Register(SceneName, _ => { });
-        Runtime.LoadSceneNow(SceneName);
+        var studioLog = new StudioLog(log) { Quiet = true };
+        Runtime = new Runtime(new RuntimeOptions { Log = studioLog, Store = new InMemoryKeyValueStore(), Seed = 1, Secondary = true });
+        using (Runtime.Enter())
+        {
+            GameSetup.Configure(Runtime);
+            Runtime.Scenes.Register(SceneName, _ => { });
+            Runtime.LoadSceneNow(SceneName);
+        }
+        studioLog.Quiet = false;
     }
 
     /// <summary>The studio's world; its resources are the game's, so picture paths resolve here too.</summary>
@@ -38,21 +46,8 @@ public sealed class IconStudio : IDisposable
     /// <summary>The icon for <paramref name="key"/>, a texture the caller owns; null when its model is missing (logged once by the resources).</summary>
     public unsafe Texture2D? Paint(ItemIconKey key)
     {
-        var template = Runtime.Resources.Load<SceneObject>(key.ModelPath);
-        if (template == null) return null;
-        var model = Runtime.Instantiate(template);
-        _staged.Add(model);
-        var scenery = model.GetComponent<SceneAtmosphere>() != null;
-        if (scenery) _staged.Add(ModelFraming.Road(Runtime));
-        else model.Transform.LocalEulerAngles = key.Turn;
-        Runtime.Tick(1f / 60f);
-        if (scenery) ModelFraming.DownTheRoad(Runtime.View);
-        else
-        {
-            var (centre, radius) = ModelFraming.Bounds(_staged);
-            ModelFraming.Fit(Runtime.View, centre, radius, fill: 1.15f);
-        }
-
+        using var scope = Runtime.Enter();
+        if (!Pose(key, out var scenery)) return null;
         var renderer = RendererFor(key.Width * Supersample, key.Height * Supersample);
         renderer.DrawsSky = scenery;
         renderer.Run(Runtime);
@@ -71,6 +66,36 @@ public sealed class IconStudio : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
+
+    /// <summary>
+    /// Puts the model of <paramref name="key"/> in the studio, turned and framed by the studio's
+    /// camera, ready to draw (world work only, no GPU); false when the model is missing.
+    /// <paramref name="scenery"/> tells a background, seen down a road under its sky.
+    /// </summary>
+    public bool Pose(ItemIconKey key, out bool scenery)
+    {
+        using var scope = Runtime.Enter();
+        Clear();
+        scenery = false;
+        var template = Runtime.Resources.Load<SceneObject>(key.ModelPath);
+        if (template == null) return false;
+        var model = Runtime.Instantiate(template);
+        _staged.Add(model);
+        scenery = model.GetComponent<SceneAtmosphere>() != null;
+        if (scenery) _staged.Add(ModelFraming.Road(Runtime));
+        else model.Transform.LocalEulerAngles = key.Turn;
+        Runtime.Tick(1f / 60f);
+        if (scenery) ModelFraming.DownTheRoad(Runtime.View);
+        else
+        {
+            var (centre, radius) = ModelFraming.Bounds(_staged);
+            ModelFraming.Fit(Runtime.View, centre, radius, fill: 1.15f);
+        }
+        return true;
+    }
+
+    /// <summary>What is staged now: the posed model and, for scenery, its road.</summary>
+    public IReadOnlyList<SceneObject> Staged => _staged;
 
     private void Clear()
     {
@@ -97,6 +122,6 @@ public sealed class IconStudio : IDisposable
     {
         foreach (var r in _renderers.Values) r.Dispose();
         _renderers.Clear();
-        Runtime.Shutdown();
+        using (Runtime.Enter()) Runtime.Shutdown();
     }
 }

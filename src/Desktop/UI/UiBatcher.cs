@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Knockabout.Desktop.Icons;
 using Knockabout.Desktop.Text;
 using Knockabout.Engine;
 
@@ -18,13 +19,25 @@ public sealed class UiBatcher
     public const float LabelOutline = 0.09f;
 
     private readonly UiPolygonSink _sink = new();
-    private readonly UiImagePainter _images = new();
+    private readonly UiImagePainter _images;
     private readonly UiTextPainter _texts;
     private UIDrawItem[] _masks = new UIDrawItem[4];
 
-    public UiBatcher(FontFace face) => _texts = new UiTextPainter(face);
+    /// <param name="icons">Where pictures naming an item model get their icons; without it they are flat rectangles.</param>
+    public UiBatcher(FontFace face, ItemIcons? icons = null)
+    {
+        _texts = new UiTextPainter(face);
+        _images = new UiImagePainter(icons);
+    }
 
     public FontFace Face => _texts.Face;
+
+    /// <summary>Window pixels per reference-screen pixel, which sizes the item icons asked for.</summary>
+    public float WindowScale
+    {
+        get => _images.WindowScale;
+        set => _images.WindowScale = value;
+    }
 
     /// <param name="screenSize">The reference screen the labels were projected on, in pixels.</param>
     public void Build(UiMesh mesh, List<WorldLabel> labels, List<UIDrawItem> items, Vector2 screenSize)

@@ -1,20 +1,30 @@
 using System.Numerics;
+using Knockabout.Desktop.Icons;
 using Knockabout.Engine;
 
 namespace Knockabout.Desktop.UI;
 
 /// <summary>
-/// Turns an image item into polygons: the sprite (or a flat rectangle of the item's colour when the
-/// sprite has no pixels) stretched over the rect, nine-sliced when the image is sliced and the
-/// sprite has a border, or only its filled part (a strip, or a pie for radial fills).
+/// Turns an image item into polygons: the sprite stretched over the rect, nine-sliced when the
+/// image is sliced and the sprite has a border, or only its filled part (a strip, or a pie for
+/// radial fills). A sprite without pixels that names an item picture shows that item's icon,
+/// rendered from its model at the rect's size on screen; any other one is a flat rectangle of the
+/// item's colour.
 /// </summary>
 public sealed class UiImagePainter
 {
     private readonly HashSet<Sprite> _reported = new();
+    private readonly ItemIcons? _icons;
+
+    /// <param name="icons">Where item icons are asked for; without it pictures naming a model are flat rectangles.</param>
+    public UiImagePainter(ItemIcons? icons = null) => _icons = icons;
+
+    /// <summary>Window pixels per reference-screen pixel: icons are rendered at the size they are shown.</summary>
+    public float WindowScale { get; set; } = 1f;
 
     public void Paint(UiPolygonSink sink, in UIDrawItem item)
     {
-        var texture = TextureOf(item.Sprite);
+        var texture = TextureOf(item, sink.Scale);
         var unit = UiPlacement.UnitSquare(item);
         if (item.ImageType == UIImageType.Filled)
         {
@@ -44,11 +54,23 @@ public sealed class UiImagePainter
         else sink.AddQuad(texture, unit, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, color);
     }
 
-    private UiTexture TextureOf(Sprite? sprite)
+    private UiTexture TextureOf(in UIDrawItem item, float referencePerUnit)
     {
+        var sprite = item.Sprite;
         if (sprite == null) return UiTexture.None;
         if (sprite.Pixels != null) return UiTexture.For(sprite);
-        if (_reported.Add(sprite)) Log.Warning($"{sprite} has no pixels of its own; drawn as a flat rectangle of its image's colour");
+        var source = sprite.SourcePath;
+        if (_icons != null && !string.IsNullOrEmpty(source))
+        {
+            // The rect's own size: a panel popping in asks for its final icon, not one per step of the animation.
+            var shown = new Vector2(Unscale(item.Size.X, item.Scale.X), Unscale(item.Size.Y, item.Scale.Y)) * (referencePerUnit * WindowScale);
+            if (shown.X <= 0f || shown.Y <= 0f) return UiTexture.None;
+            if (_icons.Request(source, shown, out var key)) return UiTexture.IconOf(key);
+        }
+        if (_reported.Add(sprite))
+            Log.Warning(string.IsNullOrEmpty(source)
+                ? $"{sprite} has no pixels of its own; drawn as a flat rectangle of its image's colour"
+                : $"{sprite} has no pixels of its own and '{source}' is no picture of an item model; drawn as a flat rectangle of its image's colour");
         return UiTexture.None;
     }
 

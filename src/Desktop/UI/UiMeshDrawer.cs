@@ -1,4 +1,5 @@
 using System.Numerics;
+using Knockabout.Desktop.Icons;
 using Knockabout.Desktop.Platform;
 using Knockabout.Desktop.Text;
 using Raylib_cs;
@@ -8,14 +9,14 @@ namespace Knockabout.Desktop.UI;
 /// <summary>
 /// Sends a <see cref="UiMesh"/> to raylib's batch, scaled from reference-screen pixels into the
 /// letterbox: one run of triangles per texture, in the mesh's order. Drawn straight into the
-/// window, so texts stay sharp at any window size.
+/// window, so texts stay sharp at any window size. An item icon not painted yet draws nothing.
 /// </summary>
 public static class UiMeshDrawer
 {
     /// <summary>Vertices sent between checks of raylib's batch room.</summary>
     private const int Chunk = 3 * 256;
 
-    public static void Draw(UiMesh mesh, Letterbox letterbox, GameFont font, SpriteTextures sprites, HoleShader holes)
+    public static void Draw(UiMesh mesh, Letterbox letterbox, GameFont font, SpriteTextures sprites, HoleShader holes, ItemIcons? icons = null)
     {
         var batches = mesh.Batches;
         if (batches.Length == 0) return;
@@ -32,11 +33,12 @@ public static class UiMeshDrawer
             {
                 UiTextureKind.Font => font.Texture.Id,
                 UiTextureKind.Sprite or UiTextureKind.SpriteHole => sprites.Get(batch.Texture.Sprite!),
+                UiTextureKind.Icon => icons?.Find(batch.Texture.Icon) is { } icon ? icon.Id : 0u,
                 _ => white,
             };
             if (id == 0)
             {
-                if (kind == UiTextureKind.SpriteHole) continue;
+                if (kind is UiTextureKind.SpriteHole or UiTextureKind.Icon) continue;
                 id = white;
             }
             if (kind == UiTextureKind.Font) font.Shader.Begin();

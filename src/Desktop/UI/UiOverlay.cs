@@ -1,4 +1,5 @@
 using System.Numerics;
+using Knockabout.Desktop.Icons;
 using Knockabout.Desktop.Platform;
 using Knockabout.Desktop.Text;
 using Knockabout.Engine;
@@ -11,7 +12,9 @@ namespace Knockabout.Desktop.UI;
 /// the world) it collects the canvases' draw list and the labels the camera sees and builds their
 /// mesh; each shown frame then draws that mesh over the letterboxed world, at the window's
 /// resolution. While the game is paused nothing is rebuilt and the last UI stays on screen.
-/// It also gives the UI's layout the font's own measurements.
+/// It also gives the UI's layout the font's own measurements. Item pictures that name a model are
+/// asked of its <see cref="ItemIcons"/> while the mesh is built; the host paints them with
+/// <see cref="PaintIcons"/> between the world's frame and the shown one.
 /// </summary>
 public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
 {
@@ -20,6 +23,7 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
     private readonly UiMesh _mesh = new();
     private readonly SpriteTextures _sprites = new();
     private readonly HoleShader _holes = new();
+    private readonly ItemIcons _icons;
     private readonly List<UIDrawItem> _items = new();
     private readonly WorldLabelCollector _labels = new();
     private readonly Vector2 _screenSize;
@@ -28,16 +32,25 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
     /// <summary>The font the overlay draws with (owned by it).</summary>
     public GameFont Font => _font;
 
-    public UiOverlay(GameFont font, Vector2 screenSize)
+    public UiOverlay(GameFont font, Vector2 screenSize, ILogSink log)
     {
         _font = font;
-        _batcher = new UiBatcher(font.Face);
+        _icons = new ItemIcons(log);
+        _batcher = new UiBatcher(font.Face, _icons);
         if (!_holes.IsValid) Log.Warning("The mask hole shader did not compile; a rounded mask's hole is drawn square");
         _screenSize = screenSize;
     }
 
     public FontFace Face => _font.Face;
     public UiMesh Mesh => _mesh;
+    public ItemIcons Icons => _icons;
+
+    /// <summary>Window pixels per reference-screen pixel (the letterbox's scale); the host sets it before each frame so icons fit the window.</summary>
+    public float WindowScale
+    {
+        get => _batcher.WindowScale;
+        set => _batcher.WindowScale = value;
+    }
 
     /// <summary>Makes the UI of <paramref name="runtime"/> lay texts out with this font.</summary>
     public void Install(Runtime runtime) => UIEventSystem.For(runtime).TextMeasurer = _font.Face.Measurer;
@@ -51,6 +64,12 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
         _batcher.Build(_mesh, _labels.Labels, _items, _screenSize);
     }
 
+    /// <summary>
+    /// Renders the icons the last built mesh asked for and does not have yet. Call outside any draw
+    /// (after the frame's tick, before it is shown): the studio draws into textures of its own.
+    /// </summary>
+    public int PaintIcons() => _icons.PaintPending();
+
     public void Draw(Letterbox letterbox)
     {
         _sprites.NextFrame();
@@ -58,7 +77,7 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
         // Flush what was drawn before: face culling is state of the flush, not of the vertices.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // mirrored scales turn quads round
-        UiMeshDrawer.Draw(_mesh, letterbox, _font, _sprites, _holes);
+        UiMeshDrawer.Draw(_mesh, letterbox, _font, _sprites, _holes, _icons);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -66,6 +85,7 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
     public void Dispose()
     {
         _sprites.Dispose();
+        _icons.Dispose();
         _holes.Dispose();
         _font.Dispose();
     }

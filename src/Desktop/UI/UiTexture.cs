@@ -1,9 +1,10 @@
+using Knockabout.Desktop.Icons;
 using Knockabout.Engine;
 
 namespace Knockabout.Desktop.UI;
 
-/// <summary>What a run of UI triangles samples: nothing (flat colour), the font atlas, or a sprite's picture.</summary>
-public readonly record struct UiTexture(UiTextureKind Kind, Sprite? Sprite)
+/// <summary>What a run of UI triangles samples: nothing (flat colour), the font atlas, a sprite's picture, or an item's rendered icon.</summary>
+public readonly record struct UiTexture(UiTextureKind Kind, Sprite? Sprite, ItemIconKey Icon = default)
 {
     public static readonly UiTexture None = new(UiTextureKind.None, null);
     public static readonly UiTexture Font = new(UiTextureKind.Font, null);
@@ -11,4 +12,6 @@ public readonly record struct UiTexture(UiTextureKind Kind, Sprite? Sprite)
     public static UiTexture For(Sprite sprite) => new(UiTextureKind.Sprite, sprite);
 
     public static UiTexture HoleOf(Sprite sprite) => new(UiTextureKind.SpriteHole, sprite);
+
+    public static UiTexture IconOf(in ItemIconKey icon) => new(UiTextureKind.Icon, null, icon);
 }

@@ -9,4 +9,7 @@ public enum UiTextureKind
 
     /// <summary>A sprite's picture with its alpha turned round: colour where the picture is clear (the corners round a mask's hole).</summary>
     SpriteHole,
+
+    /// <summary>An item's icon rendered from its model (<see cref="UiTexture.Icon"/>); nothing is drawn until it is painted.</summary>
+    Icon,
 }

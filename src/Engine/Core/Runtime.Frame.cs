@@ -18,10 +18,21 @@ public sealed partial class Runtime
     /// <item>end-of-frame sequences resume;</item>
     /// <item>deferred destroys, then a due scene switch, then the store commits the frame's changes.</item>
     /// </list>
+    /// A secondary world is current only for the length of its frame.
     /// </summary>
     public void Tick(float realDeltaSeconds)
     {
+        if (IsSecondary)
+        {
+            using (Enter()) RunFrame(realDeltaSeconds);
+            return;
+        }
         Current = this;
+        RunFrame(realDeltaSeconds);
+    }
+
+    private void RunFrame(float realDeltaSeconds)
+    {
         Clock.Advance(realDeltaSeconds);
 
         Input.BeginFrame();

@@ -13,8 +13,12 @@ public sealed partial class Runtime
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
-        ProcessState.ResetAll();
-        Current = this;
+        IsSecondary = options.Secondary;
+        if (!IsSecondary)
+        {
+            ProcessState.ResetAll();
+            Current = this;
+        }
         Log = options.Log ?? new ConsoleLogSink();
         Store = options.Store ?? new InMemoryKeyValueStore();
         Analytics = options.Analytics ?? new RecordingAnalytics();
@@ -36,9 +40,13 @@ public sealed partial class Runtime
 
     /// <summary>
     /// The world in which game code runs now; read by code that holds no component (singletons,
-    /// the static log). The last world created or ticked.
+    /// the static log). The last world created or ticked, other than a secondary one, which is
+    /// current only while its own work runs.
     /// </summary>
     public static Runtime? Current { get; private set; }
+
+    /// <summary>Runs beside the game's world without taking its place (see <see cref="RuntimeOptions.Secondary"/>).</summary>
+    public bool IsSecondary { get; }
 
     public GameClock Clock { get; } = new();
     public InputState Input { get; } = new();
@@ -91,9 +99,28 @@ public sealed partial class Runtime
     {
         if (paused == IsPaused) return;
         IsPaused = paused;
+        if (IsSecondary)
+        {
+            using (Enter()) Lifecycle.NotifyPause(paused);
+            return;
+        }
         Current = this;
         Lifecycle.NotifyPause(paused);
     }
+
+    /// <summary>
+    /// Makes this world the current one until the returned scope is disposed, then the one that was
+    /// current before: a secondary world's host wraps the work it does outside a frame in it
+    /// (loading content, staging objects), so their log lines and lookups find this world.
+    /// </summary>
+    public CurrentWorldScope Enter()
+    {
+        var previous = Current;
+        Current = this;
+        return new CurrentWorldScope(previous);
+    }
+
+    internal static void RestoreCurrent(Runtime? previous) => Current = previous;
 
     /// <summary>Commits the store; the host calls it on quit.</summary>
     public void Shutdown()

@@ -10,4 +10,11 @@ public sealed class RuntimeOptions
     public int Seed { get; init; } = 1;
     public Func<DateTime>? LocalNow { get; init; }
     public bool RethrowComponentErrors { get; init; }
+
+    /// <summary>
+    /// A world that runs beside the game's, such as the one item icons are rendered in: creating it
+    /// leaves the process-wide holders (singletons, the service registry) alone and keeps the
+    /// current world; it is current only while its own frame runs or inside <see cref="Runtime.Enter"/>.
+    /// </summary>
+    public bool Secondary { get; init; }
 }

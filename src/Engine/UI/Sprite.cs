@@ -3,11 +3,11 @@ namespace Knockabout.Engine;
 /// <summary>
 /// A named picture for UI images. It is plain data the desktop turns into a texture, from one of two
 /// sources: an RGBA pixel buffer (<see cref="Pixels"/>, 4 bytes a pixel, rows from the top, painted by
-/// code, e.g. with <see cref="SpritePainter"/>), or a <see cref="SourcePath"/> naming a resource the
-/// desktop renders into a picture of <see cref="Width"/> x <see cref="Height"/> (an item icon made from
-/// its 3D model). With neither, the image draws as a flat rectangle of its colour. The desktop re-uploads
-/// the pixels whenever <see cref="Version"/> changes. Sprites are shared assets: copies of a template
-/// keep pointing at the same sprite.
+/// code, e.g. with <see cref="SpritePainter"/>), or a <see cref="SourcePath"/> naming an item picture
+/// the desktop renders from its 3D model at the size the image is shown (an item icon; the sprite's
+/// <see cref="Width"/> x <see cref="Height"/> still give its shape). With neither, the image draws as
+/// a flat rectangle of its colour. The desktop re-uploads the pixels whenever <see cref="Version"/>
+/// changes. Sprites are shared assets: copies of a template keep pointing at the same sprite.
 /// </summary>
 public sealed class Sprite
 {
@@ -29,7 +29,7 @@ public sealed class Sprite
     /// <summary>Width over height; what a preserve-aspect image keeps.</summary>
     public float Aspect => (float)Width / Height;
 
-    /// <summary>A resource the desktop renders into this sprite (an item's model), or null.</summary>
+    /// <summary>The item picture the desktop shows in place of pixels ("Images/Items/Glove 01": rendered from the model it names), or null.</summary>
     public string? SourcePath { get; }
 
     /// <summary>Nine-slice border for sliced images, in sprite pixels.</summary>

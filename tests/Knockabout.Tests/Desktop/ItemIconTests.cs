@@ -102,6 +102,83 @@ public class ItemIconTests
         Assert.Null(ItemIconKey.For(res.Load<ItemSprite>("Images/LockItems/ItemNull"), 96, 96));
     }
 
+    [Theory]
+    [InlineData(100f, 100f, 128, 128)]
+    [InlineData(128f, 128f, 128, 128)]
+    [InlineData(129f, 129f, 192, 192)]
+    [InlineData(3f, 3f, 16, 16)]
+    [InlineData(5000f, 5000f, 1024, 1024)]   // a full-screen picture is not rendered larger than the largest step
+    [InlineData(200f, 100f, 256, 128)]       // the longer side picks the step, the shorter keeps the shape
+    [InlineData(100f, 300f, 128, 384)]
+    [InlineData(0f, 80f, 0, 0)]
+    [InlineData(float.NaN, 80f, 0, 0)]
+    [InlineData(80f, float.PositiveInfinity, 0, 0)]
+    public void A_picture_on_screen_is_rendered_at_the_next_size_step_up(float width, float height, int stepWidth, int stepHeight)
+    {
+        Assert.Equal((stepWidth, stepHeight), ItemIconSize.Bucket(width, height));
+    }
+
+    /// <summary>Icons over the shipped pictures, painted as numbered stand-ins (no GPU), each paint noted.</summary>
+    private static ItemIcons StandInIcons(HeadlessHost host, List<ItemIconKey> painted) =>
+        new(host.Log, key =>
+        {
+            painted.Add(key);
+            return new Texture2D { Id = (uint)painted.Count, Width = key.Width, Height = key.Height };
+        }, _ => { });
+
+    public static TheoryData<string, float, string, float, int> RequestPairs => new()
+    {
+        { "Images/Items/Glove 03", 100f, "Images/Items/Glove 03", 120f, 1 },      // one size step
+        { "Images/Items/Glove 03", 100f, "Assets/Images/Glove 03", 100f, 1 },     // another picture of the same model
+        { "Images/Items/Glove 03", 100f, "Images/Items/Glove 03", 200f, 2 },      // another size step
+        { "Images/Items/Glove 03", 100f, "Images/LockItems/Glove 03", 100f, 2 },  // the locked face
+        { "Images/Items/Glove 03", 100f, "Images/Items/Glove 05", 100f, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RequestPairs))]
+    public void Pictures_asked_for_on_screen_are_painted_once_per_model_face_and_size_step(string first, float firstSize, string second, float secondSize, int renders)
+    {
+        var host = new HeadlessHost();
+        var painted = new List<ItemIconKey>();
+        using var icons = StandInIcons(host, painted);
+
+        // Several frames ask before the host gets to paint: the queue holds each key once.
+        ItemIconKey a = default, b = default;
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.True(icons.Request(first, new Vector2(firstSize), out a));
+            Assert.True(icons.Request(second, new Vector2(secondSize), out b));
+        }
+        Assert.Null(icons.Find(a));
+        Assert.Empty(painted);
+        Assert.Equal(renders, icons.PendingCount);
+
+        Assert.Equal(renders, icons.PaintPending());
+        Assert.Equal(renders, painted.Count);
+        Assert.Equal(renders == 1, icons.Find(a)!.Value.Id == icons.Find(b)!.Value.Id);
+
+        // Once painted, asking again is a lookup.
+        Assert.True(icons.Request(first, new Vector2(firstSize), out _));
+        Assert.True(icons.Request(second, new Vector2(secondSize), out _));
+        Assert.Equal(0, icons.PendingCount);
+        Assert.Equal(0, icons.PaintPending());
+        Assert.Equal(renders, painted.Count);
+    }
+
+    [Theory]
+    [InlineData("Images/LockItems/ItemNull")]   // a painted picture, no model
+    [InlineData("Images/Items/No Such Glove")]
+    public void A_picture_that_names_no_model_asks_for_no_icon(string picture)
+    {
+        var host = new HeadlessHost();
+        var painted = new List<ItemIconKey>();
+        using var icons = StandInIcons(host, painted);
+        Assert.False(icons.Request(picture, new Vector2(100), out _));
+        Assert.Equal(0, icons.PaintPending());
+        Assert.Empty(painted);
+    }
+
     [Fact]
     public void Straightening_undoes_premultiplied_alpha_and_leaves_solid_and_clear_pixels()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Knockabout.Desktop.Icons;
 using Knockabout.Desktop.UI;
 using Knockabout.Engine;
 using Knockabout.Tests.UI;
@@ -242,5 +243,55 @@ public class UiBatcherTests
         var scale = small.Canvas.ScaleFactor;
         Assert.Equal(0.5f, scale, 3);
         Assert.Equal((Vector2.Zero, new Vector2(270, 480)), (min, max));
+    }
+
+    /// <summary>A batcher asking stand-in icons (no GPU) of the shipped pictures, with the window this many times the reference screen.</summary>
+    private (UiBatcher Batcher, ItemIcons Icons) WithIcons(float windowScale)
+    {
+        var icons = new ItemIcons(_ui.Host.Log, key => new Raylib_cs.Texture2D { Id = 7, Width = key.Width, Height = key.Height }, _ => { });
+        return (new UiBatcher(_batcher.Face, icons) { WindowScale = windowScale }, icons);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 256)]     // 240 window pixels
+    [InlineData(0.5f, 1f, 128)]   // a 540-wide window: 120
+    [InlineData(1.5f, 1f, 384)]   // 360
+    [InlineData(1f, 0.3f, 256)]   // popping in: the rect's own size, not one icon per step of the animation
+    public void An_image_of_an_item_picture_shows_its_icon_rendered_at_its_size_in_the_window(float windowScale, float popScale, int step)
+    {
+        var (batcher, icons) = WithIcons(windowScale);
+        using var owned = icons;
+        var image = _ui.Image("Glove", 100, 100, 240, 240);
+        image.Sprite = new Sprite("Glove 03", 240, 240, sourcePath: "Images/Items/Glove 03");
+        image.Color = Red;
+        image.Transform.LocalScale = new Vector3(popScale, popScale, 1f);
+        _ui.Host.Step(1);
+        for (var frame = 0; frame < 2; frame++) batcher.Build(_mesh, [], _ui.Draw(), new Vector2(1080, 1920));
+
+        var batch = Assert.Single(_mesh.Batches.ToArray());
+        Assert.Equal(UiTextureKind.Icon, batch.Texture.Kind);
+        Assert.Equal(new ItemIconKey("Model/Glove/Glove 03 R", GloveArt.IconTurn, ItemIconFace.Plain, step, step), batch.Texture.Icon);
+        Assert.Equal(240 * 240 * popScale * popScale, Polygons.Area(_mesh, Colored(Red)), 0);
+        Assert.Equal(1, icons.PendingCount);
+        Assert.DoesNotContain(_ui.Host.Log.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Images/LockItems/ItemNull")]   // a painted picture: no model to render
+    public void An_image_without_pixels_or_a_model_is_a_flat_rectangle_reported_once(string? source)
+    {
+        var (batcher, icons) = WithIcons(1f);
+        using var owned = icons;
+        var image = _ui.Image("Plain", 100, 100, 240, 240);
+        image.Sprite = new Sprite("Plain", 240, 240, sourcePath: source);
+        image.Color = Red;
+        _ui.Host.Step(1);
+        for (var frame = 0; frame < 3; frame++) batcher.Build(_mesh, [], _ui.Draw(), new Vector2(1080, 1920));
+
+        Assert.Equal(UiTextureKind.None, Assert.Single(_mesh.Batches.ToArray()).Texture.Kind);
+        Assert.Equal(240 * 240, Polygons.Area(_mesh, Colored(Red)), 0);
+        Assert.Equal(1, _ui.Host.Log.Count("Sprite 'Plain' 240x240 has no pixels of its own"));
+        Assert.Equal(0, icons.PendingCount);
     }
 }
