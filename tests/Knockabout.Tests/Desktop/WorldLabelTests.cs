@@ -67,13 +67,7 @@ public class WorldLabelTests
             behind = Label(rt, "Behind", new Vector3(0, 0, -8), "y");
             empty = Label(rt, "Empty", new Vector3(0, 0, 8), "");
         });
-        host.Step(1);
-        host.Runtime.View.Position = Vector3.Zero;
-        host.Runtime.View.Rotation = Quaternion.Identity;
-        host.Runtime.View.FieldOfView = 60f;
-
-        var collector = new WorldLabelCollector();
-        collector.Collect(host.Runtime, Screen);
+        var collector = CollectLookingAlongZ(host);
 
         Assert.Equal(new[] { "FINISH", "12" }, collector.Labels.Select(l => l.Text));
         var ppu = 960f / (5f * MathF.Tan(MathF.PI / 6));
@@ -87,15 +81,20 @@ public class WorldLabelTests
     {
         var host = new HeadlessHost();
         host.LoadScene("labels", rt => Label(rt, "Close", new Vector3(0, 0, 1.2f), "1"));
+        var collector = CollectLookingAlongZ(host);
+
+        Assert.Equal(WorldLabelCollector.MaxLetterHeight, Assert.Single(collector.Labels).LetterHeight);
+    }
+
+    private static WorldLabelCollector CollectLookingAlongZ(HeadlessHost host)
+    {
         host.Step(1);
         host.Runtime.View.Position = Vector3.Zero;
         host.Runtime.View.Rotation = Quaternion.Identity;
         host.Runtime.View.FieldOfView = 60f;
-
         var collector = new WorldLabelCollector();
         collector.Collect(host.Runtime, Screen);
-
-        Assert.Equal(WorldLabelCollector.MaxLetterHeight, Assert.Single(collector.Labels).LetterHeight);
+        return collector;
     }
 
     private static TextLabel Label(Runtime rt, string name, Vector3 at, string text)
