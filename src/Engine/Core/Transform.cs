@@ -70,6 +70,17 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Sets the local position and rotation with one change of the subtree instead of two; each is checked as its own setter checks it.</summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        var changed = false;
+        if (!IsFinite(position)) Log.Once("transform.nan", $"Ignored a non-finite position on '{SceneObject.Name}'");
+        else { _localPosition = position; changed = true; }
+        if (!float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W)) Log.Once("transform.nanrot", $"Ignored a non-finite rotation on '{SceneObject.Name}'");
+        else { _localRotation = Quaternion.Normalize(rotation); changed = true; }
+        if (changed) MarkDirty();
+    }
+
     /// <summary>Local rotation as Euler degrees, each in 0..360.</summary>
     public Vector3 LocalEulerAngles
     {

@@ -69,7 +69,10 @@ public class TransformTests
         o.Transform.LocalPosition = new Vector3(1, 2, 3);
         o.Transform.LocalPosition = new Vector3(float.NaN, 0, 0);
         o.Transform.Position = new Vector3(float.PositiveInfinity, 0, 0);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        o.Transform.SetLocalPositionAndRotation(new Vector3(float.NaN, 0, 0), turn);
         Assert.Equal(new Vector3(1, 2, 3), o.Transform.LocalPosition);
+        Assert.Equal(turn, o.Transform.LocalRotation); // the finite half still applies
         Assert.Equal(1, host.Log.Count("non-finite position"));
     }
 
@@ -143,7 +146,7 @@ public class TransformTests
     public static TheoryData<string> ChainChanges => new()
     {
         "grand local position", "grand local rotation", "grand local scale", "parent local rotation",
-        "parent world position", "parent world rotation", "parent look at", "parent rotate", "grand translate",
+        "parent world position", "parent world rotation", "parent local position and rotation together", "parent look at", "parent rotate", "grand translate",
         "child reparented keeping pose, new parent moved", "child reparented keeping local pose",
         "parent moved to the root", "parent moved under other, other turned", "child to the root",
         "copy of the parent, original grand moved",
@@ -162,6 +165,7 @@ public class TransformTests
             case "grand local scale": c.Grand.LocalScale = new Vector3(1, 0.25f, 4); break;
             case "parent local rotation": c.Parent.LocalRotation = Quaternion.CreateFromYawPitchRoll(1, 0.5f, 0); break;
             case "parent world position": c.Parent.Position = new Vector3(10, -2, 5); break;
+            case "parent local position and rotation together": c.Parent.SetLocalPositionAndRotation(new Vector3(2, 0, -1), Quaternion.CreateFromYawPitchRoll(0.3f, 0.1f, 0)); break;
             case "parent world rotation": c.Parent.Rotation = Quaternion.CreateFromYawPitchRoll(-0.7f, 0, 0.2f); break;
             case "parent look at": c.Parent.LookAt(new Vector3(30, 5, -8)); break;
             case "parent rotate": c.Parent.Rotate(new Vector3(0, 90, 0)); break;
