@@ -18,6 +18,8 @@ public sealed class Transform
     private Quaternion _rotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
     private Stale _stale = Stale.All;
+    private long _changeBatch;
+    private static long _lastChangeBatch;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -45,8 +47,7 @@ public sealed class Transform
         get => _localPosition;
         set
         {
-            if (!IsFinite(value)) { Log.Once("transform.nan", $"Ignored a non-finite position on '{SceneObject.Name}'"); return; }
-            _localPosition = value; MarkDirty();
+            if (AssignLocalPosition(value)) MarkDirty();
         }
     }
 
@@ -55,8 +56,7 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            if (!float.IsFinite(value.X + value.Y + value.Z + value.W)) { Log.Once("transform.nanrot", $"Ignored a non-finite rotation on '{SceneObject.Name}'"); return; }
-            _localRotation = Quaternion.Normalize(value); MarkDirty();
+            if (AssignLocalRotation(value)) MarkDirty();
         }
     }
 
@@ -73,12 +73,44 @@ public sealed class Transform
     /// <summary>Sets the local position and rotation with one change of the subtree instead of two; each is checked as its own setter checks it.</summary>
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        var changed = false;
-        if (!IsFinite(position)) Log.Once("transform.nan", $"Ignored a non-finite position on '{SceneObject.Name}'");
-        else { _localPosition = position; changed = true; }
-        if (!float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W)) Log.Once("transform.nanrot", $"Ignored a non-finite rotation on '{SceneObject.Name}'");
-        else { _localRotation = Quaternion.Normalize(rotation); changed = true; }
-        if (changed) MarkDirty();
+        var moved = AssignLocalPosition(position);
+        if (AssignLocalRotation(rotation) | moved) MarkDirty();
+    }
+
+    /// <summary>
+    /// Takes a local position without marking the subtree changed; the caller marks it with
+    /// <see cref="MarkChanged"/> before anything reads a world pose. False for a non-finite one, ignored.
+    /// </summary>
+    internal bool AssignLocalPosition(Vector3 value)
+    {
+        if (!IsFinite(value)) { Log.Once("transform.nan", $"Ignored a non-finite position on '{SceneObject.Name}'"); return false; }
+        _localPosition = value;
+        return true;
+    }
+
+    /// <summary>As <see cref="AssignLocalPosition"/>, for a local rotation (normalised).</summary>
+    internal bool AssignLocalRotation(Quaternion value)
+    {
+        if (!float.IsFinite(value.X + value.Y + value.Z + value.W)) { Log.Once("transform.nanrot", $"Ignored a non-finite rotation on '{SceneObject.Name}'"); return false; }
+        _localRotation = Quaternion.Normalize(value);
+        return true;
+    }
+
+    /// <summary>A fresh mark for <see cref="MarkChanged"/>: one per batch of local changes in one hierarchy.</summary>
+    internal static long NewChangeBatch() => Interlocked.Increment(ref _lastChangeBatch);
+
+    /// <summary>
+    /// Marks this subtree changed after local poses were assigned in a batch. A subtree already marked
+    /// in the same batch (a bone below one marked before) is not walked again, so posing many bones of
+    /// one rig costs one walk of the rig instead of one per bone.
+    /// </summary>
+    internal void MarkChanged(long batch)
+    {
+        if (_changeBatch == batch) return;
+        _changeBatch = batch;
+        Version++;
+        _stale = Stale.All;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkChanged(batch);
     }
 
     /// <summary>Local rotation as Euler degrees, each in 0..360.</summary>

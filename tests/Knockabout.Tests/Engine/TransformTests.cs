@@ -1,5 +1,6 @@
 using System.Numerics;
 using Knockabout.Engine;
+using static Knockabout.Tests.Engine.WorldPose;
 
 namespace Knockabout.Tests.Engine;
 
@@ -115,32 +116,6 @@ public class TransformTests
             t.LocalEulerAngles = euler;
             t.LocalScale = scale;
         }
-    }
-
-    private static void ReadAll(Transform t)
-    {
-        _ = t.Position;
-        _ = t.Rotation;
-        _ = t.LossyScale;
-        _ = t.LocalToWorld;
-    }
-
-    // The world pose composed afresh from the local poses up the parent chain.
-    private static (Matrix4x4 World, Quaternion Rotation, Vector3 Scale) Composed(Transform t)
-    {
-        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
-        if (t.Parent == null) return (local, t.LocalRotation, t.LocalScale);
-        var up = Composed(t.Parent);
-        return (local * up.World, Quaternion.Normalize(up.Rotation * t.LocalRotation), t.LocalScale * up.Scale);
-    }
-
-    private static void MatchesChain(Transform t)
-    {
-        var (world, rotation, scale) = Composed(t);
-        Assert.Equal(world, t.LocalToWorld);
-        Assert.Equal(world.Translation, t.Position);
-        Assert.Equal(rotation, t.Rotation);
-        Assert.Equal(scale, t.LossyScale);
     }
 
     public static TheoryData<string> ChainChanges => new()
