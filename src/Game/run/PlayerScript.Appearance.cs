@@ -2,6 +2,14 @@ using Corvane.Core;
 
 public sealed partial class PlayerScript
 {
+    /// <summary>The bodies a run can grow into (see <see cref="ShowColor"/>), copied while the level loads.</summary>
+    private static readonly string[] GrownBodies = { "Base_lv2", "Base_lv3" };
+
+    // Copies of the grown bodies, waiting switched off at the scene's root until the runner grows
+    // into them, so that growing mid-run wakes a body instead of copying a whole rig.
+    private readonly Dictionary<string, SceneObject> _spareBodies = new();
+    private SceneObject? _spareHolder;
+
     /// <summary>The character model now worn: the first child of <see cref="Graphic"/>.</summary>
     private SceneObject? CurrentModel =>
         Graphic.Exists() && Graphic.Transform.ChildCount > 0 ? Graphic.Transform.GetChild(0).SceneObject : null;
@@ -19,9 +27,13 @@ public sealed partial class PlayerScript
             old.Transform.SetParent(null);
             old.Destroy();
         }
-        var template = World.Resources.Load<SceneObject>("Model/Characters/" + Name);
-        if (template == null) return;
-        var model = World.Instantiate(template);
+        var model = TakeSpareBody(Name);
+        if (model == null)
+        {
+            var template = World.Resources.Load<SceneObject>("Model/Characters/" + Name);
+            if (template == null) return;
+            model = World.Instantiate(template);
+        }
         GameController.SetParent(model, Graphic);
 
         if (PlayerAnimator != null) PlayerAnimator.Strike -= OnStrike;
@@ -34,6 +46,28 @@ public sealed partial class PlayerScript
         GetCustom(model);
         UpdateCustomize();
     }
+
+    /// <summary>Copies the grown bodies, switched off, so that <see cref="LoadModel"/> finds them ready.</summary>
+    private void PrepareSpareBodies()
+    {
+        if (!Graphic.Exists()) return;
+        _spareHolder = World.CreateObject("Spare bodies");
+        _spareHolder.SetActive(false);
+        foreach (var name in GrownBodies)
+        {
+            var template = World.Resources.Load<SceneObject>("Model/Characters/" + name);
+            if (template != null) _spareBodies[name] = World.Instantiate(template, _spareHolder.Transform);
+        }
+    }
+
+    /// <summary>The waiting copy of a body, handed out once; null when there is none.</summary>
+    private SceneObject? TakeSpareBody(string name)
+    {
+        if (!_spareBodies.Remove(name, out var body)) return null;
+        return body.IsDestroyed ? null : body;
+    }
+
+    protected override void OnDestroy() => _spareHolder?.Destroy();
 
     /// <summary>Reads the worn-item holders of a model; the runner's "hands" are its glove holders.</summary>
     public void GetCustom(SceneObject obj)
