@@ -156,6 +156,50 @@ public class RunnerTests
         Assert.Single(runner.Graphic!.Transform.Children);
     }
 
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("the gloves")]
+    [InlineData("the hat, taken off")]
+    public void A_grown_body_wears_what_is_equipped_when_it_grows(string changed)
+    {
+        var (host, runner) = Level1();
+        var profile = ThirdParties.Get<IPlayerProgression>()!.PlayerProfile!;
+        var catalogue = ThirdParties.Get<IRuntimeDataManager>()!;
+        Assert.NotNull(profile.GetPlayerCustom(CatalogueIds.HAT_TYPE)); // the starting kit has a hat to take off
+        switch (changed)
+        {
+            case "the gloves":
+                var other = catalogue.GetItem("Glove 02")!;
+                Assert.NotEqual(other.ItemID, profile.GetPlayerCustom(CatalogueIds.GLOVE_TYPE)!.itemId);
+                profile.GetPlayerCustom(CatalogueIds.GLOVE_TYPE)!.itemId = other.ItemID;
+                break;
+            case "the hat, taken off":
+                profile.PlayerCustoms = profile.PlayerCustoms.Where(c => c.playerCustomId != CatalogueIds.HAT_TYPE).ToArray();
+                break;
+        }
+        host.Step();
+
+        runner.Level = 2;
+        runner.ShowLevel();
+        host.Step();
+
+        Assert.Equal("Base_lv2", Model(runner).Name);
+        var glove = catalogue.GetItem(profile.GetPlayerCustom(CatalogueIds.GLOVE_TYPE)!.itemId)!;
+        Assert.Equal(glove.ItemPath + " L", Assert.Single(runner.HandLeft!.Transform.Children).SceneObject.Name);
+        Assert.Equal(glove.ItemPath + " R", Assert.Single(runner.HandRight!.Transform.Children).SceneObject.Name);
+        if (profile.GetPlayerCustom(CatalogueIds.HAT_TYPE) is { } hat)
+            Assert.Equal(catalogue.GetItem(hat.itemId)!.ItemPath, Assert.Single(runner.Hat!.Transform.Children).SceneObject.Name);
+        else
+        {
+            // Nothing equipped: the holder keeps what the body comes with.
+            var template = host.Runtime.Resources.Load<SceneObject>(CharacterContent.Models + "Base_lv2")!;
+            var hatHolder = template.GetComponent<GetBoneModelHumanoid>()!.Head!.Transform.GetChild(0);
+            Assert.Equal(hatHolder.Children.Select(c => c.SceneObject.Name), runner.Hat!.Transform.Children.Select(c => c.SceneObject.Name));
+        }
+        Assert.Equal("FacePlayer", Assert.Single(runner.Face!.Transform.Children).SceneObject.Name);
+        Assert.Single(runner.EffLeft!.Transform.Children);
+    }
+
     [Fact]
     public void The_runner_is_dressed_with_the_equipped_items()
     {
