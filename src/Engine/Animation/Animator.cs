@@ -385,16 +385,24 @@ public sealed class Animator : Component, IRosterMember
         _outputHips = Vector3.Lerp(_fromHips, _targetHips, w);
     }
 
+    // The whole pose is assigned first and the rig marked changed after, in one walk of it (a walk
+    // per bone would go over the lower bones again and again).
     private void Write()
     {
+        Span<bool> posed = stackalloc bool[_bones.Length];
         for (var i = 0; i < _bones.Length; i++)
         {
             var bone = _bones[i];
             if (bone == null || bone.SceneObject.IsDestroyed) continue;
-            bone.LocalRotation = _rest[i] * _output[i];
+            posed[i] = bone.AssignLocalRotation(_rest[i] * _output[i]);
         }
-        var hips = _bones[(int)HumanBone.Hips];
-        if (hips != null && !hips.SceneObject.IsDestroyed) hips.LocalPosition = _hipsRest + _outputHips;
+        var h = (int)HumanBone.Hips;
+        var hips = _bones[h];
+        if (hips != null && !hips.SceneObject.IsDestroyed) posed[h] |= hips.AssignLocalPosition(_hipsRest + _outputHips);
+
+        var batch = Engine.Transform.NewChangeBatch();
+        for (var i = 0; i < _bones.Length; i++)
+            if (posed[i]) _bones[i]!.MarkChanged(batch);
     }
 
     /// <summary>The bones' present pose as offsets from rest (where a ragdoll or a script left them).</summary>

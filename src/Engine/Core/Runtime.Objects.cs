@@ -94,8 +94,10 @@ public sealed partial class Runtime
     private static void MarkDestroyed(SceneObject o)
     {
         o.IsDestroyed = true;
-        foreach (var c in o.Components) c.IsDestroyed = true;
-        foreach (var child in o.Transform.Children) MarkDestroyed(child.SceneObject);
+        var parts = o.Components;
+        for (var i = 0; i < parts.Count; i++) parts[i].IsDestroyed = true;
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++) MarkDestroyed(t.GetChild(i).SceneObject);
     }
 
     /// <summary>The destroy step: teardown callbacks for everything destroyed this frame (and whatever those destroy).</summary>
@@ -116,7 +118,7 @@ public sealed partial class Runtime
 
     private void TearDown(SceneObject o, bool detach)
     {
-        if (o.Scene == null && o.Transform.Parent == null && o.Components.All(c => c.State == ComponentState.Destroyed)) return;
+        if (o.Scene == null && o.Transform.Parent == null && AllTornDown(o)) return;
         for (var i = o.Transform.ChildCount - 1; i >= 0; i--) TearDown(o.Transform.GetChild(i).SceneObject, detach: false);
         for (var i = 0; i < o.Components.Count; i++) TearDown(o.Components[i], detach: false);
         if (detach)
@@ -125,6 +127,14 @@ public sealed partial class Runtime
             o.Scene?.RemoveRoot(o);
         }
         o.Scene = null;
+    }
+
+    private static bool AllTornDown(SceneObject o)
+    {
+        var parts = o.Components;
+        for (var i = 0; i < parts.Count; i++)
+            if (parts[i].State != ComponentState.Destroyed) return false;
+        return true;
     }
 
     private void TearDown(Component c, bool detach)

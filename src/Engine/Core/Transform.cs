@@ -4,8 +4,9 @@ namespace Knockabout.Engine;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. Axes: X right, Y up,
-/// Z forward. The world matrix is cached and recomputed lazily after any change up the chain.
-/// Children are kept in order; <see cref="GetChild"/> reads them by index.
+/// Z forward. The world matrix, rotation and scale are cached, each recomputed lazily when first read
+/// after a change of this transform or an ancestor (a local pose, a parent). Children are kept in
+/// order; <see cref="GetChild"/> reads them by index.
 /// </summary>
 public sealed class Transform
 {
@@ -14,7 +15,11 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
-    private bool _dirty = true;
+    private Quaternion _rotation = Quaternion.Identity;
+    private Vector3 _lossyScale = Vector3.One;
+    private Stale _stale = Stale.All;
+    private long _changeBatch;
+    private static long _lastChangeBatch;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -42,8 +47,7 @@ public sealed class Transform
         get => _localPosition;
         set
         {
-            if (!IsFinite(value)) { Log.Once("transform.nan", $"Ignored a non-finite position on '{SceneObject.Name}'"); return; }
-            _localPosition = value; MarkDirty();
+            if (AssignLocalPosition(value)) MarkDirty();
         }
     }
 
@@ -52,8 +56,7 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            if (!float.IsFinite(value.X + value.Y + value.Z + value.W)) { Log.Once("transform.nanrot", $"Ignored a non-finite rotation on '{SceneObject.Name}'"); return; }
-            _localRotation = Quaternion.Normalize(value); MarkDirty();
+            if (AssignLocalRotation(value)) MarkDirty();
         }
     }
 
@@ -67,6 +70,49 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Sets the local position and rotation with one change of the subtree instead of two; each is checked as its own setter checks it.</summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        var moved = AssignLocalPosition(position);
+        if (AssignLocalRotation(rotation) | moved) MarkDirty();
+    }
+
+    /// <summary>
+    /// Takes a local position without marking the subtree changed; the caller marks it with
+    /// <see cref="MarkChanged"/> before anything reads a world pose. False for a non-finite one, ignored.
+    /// </summary>
+    internal bool AssignLocalPosition(Vector3 value)
+    {
+        if (!IsFinite(value)) { Log.Once("transform.nan", $"Ignored a non-finite position on '{SceneObject.Name}'"); return false; }
+        _localPosition = value;
+        return true;
+    }
+
+    /// <summary>As <see cref="AssignLocalPosition"/>, for a local rotation (normalised).</summary>
+    internal bool AssignLocalRotation(Quaternion value)
+    {
+        if (!float.IsFinite(value.X + value.Y + value.Z + value.W)) { Log.Once("transform.nanrot", $"Ignored a non-finite rotation on '{SceneObject.Name}'"); return false; }
+        _localRotation = Quaternion.Normalize(value);
+        return true;
+    }
+
+    /// <summary>A fresh mark for <see cref="MarkChanged"/>: one per batch of local changes in one hierarchy.</summary>
+    internal static long NewChangeBatch() => Interlocked.Increment(ref _lastChangeBatch);
+
+    /// <summary>
+    /// Marks this subtree changed after local poses were assigned in a batch. A subtree already marked
+    /// in the same batch (a bone below one marked before) is not walked again, so posing many bones of
+    /// one rig costs one walk of the rig instead of one per bone.
+    /// </summary>
+    internal void MarkChanged(long batch)
+    {
+        if (_changeBatch == batch) return;
+        _changeBatch = batch;
+        Version++;
+        _stale = Stale.All;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkChanged(batch);
+    }
+
     /// <summary>Local rotation as Euler degrees, each in 0..360.</summary>
     public Vector3 LocalEulerAngles
     {
@@ -78,11 +124,11 @@ public sealed class Transform
     {
         get
         {
-            if (_dirty)
+            if ((_stale & Stale.Matrix) != 0)
             {
                 var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
                 _localToWorld = Parent == null ? local : local * Parent.LocalToWorld;
-                _dirty = false;
+                _stale &= ~Stale.Matrix;
             }
             return _localToWorld;
         }
@@ -101,7 +147,16 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent == null) return _localRotation;
+            if ((_stale & Stale.Rotation) != 0)
+            {
+                _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _stale &= ~Stale.Rotation;
+            }
+            return _rotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -113,7 +168,19 @@ public sealed class Transform
     }
 
     /// <summary>World scale, ignoring any skew from rotated, non-uniformly scaled parents.</summary>
-    public Vector3 LossyScale => Parent == null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent == null) return _localScale;
+            if ((_stale & Stale.Scale) != 0)
+            {
+                _lossyScale = _localScale * Parent.LossyScale;
+                _stale &= ~Stale.Scale;
+            }
+            return _lossyScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -195,7 +262,22 @@ public sealed class Transform
         return null;
     }
 
-    internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
+    /// <summary>
+    /// Takes a destroyed child out of the hierarchy. It becomes a root that keeps the world pose it
+    /// had, so it no longer follows (nor reads stale caches of) the parent it left.
+    /// </summary>
+    internal void DetachChildForDestroy(Transform child)
+    {
+        if (!_children.Remove(child)) return;
+        var position = child.Position;
+        var rotation = child.Rotation;
+        var scale = child.LossyScale;
+        child.Parent = null;
+        child._localPosition = position;
+        child._localRotation = rotation;
+        child._localScale = scale;
+        child.MarkDirty();
+    }
 
     /// <summary>Links a fresh copy under its parent without the callbacks of <see cref="SetParent"/>; the copy has not woken yet.</summary>
     internal void SetParentForClone(Transform parent)
@@ -205,12 +287,22 @@ public sealed class Transform
         MarkDirty();
     }
 
+    // Every descendant's version moves too (caches of renderers and physics key on it), so the
+    // walk goes down the whole subtree; a stale node's descendants are stale already.
     private void MarkDirty()
     {
         Version++;
-        if (_dirty && _children.Count == 0) return;
-        _dirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        _stale = Stale.All;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+    }
+
+    [Flags]
+    private enum Stale : byte
+    {
+        Matrix = 1,
+        Rotation = 2,
+        Scale = 4,
+        All = Matrix | Rotation | Scale,
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

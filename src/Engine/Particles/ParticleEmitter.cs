@@ -11,8 +11,9 @@ namespace Knockabout.Engine;
 /// <c>LateUpdate</c> so that an effect played anywhere in the frame shows in that frame. The live
 /// particles are in <see cref="LiveParticles"/>, in world space, for the renderer.
 /// <para>
-/// Buffers are made when the effect first plays (<see cref="MaxParticles"/> of them); a steady frame
-/// allocates nothing. Hiding the object stops the effect and clears its particles.
+/// Buffers (<see cref="MaxParticles"/> of them) are made when the effect is shown, which for pooled
+/// and worn effects is while the level loads, and again on a play after a change of the limit; a
+/// steady frame, and a first play, allocate nothing. Hiding the object stops the effect and clears its particles.
 /// </para>
 /// </summary>
 public sealed class ParticleEmitter : Component, IRosterMember
@@ -156,6 +157,7 @@ public sealed class ParticleEmitter : Component, IRosterMember
 
     protected override void OnEnable()
     {
+        EnsureCapacity();
         ParticleSimulation.Of(World).Add(this);
         if (PlayOnAwake) Play();
     }

@@ -17,14 +17,30 @@ internal static class HierarchyCloner
 
     public static SceneObject Clone(Runtime runtime, SceneObject source, Transform? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        // Sized up front: growing the map entry by entry would cost several times its final size.
+        var components = 0;
+        var objects = Count(source, ref components);
+        var map = new Dictionary<object, object>(2 * objects + components, ReferenceEqualityComparer.Instance);
         var copy = CopyObjects(runtime, source, map);
-        var pairs = new List<(Component Src, Component Dst)>();
+        var pairs = new List<(Component Src, Component Dst)>(components);
         foreach (var (src, dst) in map)
             if (src is Component sc) pairs.Add((sc, (Component)dst));
         foreach (var (src, dst) in pairs) CopyFields(src, dst, map);
         foreach (var (src, dst) in pairs) dst.InvokeOnCloned(src);
         return copy;
+    }
+
+    /// <summary>Objects and live components in the hierarchy, as <see cref="CopyObjects"/> will meet them.</summary>
+    private static int Count(SceneObject o, ref int components)
+    {
+        var parts = o.Components;
+        for (var i = 0; i < parts.Count; i++)
+            if (!parts[i].IsDestroyed) components++;
+        var objects = 1;
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (!t.GetChild(i).SceneObject.IsDestroyed) objects += Count(t.GetChild(i).SceneObject, ref components);
+        return objects;
     }
 
     private static SceneObject CopyObjects(Runtime runtime, SceneObject src, Dictionary<object, object> map)
@@ -38,16 +54,20 @@ internal static class HierarchyCloner
         dst.Transform.LocalScale = src.Transform.LocalScale;
         map[src] = dst;
         map[src.Transform] = dst.Transform;
-        foreach (var c in src.Components)
+        var parts = src.Components;
+        for (var i = 0; i < parts.Count; i++)
         {
+            var c = parts[i];
             if (c.IsDestroyed) continue;
             var cc = (Component)Activator.CreateInstance(c.GetType())!;
             dst.AttachClonedComponent(cc);
             cc.Enabled = c.Enabled;
             map[c] = cc;
         }
-        foreach (var child in src.Transform.Children)
+        var from = src.Transform;
+        for (var i = 0; i < from.ChildCount; i++)
         {
+            var child = from.GetChild(i);
             if (child.SceneObject.IsDestroyed) continue;
             var cd = CopyObjects(runtime, child.SceneObject, map);
             cd.Transform.SetParentForClone(dst.Transform);

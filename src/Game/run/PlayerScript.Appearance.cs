@@ -2,6 +2,17 @@ using Corvane.Core;
 
 public sealed partial class PlayerScript
 {
+    /// <summary>The bodies a run can grow into (see <see cref="ShowColor"/>), copied while the level loads.</summary>
+    private static readonly string[] GrownBodies = { "Base_lv2", "Base_lv3" };
+
+    // Copies of the grown bodies, dressed and waiting switched off at the scene's root until the
+    // runner grows into them, so that growing mid-run wakes a body instead of copying a whole rig
+    // and its items. Each remembers what it was dressed in (see DressLinks); if the equipment has
+    // changed since, it is dropped and the body copied afresh as before.
+    private readonly Dictionary<string, SceneObject> _spareBodies = new();
+    private readonly Dictionary<string, string?[]> _spareDress = new();
+    private SceneObject? _spareHolder;
+
     /// <summary>The character model now worn: the first child of <see cref="Graphic"/>.</summary>
     private SceneObject? CurrentModel =>
         Graphic.Exists() && Graphic.Transform.ChildCount > 0 ? Graphic.Transform.GetChild(0).SceneObject : null;
@@ -19,9 +30,15 @@ public sealed partial class PlayerScript
             old.Transform.SetParent(null);
             old.Destroy();
         }
-        var template = World.Resources.Load<SceneObject>("Model/Characters/" + Name);
-        if (template == null) return;
-        var model = World.Instantiate(template);
+        var links = DressLinks();
+        var model = TakeSpareBody(Name, links);
+        var dressed = model != null;
+        if (model == null)
+        {
+            var template = World.Resources.Load<SceneObject>("Model/Characters/" + Name);
+            if (template == null) return;
+            model = World.Instantiate(template);
+        }
         GameController.SetParent(model, Graphic);
 
         if (PlayerAnimator != null) PlayerAnimator.Strike -= OnStrike;
@@ -32,8 +49,43 @@ public sealed partial class PlayerScript
         if (isSuper) PlayerAnimator?.SetBool(SUPER, true);
         else if (GameController.Instance.isStart) PlayerAnimator?.SetBool(START, true);
         GetCustom(model);
-        UpdateCustomize();
+        if (!dressed) Wear(WornHolders(), links);
     }
+
+    /// <summary>Copies and dresses the grown bodies, switched off, so that <see cref="LoadModel"/> finds them ready.</summary>
+    private void PrepareSpareBodies()
+    {
+        if (!Graphic.Exists()) return;
+        _spareHolder = World.CreateObject("Spare bodies");
+        _spareHolder.SetActive(false);
+        foreach (var name in GrownBodies)
+        {
+            var template = World.Resources.Load<SceneObject>("Model/Characters/" + name);
+            if (template == null) continue;
+            var body = World.Instantiate(template, _spareHolder.Transform);
+            _spareBodies[name] = body;
+            if (body.GetComponent<GetBoneModelHumanoid>() is not { } bones) continue;
+            bones.GetBone();
+            var links = DressLinks();
+            Wear(new[] { bones.GloveLeft, bones.GloveRight, bones.Hat, bones.EffectLeft, bones.EffectRight, bones.Face }, links);
+            _spareDress[name] = links;
+        }
+    }
+
+    /// <summary>
+    /// The waiting copy of a body, handed out once and only if it is dressed in <paramref name="links"/>;
+    /// one dressed otherwise (the equipment changed since) is dropped, and the body is copied afresh.
+    /// </summary>
+    private SceneObject? TakeSpareBody(string name, string?[] links)
+    {
+        _spareDress.Remove(name, out var dressedIn);
+        if (!_spareBodies.Remove(name, out var body) || body.IsDestroyed) return null;
+        if (dressedIn != null && SameDress(dressedIn, links)) return body;
+        body.Destroy();
+        return null;
+    }
+
+    protected override void OnDestroy() => _spareHolder?.Destroy();
 
     /// <summary>Reads the worn-item holders of a model; the runner's "hands" are its glove holders.</summary>
     public void GetCustom(SceneObject obj)
@@ -50,37 +102,55 @@ public sealed partial class PlayerScript
     }
 
     /// <summary>Dresses the holders with the equipped glove pair, hat and hand effects, and the normal face.</summary>
-    public void UpdateCustomize()
+    public void UpdateCustomize() => Wear(WornHolders(), DressLinks());
+
+    /// <summary>
+    /// What <see cref="UpdateCustomize"/> puts on each holder, in the order of <see cref="WornHolders"/>
+    /// (left glove, right glove, hat, left effect, right effect, face); null where nothing is equipped.
+    /// </summary>
+    private string?[] DressLinks()
     {
         var profile = playerProgression?.PlayerProfile;
-        var glove = Equipped(profile, CatalogueIds.GLOVE_TYPE);
-        if (glove != null)
+        var links = new string?[6];
+        if (Equipped(profile, CatalogueIds.GLOVE_TYPE) is { } glove)
         {
-            SwitchItem(HandLeft, GLOVE + glove.ItemPath + " L");
-            SwitchItem(HandRight, GLOVE + glove.ItemPath + " R");
+            links[0] = GLOVE + glove.ItemPath + " L";
+            links[1] = GLOVE + glove.ItemPath + " R";
         }
-        var hat = Equipped(profile, CatalogueIds.HAT_TYPE);
-        if (hat != null) SwitchItem(Hat, HAT + hat.ItemPath);
-        var effect = Equipped(profile, CatalogueIds.EFFECT_TYPE);
-        if (effect != null)
-        {
-            SwitchItem(EffLeft, EFFECT + effect.ItemPath);
-            SwitchItem(EffRight, EFFECT + effect.ItemPath);
-        }
-        SwitchItem(Face, "Model/Face/FacePlayer");
+        if (Equipped(profile, CatalogueIds.HAT_TYPE) is { } hat) links[2] = HAT + hat.ItemPath;
+        if (Equipped(profile, CatalogueIds.EFFECT_TYPE) is { } effect) links[3] = links[4] = EFFECT + effect.ItemPath;
+        links[5] = CharacterContent.PlayerFace;
+        return links;
+    }
+
+    private SceneObject?[] WornHolders() => new[] { HandLeft, HandRight, Hat, EffLeft, EffRight, Face };
+
+    /// <summary>Switches each holder that has a link to a copy of it, in order.</summary>
+    private void Wear(SceneObject?[] holders, string?[] links)
+    {
+        for (var i = 0; i < holders.Length; i++)
+            if (links[i] is { } link) SwitchItem(holders[i], link);
+    }
+
+    private static bool SameDress(string?[] a, string?[] b)
+    {
+        for (var i = 0; i < a.Length; i++)
+            if (!string.Equals(a[i], b[i], StringComparison.Ordinal)) return false;
+        return true;
+    }
+
+    private static void TakeOff(SceneObject item)
+    {
+        // Detached before it is destroyed, so a second switch in the same frame replaces the new item, not the old one.
+        item.Transform.SetParent(null);
+        item.Destroy();
     }
 
     /// <summary>Replaces a holder's worn item (its first child) by a copy of the resource at <paramref name="link"/>.</summary>
     public void SwitchItem(SceneObject? parent, string link)
     {
         if (!parent.Exists()) return;
-        if (parent.Transform.ChildCount > 0)
-        {
-            // Detached before it is destroyed, so a second switch in the same frame replaces the new item, not the old one.
-            var old = parent.Transform.GetChild(0).SceneObject;
-            old.Transform.SetParent(null);
-            old.Destroy();
-        }
+        if (parent.Transform.ChildCount > 0) TakeOff(parent.Transform.GetChild(0).SceneObject);
         var template = World.Resources.Load<SceneObject>(link);
         if (template == null) return;
         var item = World.Instantiate(template);

@@ -82,6 +82,7 @@ public sealed partial class PlayerScript : Component
 
         UpdateCustomize();
         LoadModel("Base_lv1");
+        PrepareSpareBodies();
     }
 
     protected override void Update()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Knockabout.Engine;
+using Knockabout.Tests.Engine;
 
 namespace Knockabout.Tests.Rig;
 
@@ -246,6 +247,26 @@ public class AnimatorTests
         Assert.True(RigFixture.Degrees(slumped, spine.LocalRotation) < 10f, "the first frame back should start from the slumped pose");
         f.Host.Step(30);
         Assert.True(RigFixture.Degrees(slumped, spine.LocalRotation) > 50f, "then it should blend back to its own pose");
+    }
+
+    [Fact]
+    public void Each_frame_every_bone_and_what_it_holds_read_the_world_pose_of_the_new_pose()
+    {
+        var f = new RigFixture(position: new Vector3(2, 0, 5));
+        var held = f.Host.Runtime.CreateObject("held", f.Bone(HumanBone.RightHand)).Transform;
+        held.LocalPosition = new Vector3(0, -0.1f, 0.05f);
+        f.Animator.SetBool("Start", true);
+        var rig = WorldPose.Subtree(f.Root.Transform).ToList();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            foreach (var t in rig) WorldPose.ReadAll(t);
+            var version = held.Version;
+            var hand = held.Position;
+            f.Host.Step();
+            Assert.NotEqual(version, held.Version);
+            Assert.NotEqual(hand, held.Position);
+            foreach (var t in rig) WorldPose.MatchesChain(t);
+        }
     }
 
     [Fact]

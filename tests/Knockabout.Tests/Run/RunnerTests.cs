@@ -116,6 +116,91 @@ public class RunnerTests
     }
 
     [Fact]
+    public void A_body_grown_into_mid_run_wakes_dressed_and_animated_where_the_runner_is()
+    {
+        var (host, runner) = Level1();
+        var animatorsBefore = host.Runtime.FindObjectsOfType<Animator>().Count;
+        var collidersBefore = host.Runtime.FindObjectsOfType<Collider>().Count;
+        host.Input.Tap(new Vector2(540, 900));
+        host.RunUntil("started", () => GameController.Instance.isStart, 10);
+        host.Step(30);
+
+        runner.Level = 2;
+        runner.ShowLevel();
+        host.Step(3);
+
+        var body = Model(runner);
+        Assert.Equal("Base_lv2", body.Name);
+        Assert.True(body.ActiveInHierarchy);
+        Assert.Equal(HumanoidState.Run, runner.PlayerAnimator!.CurrentState);
+        Assert.Same(body.GetComponent<Animator>(), runner.PlayerAnimator);
+        Assert.Same(body.GetComponent<RagdollController>(), runner.ragdollController);
+        Assert.Single(runner.HandLeft!.Transform.Children);
+        Assert.Equal("FacePlayer", Assert.Single(runner.Face!.Transform.Children).SceneObject.Name);
+        Assert.True(IsUnder(runner.Face.Transform, body.Transform), "the face holder should be the new body's");
+        // One body's worth of animators and ragdoll parts is awake, as before: the waiting ones stay asleep.
+        Assert.Equal(animatorsBefore, host.Runtime.FindObjectsOfType<Animator>().Count);
+        Assert.Equal(collidersBefore, host.Runtime.FindObjectsOfType<Collider>().Count);
+
+        // Its ragdoll parts are where its bones are, for the contact pass.
+        var head = body.GetComponent<BoneMap>()![HumanBone.Head]!;
+        var near = new List<Collider>();
+        Knockabout.Engine.Physics.OverlapSphere(head.Position, 0.05f, near, 1 << GameLayers.Ragdoll);
+        Assert.Contains(near, c => c.SceneObject == head.SceneObject);
+
+        runner.Level = 40;
+        runner.ShowLevel();
+        host.Step();
+        Assert.Equal("Base_lv3", Model(runner).Name);
+        Assert.False(body.IsAlive);
+        Assert.Single(runner.Graphic!.Transform.Children);
+    }
+
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("the gloves")]
+    [InlineData("the hat, taken off")]
+    public void A_grown_body_wears_what_is_equipped_when_it_grows(string changed)
+    {
+        var (host, runner) = Level1();
+        var profile = ThirdParties.Get<IPlayerProgression>()!.PlayerProfile!;
+        var catalogue = ThirdParties.Get<IRuntimeDataManager>()!;
+        Assert.NotNull(profile.GetPlayerCustom(CatalogueIds.HAT_TYPE)); // the starting kit has a hat to take off
+        switch (changed)
+        {
+            case "the gloves":
+                var other = catalogue.GetItem("Glove 02")!;
+                Assert.NotEqual(other.ItemID, profile.GetPlayerCustom(CatalogueIds.GLOVE_TYPE)!.itemId);
+                profile.GetPlayerCustom(CatalogueIds.GLOVE_TYPE)!.itemId = other.ItemID;
+                break;
+            case "the hat, taken off":
+                profile.PlayerCustoms = profile.PlayerCustoms.Where(c => c.playerCustomId != CatalogueIds.HAT_TYPE).ToArray();
+                break;
+        }
+        host.Step();
+
+        runner.Level = 2;
+        runner.ShowLevel();
+        host.Step();
+
+        Assert.Equal("Base_lv2", Model(runner).Name);
+        var glove = catalogue.GetItem(profile.GetPlayerCustom(CatalogueIds.GLOVE_TYPE)!.itemId)!;
+        Assert.Equal(glove.ItemPath + " L", Assert.Single(runner.HandLeft!.Transform.Children).SceneObject.Name);
+        Assert.Equal(glove.ItemPath + " R", Assert.Single(runner.HandRight!.Transform.Children).SceneObject.Name);
+        if (profile.GetPlayerCustom(CatalogueIds.HAT_TYPE) is { } hat)
+            Assert.Equal(catalogue.GetItem(hat.itemId)!.ItemPath, Assert.Single(runner.Hat!.Transform.Children).SceneObject.Name);
+        else
+        {
+            // Nothing equipped: the holder keeps what the body comes with.
+            var template = host.Runtime.Resources.Load<SceneObject>(CharacterContent.Models + "Base_lv2")!;
+            var hatHolder = template.GetComponent<GetBoneModelHumanoid>()!.Head!.Transform.GetChild(0);
+            Assert.Equal(hatHolder.Children.Select(c => c.SceneObject.Name), runner.Hat!.Transform.Children.Select(c => c.SceneObject.Name));
+        }
+        Assert.Equal("FacePlayer", Assert.Single(runner.Face!.Transform.Children).SceneObject.Name);
+        Assert.Single(runner.EffLeft!.Transform.Children);
+    }
+
+    [Fact]
     public void The_runner_is_dressed_with_the_equipped_items()
     {
         var (host, runner) = Level1();
@@ -189,6 +274,13 @@ public class RunnerTests
         Assert.True(diamond.GetComponent<ItemMove>()!.isMove);
         Assert.Equal(GameLayers.Default, diamond.Layer);
         Assert.Equal(GameLayers.Pickup, rock.Layer);
+    }
+
+    private static bool IsUnder(Transform t, Transform ancestor)
+    {
+        for (var p = t.Parent; p != null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 
     private static SceneObject Model(PlayerScript runner) => runner.Graphic!.Transform.GetChild(0).SceneObject;

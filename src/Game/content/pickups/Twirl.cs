@@ -14,9 +14,24 @@ public sealed class Twirl : Component
 
     protected override void Update()
     {
-        _phase += Time.DeltaTime * 3f;
-        Transform.Rotate(new Vector3(0, DegreesPerSecond * Time.DeltaTime, 0));
-        var p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(p.X, _baseY + MathF.Sin(_phase) * BobHeight, p.Z);
+        var dt = Time.DeltaTime;
+        _phase += dt * 3f;
+        var t = Transform;
+        var p = t.LocalPosition;
+        t.SetLocalPositionAndRotation(new Vector3(p.X, _baseY + MathF.Sin(_phase) * BobHeight, p.Z), t.LocalRotation * Turn(DegreesPerSecond * dt));
+    }
+
+    // The frame time is nearly always the same, so the turn of a frame is worked out again only when it changes.
+    private float _turnDegrees = float.NaN;
+    private Quaternion _turn = Quaternion.Identity;
+
+    private Quaternion Turn(float degrees)
+    {
+        if (degrees != _turnDegrees)
+        {
+            _turn = EulerAngles.ToQuaternion(new Vector3(0, degrees, 0));
+            _turnDegrees = degrees;
+        }
+        return _turn;
     }
 }
