@@ -11,7 +11,7 @@ public static partial class LevelScene
         menu.SceneObject.SetActive(true);
         // Far and wide enough that both road edges stay in a portrait view at the runner's depth.
         var running = Camera(rt, "CM2", carrier, new Vector3(0, 6.5f, -7.5f), carrier, new Vector3(0, 0.5f, 8f), 64f);
-        var end = Camera(rt, "CM3", carrier, new Vector3(-4f, 4.5f, -5f), runner.Transform, new Vector3(0, 1f, 4f), 60f);
+        var end = Camera(rt, "CM3", carrier, new Vector3(-3f, 3.5f, -6.5f), runner.Transform, new Vector3(0, 1.5f, 2.5f), 60f);
         var fall = Camera(rt, "CM4", carrier, new Vector3(0, 7f, -9f), runner.Transform, new Vector3(0, 0.5f, 0), 60f);
         var win = Camera(rt, "CM5", carrier, new Vector3(3f, 3f, -4f), runner.Transform, new Vector3(0, 1f, 6f), 55f);
 

@@ -44,9 +44,13 @@ public static partial class LevelScene
         return path;
     }
 
+    /// <summary>How far past the gate's trigger the arch stands, so the stopped runner looks up at it rather than standing under its beam.</summary>
+    private const float ArchAhead = 3f;
+
     private static void BuildFinishArch(Runtime rt, SceneObject end, float width)
     {
         var arch = rt.CreateObject("FinishArch", end.Transform);
+        arch.Transform.LocalPosition = new Vector3(0, 0, ArchAhead);
         foreach (var side in new[] { -1f, 1f })
             Shape(rt.CreateObject("Pillar", arch.Transform), ShapeKind.Cylinder, ArchColor, new Vector3(0.6f, 4.5f, 0.6f), new Vector3(side * (width / 2f + 0.6f), 2.25f, 0), shadow: true);
         Shape(rt.CreateObject("Beam", arch.Transform), ShapeKind.Box, ArchTop, new Vector3(width + 2.4f, 0.8f, 0.6f), new Vector3(0, 4.6f, 0));
@@ -56,7 +60,7 @@ public static partial class LevelScene
         text.Text = "FINISH";
         text.Size = 0.7f;
         var platform = rt.CreateObject("Arena", end.Transform);
-        Shape(platform, ShapeKind.Cylinder, Color.FromHex("#4CC9F0"), new Vector3(width + 8f, 0.3f, width + 8f), new Vector3(0, -0.1f, width / 2f + 6f));
+        Shape(platform, ShapeKind.Cylinder, Color.FromHex("#4CC9F0"), new Vector3(width + 8f, 0.3f, width + 8f), new Vector3(0, -0.1f, ArchAhead + width / 2f + 6f));
     }
 
     private static ShapeRenderer Shape(SceneObject o, ShapeKind kind, Color color, Vector3 size, Vector3 offset, bool shadow = false)
