@@ -82,6 +82,7 @@ public sealed class DesktopApp
         var clock = Stopwatch.StartNew();
         long presented = 0, ticked = 0;
         long tickTicks = 0, presentTicks = 0;
+        var settledAt = 0.0;
         var focused = true;
         var playerPaused = false;
         var frameOverlay = new PauseCard(overlay, overlay.Font);
@@ -145,15 +146,24 @@ public sealed class DesktopApp
             tickTicks += t1 - t0;
             presented++;
             if (presented == 1) _log.Write(LogLevel.Info, $"First frame on screen {ColdStartMilliseconds():0} ms after launch");
+            if (presented == SettleFrames) settledAt = clock.Elapsed.TotalSeconds;
         }
 
         var seconds = clock.Elapsed.TotalSeconds;
+        // Start-up (first loads, shader builds, the level scene arriving) costs a few long frames;
+        // the rate after them is what a player sees.
+        var settled = presented > SettleFrames * 2
+            ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $" ({(presented - SettleFrames) / Math.Max(seconds - settledAt, 1e-6):0.0} after the first {SettleFrames})")
+            : "";
         _log.Write(LogLevel.Info, string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Ran {presented} frames ({ticked} ticked, {runtime.Clock.Time:0.00} s of game time) in {seconds:0.00} s: {presented / Math.Max(seconds, 1e-6):0.0} fps; per frame {Milliseconds(tickTicks, presented):0.00} ms tick and draw, {Milliseconds(presentTicks, presented):0.00} ms show (incl. the frame cap wait)"));
+            $"Ran {presented} frames ({ticked} ticked, {runtime.Clock.Time:0.00} s of game time) in {seconds:0.00} s: {presented / Math.Max(seconds, 1e-6):0.0} fps{settled}; per frame {Milliseconds(tickTicks, presented):0.00} ms tick and draw, {Milliseconds(presentTicks, presented):0.00} ms show (incl. the frame cap wait)"));
 
         if (_options.ScreenshotPath is { } path && !window.Present(renderer.Frame.Texture, frameOverlay, path)) return 1;
         return 0;
     }
+
+    /// <summary>Frames left out of the steady frame rate the run reports.</summary>
+    private const int SettleFrames = 60;
 
     private static double Milliseconds(long timestampTicks, long frames) =>
         frames == 0 ? 0 : timestampTicks * 1000.0 / Stopwatch.Frequency / frames;
