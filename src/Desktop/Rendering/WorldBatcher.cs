@@ -15,7 +15,7 @@ namespace Knockabout.Desktop.Rendering;
 /// Faces turned away from the eye are dropped here already.
 /// </para>
 /// </summary>
-public sealed class WorldBatcher
+public sealed class WorldBatcher : IShownComponentVisitor
 {
     private const int ShadowSegments = 18;
 
@@ -71,29 +71,14 @@ public sealed class WorldBatcher
         Array.Clear(_drawnByKind);
         Atmosphere = null;
 
-        VisitScene(runtime.ActiveScene);
-        VisitScene(runtime.PersistentScene);
+        ShownComponents.Walk(runtime, this);
         for (var i = 0; i < _casters.Count; i++) EmitShadow(_casters[i]);
     }
 
-    private void VisitScene(Scene scene)
+    void IShownComponentVisitor.Visit(Component c)
     {
-        var roots = scene.RootObjects;
-        for (var i = 0; i < roots.Count; i++) Visit(roots[i]);
-    }
-
-    private void Visit(SceneObject o)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
-        var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c is ShapeRenderer { Enabled: true, IsDestroyed: false } shape) Emit(shape);
-            else if (c is SceneAtmosphere { Enabled: true, IsDestroyed: false } air) Atmosphere = air;
-        }
-        var t = o.Transform;
-        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).SceneObject);
+        if (c is ShapeRenderer shape) Emit(shape);
+        else if (c is SceneAtmosphere air) Atmosphere = air;
     }
 
     /// <summary>Unit shape → world: scale by the renderer's size, move by its offset, then the object's pose.</summary>

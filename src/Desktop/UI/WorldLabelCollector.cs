@@ -9,7 +9,7 @@ namespace Knockabout.Desktop.UI;
 /// screen, and is left out when behind the camera or too small to read, and capped when very near. Sorted far to near, so a
 /// nearer label covers a farther one.
 /// </summary>
-public sealed class WorldLabelCollector
+public sealed class WorldLabelCollector : IShownComponentVisitor
 {
     /// <summary>Below this letter height in reference pixels a label is a smudge, not text.</summary>
     public const float MinLetterHeight = 6f;
@@ -31,25 +31,13 @@ public sealed class WorldLabelCollector
     {
         _labels.Clear();
         _projection = new LabelProjection(runtime.View, screenSize);
-        VisitScene(runtime.ActiveScene);
-        VisitScene(runtime.PersistentScene);
+        ShownComponents.Walk(runtime, this);
         if (_labels.Count > 1) _labels.Sort(FarFirst);
     }
 
-    private void VisitScene(Scene scene)
+    void IShownComponentVisitor.Visit(Component c)
     {
-        var roots = scene.RootObjects;
-        for (var i = 0; i < roots.Count; i++) Visit(roots[i]);
-    }
-
-    private void Visit(SceneObject o)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
-        var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is TextLabel { Enabled: true, IsDestroyed: false } label) Add(label);
-        var t = o.Transform;
-        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).SceneObject);
+        if (c is TextLabel label) Add(label);
     }
 
     private void Add(TextLabel label)
