@@ -18,6 +18,13 @@ public static class GameSetup
         var library = CatalogueContent.Install(runtime);
         CharacterContent.Install(runtime);
         PickupContent.Install(runtime);
+        EnemyArt.Install(runtime);
+        BossArt.Install(runtime);
+        TrapArt.Install(runtime);
+        TurntableArt.Install(runtime);
+        BrickWallArt.Install(runtime);
+        RunwayArt.Install(runtime);
+        ArenaArt.Install(runtime);
         EffectContent.Install(runtime);
         SoundContent.Install(runtime);
 

@@ -7,6 +7,7 @@ namespace Knockabout.Desktop.Gallery;
 /// Everything the contact sheet shows, in sheet order: every catalogue item by type (gloves as
 /// pairs, hats, hit effects, backgrounds, characters, props, levels) with its icon and locked icon,
 /// the runner dressed as the game dresses it, every body in every power tier at that tier's size,
+/// the road enemies in every other tier, the bosses, the traps and turntable, the arena pieces,
 /// the road pickups, the particle effects, and the plain pictures. Paths are the ones the game loads.
 /// </summary>
 public static class GalleryCatalogue
@@ -14,6 +15,23 @@ public static class GalleryCatalogue
     public static readonly string[] BodyNames = { "Base_lv1", "Base_lv2", "Base_lv3" };
     public static readonly string[] PickupPaths = { PickupContent.Diamond, PickupContent.Glove, PickupContent.Key, PickupContent.Super };
     public static readonly string[] EffectPaths = { EffectContent.Punch, EffectContent.LevelUp };
+
+    /// <summary>The road's hazards and the arenas' pieces, by the paths the level scenes load them from.</summary>
+    public static readonly string[] ArenaPaths = BossArt.Names.Select(n => BossArt.Models + n)
+        .Concat(TrapArt.Names.Select(n => TrapArt.Folder + n))
+        .Append(TurntableArt.Path)
+        .Append(BrickWallArt.Path)
+        .Append(RunwayArt.PointPath)
+        .Append(RunwayArt.Path)
+        .Concat(ArenaArt.Names.Select(n => ArenaArt.Folder + n))
+        .ToArray();
+
+    private static string SectionOf(string path) => path switch
+    {
+        _ when path.StartsWith(BossArt.Models, StringComparison.Ordinal) => "Bosses",
+        _ when path.StartsWith(TrapArt.Folder, StringComparison.Ordinal) || path == TurntableArt.Path => "Traps and turntable",
+        _ => "Arena pieces",
+    };
 
     private static readonly (string Type, string Section)[] Sections =
     {
@@ -47,6 +65,15 @@ public static class GalleryCatalogue
                     Scale = scale,
                 });
             }
+        foreach (var name in EnemyArt.Names)
+            for (var t = 0; t < tiers.Colors.Count; t += 2)
+                entries.Add(new GalleryEntry($"Road enemies, {name}", $"Tier {t + 1}", GalleryCellKind.Tier, new[] { EnemyArt.Models + name })
+                {
+                    Tint = tiers.Colors[t],
+                    Scale = t < tiers.Scales.Count ? tiers.Scales[t] : 1f,
+                });
+        foreach (var path in ArenaPaths)
+            entries.Add(new GalleryEntry(SectionOf(path), NameOf(path), path == RunwayArt.Path ? GalleryCellKind.DownTheRoad : GalleryCellKind.Model, new[] { path }));
         foreach (var path in PickupPaths)
             entries.Add(new GalleryEntry("Pickups", NameOf(path), GalleryCellKind.Model, new[] { path }));
         foreach (var path in EffectPaths)

@@ -13,6 +13,8 @@ public enum GalleryCellKind
     DressedRunner,
     /// <summary>Scenery seen down the road.</summary>
     Background,
+    /// <summary>A long stretch of a level (the score runway) seen from behind its start, as the running camera sees it.</summary>
+    DownTheRoad,
     /// <summary>A particle effect caught a few frames after it played.</summary>
     Particles,
     /// <summary>Only a picture (levels, currencies, the empty and rare cells).</summary>

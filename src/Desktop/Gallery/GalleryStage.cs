@@ -73,6 +73,10 @@ public sealed class GalleryStage
                 ModelFraming.DownTheRoad(_runtime.View);
                 return true;
             }
+            case GalleryCellKind.DownTheRoad:
+                if (Place(entry.Models[0], Vector3.Zero) == null) return false;
+                ModelFraming.DownTheRoad(_runtime.View);
+                return true;
             case GalleryCellKind.Particles:
             {
                 var effect = Place(entry.Models[0], Vector3.Zero);

@@ -105,7 +105,7 @@ public class GalleryTests
         }
 
         var bodies = new[] { "Base_lv1", "Base_lv2", "Base_lv3" };
-        var tierCells = entries.Where(e => e.Kind == GalleryCellKind.Tier).ToList();
+        var tierCells = entries.Where(e => e.Kind == GalleryCellKind.Tier && e.Section.StartsWith("Power tiers", StringComparison.Ordinal)).ToList();
         Assert.Equal(bodies.Length * tiers.Colors.Count, tierCells.Count);
         foreach (var body in bodies)
         {

@@ -1,0 +1,48 @@
+/// <summary>
+/// The arena's brick wall ("Prefabs/Wall"): a wall object whose child 0 "Wall" holds 60 loose bricks
+/// (10 across, 6 courses, every other course shifted by a quarter brick), each its own object with its
+/// own box so it can tumble on its own, in two tones of cream; the wall's number sits on a label above,
+/// and "PointEnemy" marks where a boss that stops at this wall comes to rest.
+/// </summary>
+public static class BrickWallArt
+{
+    public const string Path = "Prefabs/Wall";
+    public const int Columns = 10;
+    public const int Courses = 6;
+    public static readonly Vector3 BrickSize = new(1f, 0.5f, 0.5f);
+
+    public static readonly Color Light = Color.FromHex("#F4F1EA");
+    public static readonly Color Dark = Color.FromHex("#E2C79F");
+    private static readonly Color Cap = Color.FromHex("#FF8A3D");
+
+    public static void Install(Runtime runtime) => runtime.Resources.RegisterTemplate(Path, Build);
+
+    private static SceneObject Build(Runtime rt)
+    {
+        var root = rt.CreateObject("Wall");
+        var wall = rt.CreateObject("Wall", root.Transform);
+        var bricks = rt.CreateObject("Bricks", wall.Transform);
+        for (var course = 0; course < Courses; course++)
+            for (var col = 0; col < Columns; col++)
+            {
+                var brick = rt.CreateObject($"Brick{course}-{col}", bricks.Transform);
+                var shift = course % 2 == 0 ? 0f : 0.25f;
+                brick.Transform.LocalPosition = new Vector3((col - (Columns - 1) / 2f) * 1.01f + shift, BrickSize.Y * (course + 0.5f), 0);
+                var s = brick.AddComponent<ShapeRenderer>();
+                s.Shape = ShapeKind.Box;
+                s.Size = BrickSize * 0.98f;
+                s.Color = (course + col) % 2 == 0 ? Light : Dark;
+                brick.AddComponent<BoxCollider>().Size = BrickSize;
+            }
+        var height = BrickSize.Y * Courses;
+        var label = rt.CreateObject("Label", wall.Transform);
+        label.Transform.LocalPosition = new Vector3(0, height + 0.8f, 0);
+        ArtParts.Part(label, "Tag", ShapeKind.Box, Cap, new Vector3(2.2f, 0.9f, 0.2f), new Vector3(0, 0, -0.15f));
+        var text = label.AddComponent<TextLabel>();
+        text.Text = "1.0";
+        text.Size = 0.7f;
+        var rest = rt.CreateObject("PointEnemy", wall.Transform);
+        rest.Transform.LocalPosition = new Vector3(0, 0, -1.5f);
+        return root;
+    }
+}

@@ -1,0 +1,49 @@
+/// <summary>
+/// Road enemies ("Model/Enemy/Enemy_lv1" to "Enemy_lv3"): the runner's rig and holders with a scowl,
+/// a dark headband with trailing red tails and dark gloves, so a player tells friend from foe at a
+/// glance even when both wear the same tier colour. Body colour and size follow the tier like the runner's.
+/// </summary>
+public static class EnemyArt
+{
+    public const string Models = "Model/Enemy/";
+    public static readonly string[] Names = { "Enemy_lv1", "Enemy_lv2", "Enemy_lv3" };
+
+    private static readonly Color Band = Color.FromHex("#2B2D42");
+    private static readonly Color Tail = Color.FromHex("#FF4D6D");
+    private static readonly Color Glove = Color.FromHex("#3A3D56");
+    private static readonly Color Skin = Color.FromHex("#F2C29B");
+    private static readonly Color Shoe = Color.FromHex("#C1121F");
+
+    private static readonly (float Bulk, float Head)[] Bodies = { (1.0f, 1.0f), (1.15f, 1.05f), (1.35f, 1.1f) };
+
+    public static void Install(Runtime runtime)
+    {
+        for (var i = 0; i < Names.Length; i++)
+        {
+            var (name, (bulk, head)) = (Names[i], Bodies[i]);
+            runtime.Resources.RegisterTemplate(Models + name, rt => Build(rt, name, bulk, head));
+        }
+    }
+
+    private static SceneObject Build(Runtime rt, string name, float bulk, float head)
+    {
+        var model = CharacterContent.Character(rt, new HumanoidLook
+        {
+            Name = name, Bulk = bulk, HeadSize = head, Expression = FaceExpression.Angry,
+            GloveColor = Glove, SkinColor = Skin, ShoeColor = Shoe,
+        });
+        var hat = model.GetComponent<GetBoneModelHumanoid>()!.Head!.Transform.GetChild(0).GetChild(0).SceneObject;
+        Headband(hat);
+        return model;
+    }
+
+    // Sits in the hat holder's first child, so a worn hat would replace it the way the runner's does.
+    private static void Headband(SceneObject hat)
+    {
+        ArtParts.Part(hat, "Band", ShapeKind.Cylinder, Band, new Vector3(0.6f, 0.11f, 0.6f), new Vector3(0, -0.13f, 0));
+        ArtParts.Part(hat, "Knot", ShapeKind.Sphere, Band, new Vector3(0.12f), new Vector3(0, -0.13f, -0.32f));
+        ArtParts.Part(hat, "Tail", ShapeKind.Box, Tail, new Vector3(0.07f, 0.06f, 0.3f), new Vector3(0.06f, -0.2f, -0.45f), new Vector3(30, 15, 0));
+        ArtParts.Part(hat, "Tail", ShapeKind.Box, Tail, new Vector3(0.07f, 0.06f, 0.26f), new Vector3(-0.07f, -0.23f, -0.43f), new Vector3(40, -20, 0));
+        ArtParts.Part(hat, "Badge", ShapeKind.Box, Tail, new Vector3(0.12f, 0.08f, 0.03f), new Vector3(0, -0.13f, 0.32f), new Vector3(0, 0, 45));
+    }
+}
