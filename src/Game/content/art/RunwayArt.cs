@@ -38,7 +38,11 @@ public static class RunwayArt
         runtime.Resources.RegisterTemplate(PointPath, rt =>
         {
             var point = rt.CreateObject("PointBonus");
+            // Unit-sized: the arena stretches it to a full tile. A lighter inset and cream rims, like the runway's tiles.
             ArtParts.Part(point, "Tile", ShapeKind.Box, Cool, new Vector3(1f, 0.3f, 0.96f), new Vector3(0, -0.15f, 0));
+            ArtParts.Part(point, "Inset", ShapeKind.Box, ArtParts.Shade(Cool, 0.3f), new Vector3(0.8f, 0.02f, 0.8f), new Vector3(0, 0.01f, 0));
+            foreach (var side in new[] { -1f, 1f })
+                ArtParts.Part(point, "Edge", ShapeKind.Box, Cream, new Vector3(0.04f, 0.36f, 0.96f), new Vector3(side * 0.52f, -0.12f, 0));
             return point;
         });
     }
