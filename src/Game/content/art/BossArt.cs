@@ -44,6 +44,9 @@ public static class BossArt
         ArtParts.Part(hat, "Helmet", ShapeKind.Sphere, Iron, new Vector3(0.7f, 0.5f, 0.7f), new Vector3(0, -0.08f, 0));
         ArtParts.Part(hat, "Crest", ShapeKind.Box, Ruby, new Vector3(0.08f, 0.16f, 0.6f), new Vector3(0, 0.16f, -0.02f));
         ArtParts.Part(hat, "Visor", ShapeKind.Box, Ink, new Vector3(0.5f, 0.08f, 0.06f), new Vector3(0, -0.22f, 0.31f));
+        // A fixed grimace under the visor: this boss has no face to change, only teeth behind an iron guard.
+        ArtParts.Part(hat, "Guard", ShapeKind.Box, Iron, new Vector3(0.34f, 0.12f, 0.06f), new Vector3(0, -0.43f, 0.26f));
+        ArtParts.Part(hat, "Teeth", ShapeKind.Box, Horn, new Vector3(0.26f, 0.06f, 0.03f), new Vector3(0, -0.43f, 0.295f));
         foreach (var side in new[] { -1f, 1f })
         {
             ArtParts.Part(hat, "Eye", ShapeKind.Sphere, Ruby, new Vector3(0.09f, 0.05f, 0.03f), new Vector3(side * 0.11f, -0.22f, 0.345f)).Glows = true;

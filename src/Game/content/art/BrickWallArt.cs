@@ -17,6 +17,9 @@ public static class BrickWallArt
 
     public static void Install(Runtime runtime) => runtime.Resources.RegisterTemplate(Path, Build);
 
+    // A scattered two-tone pattern that repeats in no row or column, so the wall reads as laid by hand.
+    private static bool Toned(int col, int course) => (col * 73856093 ^ course * 19349663) % 7 < 2;
+
     private static SceneObject Build(Runtime rt)
     {
         var root = rt.CreateObject("Wall");
@@ -31,7 +34,7 @@ public static class BrickWallArt
                 var s = brick.AddComponent<ShapeRenderer>();
                 s.Shape = ShapeKind.Box;
                 s.Size = BrickSize * 0.98f;
-                s.Color = (course + col) % 2 == 0 ? Light : Dark;
+                s.Color = Toned(col, course) ? Dark : Light;
                 brick.AddComponent<BoxCollider>().Size = BrickSize;
             }
         var height = BrickSize.Y * Courses;

@@ -43,20 +43,21 @@ public static class TrapArt
     {
         var root = rt.CreateObject("Spinner");
         ArtParts.Part(root, "Base", ShapeKind.Cylinder, Ink, new Vector3(1.2f, 0.25f, 1.2f), new Vector3(0, 0.125f, 0)).CastsBlobShadow = true;
-        ArtParts.Part(root, "Post", ShapeKind.Cylinder, Steel, new Vector3(0.36f, 1.0f, 0.36f), new Vector3(0, 0.75f, 0));
+        ArtParts.Part(root, "Post", ShapeKind.Cylinder, Steel, new Vector3(0.5f, 1.0f, 0.5f), new Vector3(0, 0.75f, 0));
+        ArtParts.Part(root, "Collar", ShapeKind.Cylinder, Danger, new Vector3(0.62f, 0.14f, 0.62f), new Vector3(0, 0.5f, 0));
         var bar = rt.CreateObject("Bar", root.Transform);
         bar.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
         const float length = 5.2f;
         ArtParts.Part(bar, "Hub", ShapeKind.Cylinder, Gold, new Vector3(0.6f, 0.4f, 0.6f), Vector3.Zero);
-        ArtParts.Part(bar, "Arm", ShapeKind.Box, Danger, new Vector3(length, 0.34f, 0.34f), Vector3.Zero);
+        ArtParts.Part(bar, "Arm", ShapeKind.Box, Danger, new Vector3(length, 0.44f, 0.44f), Vector3.Zero);
         for (var i = 0; i < 6; i++)
         {
             var x = (i - 2.5f) * length / 7f;
             if (MathF.Abs(x) < 0.4f) continue;
-            ArtParts.Part(bar, "Band", ShapeKind.Box, Band, new Vector3(0.16f, 0.36f, 0.36f), new Vector3(x, 0, 0));
+            ArtParts.Part(bar, "Band", ShapeKind.Box, Band, new Vector3(0.18f, 0.46f, 0.46f), new Vector3(x, 0, 0));
         }
         foreach (var side in new[] { -1f, 1f })
-            ArtParts.Part(bar, "Knob", ShapeKind.Sphere, Danger, new Vector3(0.55f), new Vector3(side * length / 2, 0, 0));
+            ArtParts.Part(bar, "Knob", ShapeKind.Sphere, Danger, new Vector3(0.72f), new Vector3(side * length / 2, 0, 0));
         var spin = bar.AddComponent<Twirl>();
         spin.DegreesPerSecond = 300f;
         spin.BobHeight = 0f;
