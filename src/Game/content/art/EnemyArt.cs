@@ -40,10 +40,10 @@ public static class EnemyArt
     // Sits in the hat holder's first child, so a worn hat would replace it the way the runner's does.
     private static void Headband(SceneObject hat)
     {
-        ArtParts.Part(hat, "Band", ShapeKind.Cylinder, Band, new Vector3(0.6f, 0.11f, 0.6f), new Vector3(0, -0.13f, 0));
-        ArtParts.Part(hat, "Knot", ShapeKind.Sphere, Band, new Vector3(0.12f), new Vector3(0, -0.13f, -0.32f));
-        ArtParts.Part(hat, "Tail", ShapeKind.Box, Tail, new Vector3(0.07f, 0.06f, 0.3f), new Vector3(0.06f, -0.2f, -0.45f), new Vector3(30, 15, 0));
-        ArtParts.Part(hat, "Tail", ShapeKind.Box, Tail, new Vector3(0.07f, 0.06f, 0.26f), new Vector3(-0.07f, -0.23f, -0.43f), new Vector3(40, -20, 0));
-        ArtParts.Part(hat, "Badge", ShapeKind.Box, Tail, new Vector3(0.12f, 0.08f, 0.03f), new Vector3(0, -0.13f, 0.32f), new Vector3(0, 0, 45));
+        ArtParts.Part(hat, "Band", ShapeKind.Cylinder, Band, new Vector3(0.56f, 0.1f, 0.56f), new Vector3(0, -0.08f, 0));
+        ArtParts.Part(hat, "Knot", ShapeKind.Sphere, Band, new Vector3(0.12f), new Vector3(0, -0.08f, -0.28f));
+        ArtParts.Part(hat, "Tail", ShapeKind.Box, Tail, new Vector3(0.07f, 0.06f, 0.3f), new Vector3(0.06f, -0.15f, -0.41f), new Vector3(30, 15, 0));
+        ArtParts.Part(hat, "Tail", ShapeKind.Box, Tail, new Vector3(0.07f, 0.06f, 0.26f), new Vector3(-0.07f, -0.18f, -0.39f), new Vector3(40, -20, 0));
+        ArtParts.Part(hat, "Badge", ShapeKind.Box, Tail, new Vector3(0.12f, 0.08f, 0.03f), new Vector3(0, -0.08f, 0.28f), new Vector3(-30, 0, 45));
     }
 }
