@@ -74,7 +74,7 @@ public static class TrapArt
             ArtParts.Part(root, "Foot", ShapeKind.Box, Ink, new Vector3(0.6f, 0.25f, 0.9f), new Vector3(side * span / 2, 0.125f, 0)).CastsBlobShadow = true;
             ArtParts.Part(root, "Pillar", ShapeKind.Box, Steel, new Vector3(0.3f, height, 0.3f), new Vector3(side * span / 2, height / 2, 0));
         }
-        ArtParts.Part(root, "Beam", ShapeKind.Box, Steel, new Vector3(span + 0.5f, 0.36f, 0.4f), new Vector3(0, height, 0));
+        ArtParts.Part(root, "Beam", ShapeKind.Box, Danger, new Vector3(span + 0.5f, 0.36f, 0.4f), new Vector3(0, height, 0));
         HazardStripes(root, new Vector3(0, height, -0.21f), span + 0.5f, 0.36f, 7);
         HazardStripes(root, new Vector3(0, height, 0.21f), span + 0.5f, 0.36f, 7);
         // The arm hangs from its pivot and swings about the forward axis, out to one side as a pendulum does.
