@@ -1,11 +1,22 @@
 /// <summary>The colours the item art draws from: the game's palette, bright and toy-like.</summary>
 public static class ArtPalette
 {
+    // The game's named colours: panels and outlines, paper, accents, danger.
+    public static readonly Color Ink = Color.FromHex("#2B2D42");
+    public static readonly Color Cream = Color.FromHex("#F4F1EA");
     public static readonly Color Gold = Color.FromHex("#FFD23F");
+    public static readonly Color Pink = Color.FromHex("#F72585");
+    public static readonly Color Aqua = Color.FromHex("#4CC9F0");
+    public static readonly Color Danger = Color.FromHex("#FF4D6D");
+    public static readonly Color Mint = Color.FromHex("#3DDC97");
+    public static readonly Color Purple = Color.FromHex("#9D4EDD");
+    public static readonly Color Steel = Color.FromHex("#8D99AE");
+    public static readonly Color Stripe = Color.FromHex("#FF8A3D");
+
     public static readonly Color Shine = Color.FromHex("#FFF6C8");
-    public static readonly Color Padlock = Color.FromHex("#2B2D42");
+    public static readonly Color Padlock = Ink;
     public static readonly Color Empty = Color.FromHex("#A0A4B8");
-    public static readonly Color Diamond = Color.FromHex("#4CC9F0");
+    public static readonly Color Diamond = Aqua;
 
     // In catalogue order, so the n-th item's colour goes with the n-th shape variant of its type.
     public static readonly IReadOnlyList<Color> Gloves = Hex(

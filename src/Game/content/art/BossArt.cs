@@ -9,12 +9,8 @@ public static class BossArt
     public const string Models = "Model/Enemy/";
     public static readonly string[] Names = { "Boss_1", "Boss_2" };
 
-    private static readonly Color Gold = Color.FromHex("#FFD23F");
-    private static readonly Color Ruby = Color.FromHex("#FF4D6D");
-    private static readonly Color Ink = Color.FromHex("#2B2D42");
     private static readonly Color Iron = Color.FromHex("#6C7086");
     private static readonly Color Horn = Color.FromHex("#FFF1D6");
-    private static readonly Color Purple = Color.FromHex("#9D4EDD");
 
     public static void Install(Runtime runtime)
     {
@@ -24,32 +20,32 @@ public static class BossArt
 
     private static SceneObject King(Runtime rt)
     {
-        var model = Heavy(rt, Names[0], new HumanoidLook { BodyColor = Purple, GloveColor = Ruby, ShoeColor = Ink }, Gold, Ruby);
+        var model = Heavy(rt, Names[0], new HumanoidLook { BodyColor = ArtPalette.Purple, GloveColor = ArtPalette.Danger, ShoeColor = ArtPalette.Ink }, ArtPalette.Gold, ArtPalette.Danger);
         var hat = HatSlot(model);
-        ArtParts.Part(hat, "Ring", ShapeKind.Cylinder, Gold, new Vector3(0.5f, 0.2f, 0.5f), new Vector3(0, 0.02f, 0));
+        ArtParts.Part(hat, "Ring", ShapeKind.Cylinder, ArtPalette.Gold, new Vector3(0.5f, 0.2f, 0.5f), new Vector3(0, 0.02f, 0));
         for (var i = 0; i < 5; i++)
         {
             var a = i * MathF.Tau / 5 + MathF.PI / 2;
             var at = new Vector3(MathF.Cos(a) * 0.21f, 0.2f, MathF.Sin(a) * 0.21f);
-            ArtParts.Part(hat, "Point", ShapeKind.Cone, Gold, new Vector3(0.13f, 0.22f, 0.13f), at);
-            ArtParts.Part(hat, "Jewel", ShapeKind.Sphere, Ruby, new Vector3(0.08f), new Vector3(MathF.Cos(a) * 0.26f, 0.03f, MathF.Sin(a) * 0.26f));
+            ArtParts.Part(hat, "Point", ShapeKind.Cone, ArtPalette.Gold, new Vector3(0.13f, 0.22f, 0.13f), at);
+            ArtParts.Part(hat, "Jewel", ShapeKind.Sphere, ArtPalette.Danger, new Vector3(0.08f), new Vector3(MathF.Cos(a) * 0.26f, 0.03f, MathF.Sin(a) * 0.26f));
         }
         return model;
     }
 
     private static SceneObject Brute(Runtime rt)
     {
-        var model = Heavy(rt, Names[1], new HumanoidLook { BodyColor = Color.FromHex("#4895EF"), GloveColor = Ink, ShoeColor = Ink, WithFace = false }, Iron, Gold);
+        var model = Heavy(rt, Names[1], new HumanoidLook { BodyColor = Color.FromHex("#4895EF"), GloveColor = ArtPalette.Ink, ShoeColor = ArtPalette.Ink, WithFace = false }, Iron, ArtPalette.Gold);
         var hat = HatSlot(model);
         ArtParts.Part(hat, "Helmet", ShapeKind.Sphere, Iron, new Vector3(0.7f, 0.5f, 0.7f), new Vector3(0, -0.08f, 0));
-        ArtParts.Part(hat, "Crest", ShapeKind.Box, Ruby, new Vector3(0.08f, 0.16f, 0.6f), new Vector3(0, 0.16f, -0.02f));
-        ArtParts.Part(hat, "Visor", ShapeKind.Box, Ink, new Vector3(0.5f, 0.08f, 0.06f), new Vector3(0, -0.22f, 0.31f));
+        ArtParts.Part(hat, "Crest", ShapeKind.Box, ArtPalette.Danger, new Vector3(0.08f, 0.16f, 0.6f), new Vector3(0, 0.16f, -0.02f));
+        ArtParts.Part(hat, "Visor", ShapeKind.Box, ArtPalette.Ink, new Vector3(0.5f, 0.08f, 0.06f), new Vector3(0, -0.22f, 0.31f));
         // A fixed grimace under the visor: this boss has no face to change, only teeth behind an iron guard.
         ArtParts.Part(hat, "Guard", ShapeKind.Box, Iron, new Vector3(0.34f, 0.12f, 0.06f), new Vector3(0, -0.43f, 0.26f));
         ArtParts.Part(hat, "Teeth", ShapeKind.Box, Horn, new Vector3(0.26f, 0.06f, 0.03f), new Vector3(0, -0.43f, 0.295f));
         foreach (var side in new[] { -1f, 1f })
         {
-            ArtParts.Part(hat, "Eye", ShapeKind.Sphere, Ruby, new Vector3(0.09f, 0.05f, 0.03f), new Vector3(side * 0.11f, -0.22f, 0.345f)).Glows = true;
+            ArtParts.Part(hat, "Eye", ShapeKind.Sphere, ArtPalette.Danger, new Vector3(0.09f, 0.05f, 0.03f), new Vector3(side * 0.11f, -0.22f, 0.345f)).Glows = true;
             ArtParts.Part(hat, "Horn", ShapeKind.Cone, Horn, new Vector3(0.16f, 0.34f, 0.16f), new Vector3(side * 0.4f, 0.02f, 0), new Vector3(0, 0, -side * 55));
         }
         var bones = model.GetComponent<BoneMap>()!;
@@ -74,7 +70,7 @@ public static class BossArt
         foreach (var bone in new[] { HumanBone.LeftUpperArm, HumanBone.RightUpperArm })
             ArtParts.Part(bones[bone]!.SceneObject, "Pad", ShapeKind.Sphere, pads, new Vector3(0.34f, 0.24f, 0.34f), new Vector3(0, 0.02f, 0));
         var hips = bones[HumanBone.Hips]!.SceneObject;
-        ArtParts.Part(hips, "Belt", ShapeKind.Cylinder, Ink, new Vector3(0.76f, 0.14f, 0.56f), new Vector3(0, 0.1f, 0));
+        ArtParts.Part(hips, "Belt", ShapeKind.Cylinder, ArtPalette.Ink, new Vector3(0.76f, 0.14f, 0.56f), new Vector3(0, 0.1f, 0));
         ArtParts.Part(hips, "Plate", ShapeKind.Cylinder, plate, new Vector3(0.26f, 0.05f, 0.2f), new Vector3(0, 0.1f, 0.28f), new Vector3(90, 0, 0));
         ArtParts.Part(hips, "Gem", ShapeKind.Sphere, ArtParts.Shade(plate, 0.5f), new Vector3(0.08f), new Vector3(0, 0.1f, 0.31f));
         return model;

@@ -13,7 +13,6 @@ public static class BrickWallArt
 
     public static readonly Color Light = Color.FromHex("#F4F1EA");
     public static readonly Color Dark = Color.FromHex("#E2C79F");
-    private static readonly Color Cap = Color.FromHex("#FF8A3D");
 
     public static void Install(Runtime runtime) => runtime.Resources.RegisterTemplate(Path, Build);
 
@@ -40,7 +39,7 @@ public static class BrickWallArt
         var height = BrickSize.Y * Courses;
         var label = rt.CreateObject("Label", wall.Transform);
         label.Transform.LocalPosition = new Vector3(0, height + 0.8f, 0);
-        ArtParts.Part(label, "Tag", ShapeKind.Box, Cap, new Vector3(2.2f, 0.9f, 0.2f), new Vector3(0, 0, -0.15f));
+        ArtParts.Part(label, "Tag", ShapeKind.Box, ArtPalette.Stripe, new Vector3(2.2f, 0.9f, 0.2f), new Vector3(0, 0, -0.15f));
         var text = label.AddComponent<TextLabel>();
         text.Text = "1.0";
         text.Size = 0.7f;

@@ -17,8 +17,6 @@ public static class EffectArt
 
     private static readonly Color White = Color.FromHex("#FFFFFF");
     private static readonly Color Flame = Color.FromHex("#FF4D1C");
-    private static readonly Color Ember = Color.FromHex("#FFD23F");
-    private static readonly Color Pink = Color.FromHex("#F72585");
 
     public static ShapeKind Silhouette(ItemLook look) => look.Variant(Variants) switch
     {
@@ -45,7 +43,7 @@ public static class EffectArt
                     var r = 0.23f + 0.02f * (i % 2);
                     var size = 0.06f + 0.025f * (i % 3);
                     ArtParts.Part(spin, "Puff", ShapeKind.Sphere, p.WithAlpha((byte)(150 - 12 * (i % 3))), new Vector3(size), Fist + new Vector3(MathF.Cos(a) * r, 0.08f + 0.05f * MathF.Sin(a * 2), MathF.Sin(a) * r)).Glows = true;
-                    if (i % 3 == 0) ArtParts.Part(spin, "Speck", ShapeKind.Box, Ember, new Vector3(0.025f), Fist + new Vector3(MathF.Cos(a + 0.3f) * 0.32f, 0.14f, MathF.Sin(a + 0.3f) * 0.32f), new Vector3(45, 45, 0)).Glows = true;
+                    if (i % 3 == 0) ArtParts.Part(spin, "Speck", ShapeKind.Box, ArtPalette.Gold, new Vector3(0.025f), Fist + new Vector3(MathF.Cos(a + 0.3f) * 0.32f, 0.14f, MathF.Sin(a + 0.3f) * 0.32f), new Vector3(45, 45, 0)).Glows = true;
                 }
                 break;
             }
@@ -58,7 +56,7 @@ public static class EffectArt
                     var tilt = (i % 2 == 0 ? 1 : -1) * 25f;
                     var dir = new Vector3(MathF.Cos(a), 0.2f * (i % 2 == 0 ? 1 : -1), MathF.Sin(a));
                     ArtParts.Part(spin, "Ray", ShapeKind.Box, i % 2 == 0 ? p : White, new Vector3(0.025f, 0.025f, 0.16f), Fist + dir * 0.3f, new Vector3(tilt, 90f - a * 180f / MathF.PI, 0)).Glows = true;
-                    ArtParts.Part(spin, "Spark", ShapeKind.Box, Ember, new Vector3(0.04f), Fist + dir * 0.43f + new Vector3(0, 0.04f * (i % 3), 0), new Vector3(45, 45, 0)).Glows = true;
+                    ArtParts.Part(spin, "Spark", ShapeKind.Box, ArtPalette.Gold, new Vector3(0.04f), Fist + dir * 0.43f + new Vector3(0, 0.04f * (i % 3), 0), new Vector3(45, 45, 0)).Glows = true;
                 }
                 break;
             }
@@ -75,7 +73,7 @@ public static class EffectArt
                     var a = i * MathF.Tau / 4 + 0.4f;
                     ArtParts.Part(body, "Core", ShapeKind.Cone, p.WithAlpha(220), new Vector3(0.1f, 0.26f, 0.1f), Fist + new Vector3(MathF.Cos(a) * 0.1f, 0.12f, MathF.Sin(a) * 0.1f)).Glows = true;
                 }
-                ArtParts.Part(body, "Heat", ShapeKind.Sphere, Ember.WithAlpha(70), new Vector3(0.5f, 0.46f, 0.5f), Fist + new Vector3(0, 0.04f, 0)).Glows = true;
+                ArtParts.Part(body, "Heat", ShapeKind.Sphere, ArtPalette.Gold.WithAlpha(70), new Vector3(0.5f, 0.46f, 0.5f), Fist + new Vector3(0, 0.04f, 0)).Glows = true;
                 break;
             }
             case 3: // seeing stars: twinkling stars circling on a faint orbit
@@ -101,7 +99,7 @@ public static class EffectArt
                     var a = i * MathF.Tau / 6;
                     var size = 0.1f + 0.04f * (i % 3);
                     var at = Fist + new Vector3(MathF.Cos(a) * 0.28f, -0.05f + 0.07f * (i % 3), MathF.Sin(a) * 0.28f);
-                    ArtParts.Part(spin, "Bubble", ShapeKind.Sphere, (i % 2 == 0 ? p : Pink).WithAlpha(110), new Vector3(size), at).Glows = true;
+                    ArtParts.Part(spin, "Bubble", ShapeKind.Sphere, (i % 2 == 0 ? p : ArtPalette.Pink).WithAlpha(110), new Vector3(size), at).Glows = true;
                     ArtParts.Part(spin, "Glint", ShapeKind.Sphere, White, new Vector3(size * 0.25f), at + new Vector3(-size * 0.22f, size * 0.22f, size * 0.22f)).Glows = true;
                 }
                 break;

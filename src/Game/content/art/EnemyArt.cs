@@ -8,8 +8,6 @@ public static class EnemyArt
     public const string Models = "Model/Enemy/";
     public static readonly string[] Names = { "Enemy_lv1", "Enemy_lv2", "Enemy_lv3" };
 
-    private static readonly Color Band = Color.FromHex("#2B2D42");
-    private static readonly Color Tail = Color.FromHex("#FF4D6D");
     private static readonly Color Glove = Color.FromHex("#3A3D56");
     private static readonly Color Skin = Color.FromHex("#F2C29B");
     private static readonly Color Shoe = Color.FromHex("#C1121F");
@@ -40,10 +38,10 @@ public static class EnemyArt
     // Sits in the hat holder's first child, so a worn hat would replace it the way the runner's does.
     private static void Headband(SceneObject hat)
     {
-        ArtParts.Part(hat, "Band", ShapeKind.Cylinder, Band, new Vector3(0.56f, 0.1f, 0.56f), new Vector3(0, -0.08f, 0));
-        ArtParts.Part(hat, "Knot", ShapeKind.Sphere, Band, new Vector3(0.12f), new Vector3(0, -0.08f, -0.28f));
-        ArtParts.Part(hat, "Tail", ShapeKind.Box, Tail, new Vector3(0.07f, 0.06f, 0.3f), new Vector3(0.06f, -0.15f, -0.41f), new Vector3(30, 15, 0));
-        ArtParts.Part(hat, "Tail", ShapeKind.Box, Tail, new Vector3(0.07f, 0.06f, 0.26f), new Vector3(-0.07f, -0.18f, -0.39f), new Vector3(40, -20, 0));
-        ArtParts.Part(hat, "Badge", ShapeKind.Box, Tail, new Vector3(0.12f, 0.08f, 0.03f), new Vector3(0, -0.08f, 0.28f), new Vector3(-30, 0, 45));
+        ArtParts.Part(hat, "Band", ShapeKind.Cylinder, ArtPalette.Ink, new Vector3(0.56f, 0.1f, 0.56f), new Vector3(0, -0.08f, 0));
+        ArtParts.Part(hat, "Knot", ShapeKind.Sphere, ArtPalette.Ink, new Vector3(0.12f), new Vector3(0, -0.08f, -0.28f));
+        ArtParts.Part(hat, "Tail", ShapeKind.Box, ArtPalette.Danger, new Vector3(0.07f, 0.06f, 0.3f), new Vector3(0.06f, -0.15f, -0.41f), new Vector3(30, 15, 0));
+        ArtParts.Part(hat, "Tail", ShapeKind.Box, ArtPalette.Danger, new Vector3(0.07f, 0.06f, 0.26f), new Vector3(-0.07f, -0.18f, -0.39f), new Vector3(40, -20, 0));
+        ArtParts.Part(hat, "Badge", ShapeKind.Box, ArtPalette.Danger, new Vector3(0.12f, 0.08f, 0.03f), new Vector3(0, -0.08f, 0.28f), new Vector3(-30, 0, 45));
     }
 }

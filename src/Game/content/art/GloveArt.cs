@@ -14,11 +14,6 @@ public static class GloveArt
     /// <summary>How the pictures turn a right glove: knuckles to the viewer, cuff away, a little from the side.</summary>
     public static readonly Vector3 IconTurn = new(-75, 35, 0);
 
-    private static readonly Color White = Color.FromHex("#F4F1EA");
-    private static readonly Color Ink = Color.FromHex("#2B2D42");
-    private static readonly Color Steel = Color.FromHex("#8D99AE");
-    private static readonly Color Leaf = Color.FromHex("#3DDC97");
-    private static readonly Color Spark = Color.FromHex("#FFD23F");
     private static readonly Color Ice = Color.FromHex("#DFF7FF");
     private static readonly Color Violet = Color.FromHex("#B15CFF");
     private static readonly Color Blush = Color.FromHex("#FFB3C6");
@@ -44,7 +39,7 @@ public static class GloveArt
         var dark = ArtParts.Shade(p, -0.3f);
         var light = ArtParts.Shade(p, 0.45f);
         var fist = new Vector3(0, -0.05f, 0.01f);
-        var cuffColor = look.Trim(Variants) % 2 == 0 ? White : look.Accent;
+        var cuffColor = look.Trim(Variants) % 2 == 0 ? ArtPalette.Cream : look.Accent;
         var thumb = new Vector3(inward * 0.15f, -0.01f, 0.09f);
         var thumbSize = new Vector3(0.15f, 0.17f, 0.15f);
         var cuff = ShapeKind.Cylinder;
@@ -53,22 +48,22 @@ public static class GloveArt
         {
             case 0: // classic wraps: round fist, white tape round the knuckles
                 ArtParts.Part(fistRoot, "Fist", ShapeKind.Sphere, p, new Vector3(0.36f, 0.38f, 0.36f), fist);
-                ArtParts.Part(fistRoot, "Wrap", ShapeKind.Cylinder, White, new Vector3(0.372f, 0.05f, 0.372f), fist + new Vector3(0, -0.02f, 0));
-                ArtParts.Part(fistRoot, "Wrap", ShapeKind.Cylinder, White, new Vector3(0.34f, 0.04f, 0.34f), fist + new Vector3(0, 0.08f, 0));
+                ArtParts.Part(fistRoot, "Wrap", ShapeKind.Cylinder, ArtPalette.Cream, new Vector3(0.372f, 0.05f, 0.372f), fist + new Vector3(0, -0.02f, 0));
+                ArtParts.Part(fistRoot, "Wrap", ShapeKind.Cylinder, ArtPalette.Cream, new Vector3(0.34f, 0.04f, 0.34f), fist + new Vector3(0, 0.08f, 0));
                 break;
             case 1: // cherry bomb: glossy ball, black fuse cap, lit fuse and a leaf
                 ArtParts.Part(fistRoot, "Fist", ShapeKind.Sphere, p, new Vector3(0.4f), fist);
-                ArtParts.Part(fistRoot, "Gloss", ShapeKind.Sphere, White.WithAlpha(230), new Vector3(0.08f, 0.11f, 0.06f), fist + new Vector3(-inward * 0.1f, 0.07f, 0.15f)).Glows = true;
-                cuffColor = Ink;
-                ArtParts.Part(fistRoot, "Fuse", ShapeKind.Cylinder, Steel, new Vector3(0.035f, 0.12f, 0.035f), new Vector3(-inward * 0.1f, 0.22f, -0.04f), new Vector3(0, 0, inward * 25));
-                ArtParts.Part(fistRoot, "Spark", ShapeKind.Sphere, Spark, new Vector3(0.07f), new Vector3(-inward * 0.13f, 0.28f, -0.04f)).Glows = true;
-                ArtParts.Part(fistRoot, "Leaf", ShapeKind.Sphere, Leaf, new Vector3(0.14f, 0.03f, 0.07f), new Vector3(inward * 0.08f, 0.2f, 0.06f), new Vector3(0, 30, inward * 20));
+                ArtParts.Part(fistRoot, "Gloss", ShapeKind.Sphere, ArtPalette.Cream.WithAlpha(230), new Vector3(0.08f, 0.11f, 0.06f), fist + new Vector3(-inward * 0.1f, 0.07f, 0.15f)).Glows = true;
+                cuffColor = ArtPalette.Ink;
+                ArtParts.Part(fistRoot, "Fuse", ShapeKind.Cylinder, ArtPalette.Steel, new Vector3(0.035f, 0.12f, 0.035f), new Vector3(-inward * 0.1f, 0.22f, -0.04f), new Vector3(0, 0, inward * 25));
+                ArtParts.Part(fistRoot, "Spark", ShapeKind.Sphere, ArtPalette.Gold, new Vector3(0.07f), new Vector3(-inward * 0.13f, 0.28f, -0.04f)).Glows = true;
+                ArtParts.Part(fistRoot, "Leaf", ShapeKind.Sphere, ArtPalette.Mint, new Vector3(0.14f, 0.03f, 0.07f), new Vector3(inward * 0.08f, 0.2f, 0.06f), new Vector3(0, 30, inward * 20));
                 break;
             case 2: // thunder: a square brawler with a lightning bolt down its back
                 ArtParts.Part(fistRoot, "Fist", ShapeKind.Box, p, new Vector3(0.34f, 0.36f, 0.34f), fist);
                 ArtParts.Part(fistRoot, "Knuckles", ShapeKind.Capsule, light, new Vector3(0.1f, 0.36f, 0.1f), fist + new Vector3(0, -0.17f, 0.02f), new Vector3(0, 0, 90));
-                ArtParts.Part(fistRoot, "Bolt", ShapeKind.Box, Spark, new Vector3(0.03f, 0.2f, 0.07f), fist + new Vector3(-inward * 0.175f, 0.06f, 0.03f), new Vector3(28, 0, 0)).Glows = true;
-                ArtParts.Part(fistRoot, "Bolt", ShapeKind.Box, Spark, new Vector3(0.03f, 0.2f, 0.07f), fist + new Vector3(-inward * 0.175f, -0.08f, -0.01f), new Vector3(-28, 0, 0)).Glows = true;
+                ArtParts.Part(fistRoot, "Bolt", ShapeKind.Box, ArtPalette.Gold, new Vector3(0.03f, 0.2f, 0.07f), fist + new Vector3(-inward * 0.175f, 0.06f, 0.03f), new Vector3(28, 0, 0)).Glows = true;
+                ArtParts.Part(fistRoot, "Bolt", ShapeKind.Box, ArtPalette.Gold, new Vector3(0.03f, 0.2f, 0.07f), fist + new Vector3(-inward * 0.175f, -0.08f, -0.01f), new Vector3(-28, 0, 0)).Glows = true;
                 cuff = ShapeKind.Box;
                 break;
             case 3: // crusher: round fist with a row of studs over the knuckles
@@ -76,7 +71,7 @@ public static class GloveArt
                 for (var i = 0; i < 4; i++)
                 {
                     var x = (i - 1.5f) * 0.085f;
-                    ArtParts.Part(fistRoot, "Spike", ShapeKind.Cone, Ink, new Vector3(0.08f, 0.13f, 0.08f), fist + new Vector3(x, -0.17f, 0.1f), new Vector3(-120, 0, 0));
+                    ArtParts.Part(fistRoot, "Spike", ShapeKind.Cone, ArtPalette.Ink, new Vector3(0.08f, 0.13f, 0.08f), fist + new Vector3(x, -0.17f, 0.1f), new Vector3(-120, 0, 0));
                 }
                 cuffColor = dark;
                 break;
@@ -84,7 +79,7 @@ public static class GloveArt
                 ArtParts.Part(fistRoot, "Fist", ShapeKind.Box, p, new Vector3(0.42f, 0.36f, 0.38f), fist);
                 ArtParts.Part(fistRoot, "Plate", ShapeKind.Box, dark, new Vector3(0.44f, 0.12f, 0.4f), fist + new Vector3(0, -0.14f, 0));
                 for (var i = 0; i < 4; i++)
-                    ArtParts.Part(fistRoot, "Rivet", ShapeKind.Sphere, Steel, new Vector3(0.05f), fist + new Vector3(-inward * 0.215f, (i / 2) * 0.14f - 0.02f, (i % 2) * 0.2f - 0.1f));
+                    ArtParts.Part(fistRoot, "Rivet", ShapeKind.Sphere, ArtPalette.Steel, new Vector3(0.05f), fist + new Vector3(-inward * 0.215f, (i / 2) * 0.14f - 0.02f, (i % 2) * 0.2f - 0.1f));
                 thumbSize = new Vector3(0.14f, 0.16f, 0.16f);
                 cuff = ShapeKind.Box;
                 break;
@@ -107,7 +102,7 @@ public static class GloveArt
                 for (var i = 0; i < 5; i++)
                 {
                     var a = i * MathF.Tau / 5;
-                    ArtParts.Part(fistRoot, "Dot", ShapeKind.Sphere, White, new Vector3(0.07f), fist + new Vector3((i % 2 == 0 ? -0.08f : 0.08f), MathF.Cos(a) * 0.18f, MathF.Sin(a) * 0.18f));
+                    ArtParts.Part(fistRoot, "Dot", ShapeKind.Sphere, ArtPalette.Cream, new Vector3(0.07f), fist + new Vector3((i % 2 == 0 ? -0.08f : 0.08f), MathF.Cos(a) * 0.18f, MathF.Sin(a) * 0.18f));
                 }
                 break;
             case 8: // ice: a frosty fist with crystal shards
@@ -124,19 +119,19 @@ public static class GloveArt
             case 9: // mauler: a dark fist with white claws and a glowing cuff
                 ArtParts.Part(fistRoot, "Fist", ShapeKind.Sphere, p, new Vector3(0.38f), fist);
                 for (var i = 0; i < 3; i++)
-                    ArtParts.Part(fistRoot, "Claw", ShapeKind.Cone, White, new Vector3(0.06f, 0.2f, 0.06f), fist + new Vector3((i - 1) * 0.1f, -0.2f, 0.1f), new Vector3(-150, 0, 0));
+                    ArtParts.Part(fistRoot, "Claw", ShapeKind.Cone, ArtPalette.Cream, new Vector3(0.06f, 0.2f, 0.06f), fist + new Vector3((i - 1) * 0.1f, -0.2f, 0.1f), new Vector3(-150, 0, 0));
                 cuffColor = Violet;
                 ArtParts.Part(fistRoot, "Glow", ShapeKind.Cylinder, Violet, new Vector3(0.28f, 0.03f, 0.28f), new Vector3(0, 0.08f, 0)).Glows = true;
                 break;
             default: // pearl: a pearly fist, a scallop shell on its back and a bead bracelet
                 ArtParts.Part(fistRoot, "Fist", ShapeKind.Sphere, p, new Vector3(0.37f), fist);
-                ArtParts.Part(fistRoot, "Lustre", ShapeKind.Sphere, White.WithAlpha(210), new Vector3(0.1f, 0.13f, 0.06f), fist + new Vector3(-inward * 0.06f, 0.06f, 0.16f)).Glows = true;
+                ArtParts.Part(fistRoot, "Lustre", ShapeKind.Sphere, ArtPalette.Cream.WithAlpha(210), new Vector3(0.1f, 0.13f, 0.06f), fist + new Vector3(-inward * 0.06f, 0.06f, 0.16f)).Glows = true;
                 for (var i = 0; i < 5; i++)
                     ArtParts.Part(fistRoot, "Shell", ShapeKind.Capsule, Blush, new Vector3(0.05f, 0.22f, 0.05f), fist + new Vector3(-inward * 0.16f, 0.02f, (i - 2) * 0.05f), new Vector3((i - 2) * 22f, 0, 0));
                 for (var i = 0; i < 7; i++)
                 {
                     var a = i * MathF.Tau / 7;
-                    ArtParts.Part(fistRoot, "Bead", ShapeKind.Sphere, White, new Vector3(0.06f), new Vector3(MathF.Cos(a) * 0.14f, 0.15f, MathF.Sin(a) * 0.14f));
+                    ArtParts.Part(fistRoot, "Bead", ShapeKind.Sphere, ArtPalette.Cream, new Vector3(0.06f), new Vector3(MathF.Cos(a) * 0.14f, 0.15f, MathF.Sin(a) * 0.14f));
                 }
                 break;
         }

@@ -9,10 +9,6 @@ public static class TrapArt
     public static readonly string[] Names = { "Blocker", "Spinner", "Swinger" };
 
     public static readonly Color Danger = Color.FromHex("#FF4D6D");
-    private static readonly Color Band = Color.FromHex("#F4F1EA");
-    private static readonly Color Ink = Color.FromHex("#2B2D42");
-    private static readonly Color Steel = Color.FromHex("#8D99AE");
-    private static readonly Color Gold = Color.FromHex("#FFD23F");
 
     public static void Install(Runtime runtime)
     {
@@ -28,9 +24,9 @@ public static class TrapArt
         const float width = 3.2f;
         foreach (var side in new[] { -1f, 1f })
         {
-            ArtParts.Part(root, "Foot", ShapeKind.Box, Ink, new Vector3(0.5f, 0.3f, 1.1f), new Vector3(side * (width / 2 - 0.3f), 0.15f, 0)).CastsBlobShadow = true;
-            ArtParts.Part(root, "Leg", ShapeKind.Box, Steel, new Vector3(0.26f, 1.3f, 0.26f), new Vector3(side * (width / 2 - 0.3f), 0.8f, 0));
-            ArtParts.Part(root, "Lamp", ShapeKind.Sphere, Gold, new Vector3(0.26f), new Vector3(side * (width / 2 - 0.3f), 1.75f, 0)).Glows = true;
+            ArtParts.Part(root, "Foot", ShapeKind.Box, ArtPalette.Ink, new Vector3(0.5f, 0.3f, 1.1f), new Vector3(side * (width / 2 - 0.3f), 0.15f, 0)).CastsBlobShadow = true;
+            ArtParts.Part(root, "Leg", ShapeKind.Box, ArtPalette.Steel, new Vector3(0.26f, 1.3f, 0.26f), new Vector3(side * (width / 2 - 0.3f), 0.8f, 0));
+            ArtParts.Part(root, "Lamp", ShapeKind.Sphere, ArtPalette.Gold, new Vector3(0.26f), new Vector3(side * (width / 2 - 0.3f), 1.75f, 0)).Glows = true;
         }
         ArtParts.Part(root, "Board", ShapeKind.Box, Danger, new Vector3(width, 0.7f, 0.3f), new Vector3(0, 1.15f, 0));
         HazardStripes(root, new Vector3(0, 1.15f, -0.16f), width, 0.7f, 6);
@@ -42,19 +38,19 @@ public static class TrapArt
     private static SceneObject Spinner(Runtime rt)
     {
         var root = rt.CreateObject("Spinner");
-        ArtParts.Part(root, "Base", ShapeKind.Cylinder, Ink, new Vector3(1.2f, 0.25f, 1.2f), new Vector3(0, 0.125f, 0)).CastsBlobShadow = true;
-        ArtParts.Part(root, "Post", ShapeKind.Cylinder, Steel, new Vector3(0.5f, 1.0f, 0.5f), new Vector3(0, 0.75f, 0));
+        ArtParts.Part(root, "Base", ShapeKind.Cylinder, ArtPalette.Ink, new Vector3(1.2f, 0.25f, 1.2f), new Vector3(0, 0.125f, 0)).CastsBlobShadow = true;
+        ArtParts.Part(root, "Post", ShapeKind.Cylinder, ArtPalette.Steel, new Vector3(0.5f, 1.0f, 0.5f), new Vector3(0, 0.75f, 0));
         ArtParts.Part(root, "Collar", ShapeKind.Cylinder, Danger, new Vector3(0.62f, 0.14f, 0.62f), new Vector3(0, 0.5f, 0));
         var bar = rt.CreateObject("Bar", root.Transform);
         bar.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
         const float length = 5.2f;
-        ArtParts.Part(bar, "Hub", ShapeKind.Cylinder, Gold, new Vector3(0.6f, 0.4f, 0.6f), Vector3.Zero);
+        ArtParts.Part(bar, "Hub", ShapeKind.Cylinder, ArtPalette.Gold, new Vector3(0.6f, 0.4f, 0.6f), Vector3.Zero);
         ArtParts.Part(bar, "Arm", ShapeKind.Box, Danger, new Vector3(length, 0.44f, 0.44f), Vector3.Zero);
         for (var i = 0; i < 6; i++)
         {
             var x = (i - 2.5f) * length / 7f;
             if (MathF.Abs(x) < 0.4f) continue;
-            ArtParts.Part(bar, "Band", ShapeKind.Box, Band, new Vector3(0.18f, 0.46f, 0.46f), new Vector3(x, 0, 0));
+            ArtParts.Part(bar, "Band", ShapeKind.Box, ArtPalette.Cream, new Vector3(0.18f, 0.46f, 0.46f), new Vector3(x, 0, 0));
         }
         foreach (var side in new[] { -1f, 1f })
             ArtParts.Part(bar, "Knob", ShapeKind.Sphere, Danger, new Vector3(0.72f), new Vector3(side * length / 2, 0, 0));
@@ -71,8 +67,8 @@ public static class TrapArt
         const float span = 4.4f, height = 4.2f;
         foreach (var side in new[] { -1f, 1f })
         {
-            ArtParts.Part(root, "Foot", ShapeKind.Box, Ink, new Vector3(0.6f, 0.25f, 0.9f), new Vector3(side * span / 2, 0.125f, 0)).CastsBlobShadow = true;
-            ArtParts.Part(root, "Pillar", ShapeKind.Box, Steel, new Vector3(0.3f, height, 0.3f), new Vector3(side * span / 2, height / 2, 0));
+            ArtParts.Part(root, "Foot", ShapeKind.Box, ArtPalette.Ink, new Vector3(0.6f, 0.25f, 0.9f), new Vector3(side * span / 2, 0.125f, 0)).CastsBlobShadow = true;
+            ArtParts.Part(root, "Pillar", ShapeKind.Box, ArtPalette.Steel, new Vector3(0.3f, height, 0.3f), new Vector3(side * span / 2, height / 2, 0));
         }
         ArtParts.Part(root, "Beam", ShapeKind.Box, Danger, new Vector3(span + 0.5f, 0.36f, 0.4f), new Vector3(0, height, 0));
         HazardStripes(root, new Vector3(0, height, -0.21f), span + 0.5f, 0.36f, 7);
@@ -81,15 +77,15 @@ public static class TrapArt
         var arm = rt.CreateObject("Arm", root.Transform);
         arm.Transform.LocalPosition = new Vector3(0, height - 0.2f, 0);
         arm.Transform.LocalEulerAngles = new Vector3(0, 0, 35);
-        ArtParts.Part(arm, "Pivot", ShapeKind.Cylinder, Gold, new Vector3(0.4f, 0.5f, 0.4f), Vector3.Zero, new Vector3(90, 0, 0));
-        ArtParts.Part(arm, "Rod", ShapeKind.Box, Ink, new Vector3(0.16f, 2.6f, 0.16f), new Vector3(0, -1.3f, 0));
+        ArtParts.Part(arm, "Pivot", ShapeKind.Cylinder, ArtPalette.Gold, new Vector3(0.4f, 0.5f, 0.4f), Vector3.Zero, new Vector3(90, 0, 0));
+        ArtParts.Part(arm, "Rod", ShapeKind.Box, ArtPalette.Ink, new Vector3(0.16f, 2.6f, 0.16f), new Vector3(0, -1.3f, 0));
         ArtParts.Part(arm, "Weight", ShapeKind.Sphere, Danger, new Vector3(1.2f), new Vector3(0, -2.8f, 0));
-        ArtParts.Part(arm, "Belt", ShapeKind.Cylinder, Band, new Vector3(1.22f, 0.18f, 1.22f), new Vector3(0, -2.8f, 0), new Vector3(90, 0, 0));
+        ArtParts.Part(arm, "Belt", ShapeKind.Cylinder, ArtPalette.Cream, new Vector3(1.22f, 0.18f, 1.22f), new Vector3(0, -2.8f, 0), new Vector3(90, 0, 0));
         for (var i = 0; i < 6; i++)
         {
             var a = i * MathF.Tau / 6;
             var dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
-            ArtParts.Part(arm, "Spike", ShapeKind.Cone, Band, new Vector3(0.22f, 0.4f, 0.22f), new Vector3(0, -2.8f, 0) + dir * 0.76f, new Vector3(0, 0, a * 180 / MathF.PI - 90));
+            ArtParts.Part(arm, "Spike", ShapeKind.Cone, ArtPalette.Cream, new Vector3(0.22f, 0.4f, 0.22f), new Vector3(0, -2.8f, 0) + dir * 0.76f, new Vector3(0, 0, a * 180 / MathF.PI - 90));
         }
         return root;
     }
@@ -101,7 +97,7 @@ public static class TrapArt
         for (var i = 0; i < count; i++)
         {
             var x = centre.X - width / 2 + step * (i + 0.5f);
-            ArtParts.Part(root, "Stripe", ShapeKind.Box, Band, new Vector3(step * 0.35f, height * 0.98f, 0.04f), new Vector3(x, centre.Y, centre.Z), new Vector3(0, 0, 35));
+            ArtParts.Part(root, "Stripe", ShapeKind.Box, ArtPalette.Cream, new Vector3(step * 0.35f, height * 0.98f, 0.04f), new Vector3(x, centre.Y, centre.Z), new Vector3(0, 0, 35));
         }
     }
 }

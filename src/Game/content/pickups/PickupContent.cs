@@ -10,12 +10,7 @@ public static class PickupContent
     public const string Super = "Prefabs/Super";
     public const string Hint = "Prefabs/Hint";
 
-    private static readonly Color Gem = Color.FromHex("#4CC9F0");
     private static readonly Color GemLight = Color.FromHex("#A5EBFF");
-    private static readonly Color GloveRed = Color.FromHex("#FF4D6D");
-    private static readonly Color Cuff = Color.FromHex("#F4F1EA");
-    private static readonly Color Gold = Color.FromHex("#FFD23F");
-    private static readonly Color Power = Color.FromHex("#F72585");
 
     public static void Install(Runtime runtime)
     {
@@ -38,7 +33,7 @@ public static class PickupContent
         Shape(model, ShapeKind.Cone, GemLight, new Vector3(0.58f, 0.2f, 0.58f), new Vector3(0, 0.1f, 0));
         var pavilion = rt.CreateObject("Pavilion", model.Transform);
         pavilion.Transform.LocalEulerAngles = new Vector3(180, 0, 0);
-        Shape(pavilion, ShapeKind.Cone, Gem, new Vector3(0.58f, 0.46f, 0.58f), new Vector3(0, 0.23f, 0), shadow: true);
+        Shape(pavilion, ShapeKind.Cone, ArtPalette.Aqua, new Vector3(0.58f, 0.46f, 0.58f), new Vector3(0, 0.23f, 0), shadow: true);
         model.AddComponent<Twirl>();
         return o;
     }
@@ -54,9 +49,9 @@ public static class PickupContent
         {
             var glove = rt.CreateObject(side < 0 ? "Left" : "Right", model.Transform);
             glove.Transform.LocalPosition = new Vector3(0.26f * side, 0, 0);
-            Shape(glove, ShapeKind.Sphere, GloveRed, new Vector3(0.46f, 0.5f, 0.46f), Vector3.Zero, shadow: side < 0);
-            Shape(glove, ShapeKind.Sphere, GloveRed, new Vector3(0.2f), new Vector3(-0.2f * side, 0.05f, 0.1f));
-            Shape(glove, ShapeKind.Cylinder, Cuff, new Vector3(0.34f, 0.16f, 0.34f), new Vector3(0, -0.3f, 0));
+            Shape(glove, ShapeKind.Sphere, ArtPalette.Danger, new Vector3(0.46f, 0.5f, 0.46f), Vector3.Zero, shadow: side < 0);
+            Shape(glove, ShapeKind.Sphere, ArtPalette.Danger, new Vector3(0.2f), new Vector3(-0.2f * side, 0.05f, 0.1f));
+            Shape(glove, ShapeKind.Cylinder, ArtPalette.Cream, new Vector3(0.34f, 0.16f, 0.34f), new Vector3(0, -0.3f, 0));
         }
         model.AddComponent<Twirl>();
         return o;
@@ -67,13 +62,13 @@ public static class PickupContent
         var o = Trigger(rt, "Key", new Vector3(1f, 1.6f, 1f), GameLayers.Default);
         var graphic = rt.CreateObject("Graphic", o.Transform);
         graphic.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
-        Shape(graphic, ShapeKind.Cylinder, Gold, new Vector3(0.5f, 0.12f, 0.5f), new Vector3(0, 0.35f, 0));
+        Shape(graphic, ShapeKind.Cylinder, ArtPalette.Gold, new Vector3(0.5f, 0.12f, 0.5f), new Vector3(0, 0.35f, 0));
         var ring = rt.CreateObject("Ring", graphic.Transform);
         ring.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        Shape(ring, ShapeKind.Cylinder, Gold, new Vector3(0.5f, 0.12f, 0.5f), new Vector3(0, 0, -0.35f), shadow: true);
-        Shape(graphic, ShapeKind.Box, Gold, new Vector3(0.12f, 0.7f, 0.12f), new Vector3(0, -0.1f, 0));
-        Shape(graphic, ShapeKind.Box, Gold, new Vector3(0.22f, 0.1f, 0.12f), new Vector3(0.1f, -0.35f, 0));
-        Shape(graphic, ShapeKind.Box, Gold, new Vector3(0.16f, 0.1f, 0.12f), new Vector3(0.08f, -0.2f, 0));
+        Shape(ring, ShapeKind.Cylinder, ArtPalette.Gold, new Vector3(0.5f, 0.12f, 0.5f), new Vector3(0, 0, -0.35f), shadow: true);
+        Shape(graphic, ShapeKind.Box, ArtPalette.Gold, new Vector3(0.12f, 0.7f, 0.12f), new Vector3(0, -0.1f, 0));
+        Shape(graphic, ShapeKind.Box, ArtPalette.Gold, new Vector3(0.22f, 0.1f, 0.12f), new Vector3(0.1f, -0.35f, 0));
+        Shape(graphic, ShapeKind.Box, ArtPalette.Gold, new Vector3(0.16f, 0.1f, 0.12f), new Vector3(0.08f, -0.2f, 0));
         o.AddComponent<global::Key>().Graphic = graphic;
         return o;
     }
@@ -83,11 +78,11 @@ public static class PickupContent
         var o = Trigger(rt, "Super", new Vector3(1.2f, 1.6f, 1.2f), GameLayers.Default);
         var graphic = rt.CreateObject("Graphic", o.Transform);
         graphic.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
-        Shape(graphic, ShapeKind.Sphere, Power.WithAlpha(110), new Vector3(1.0f), Vector3.Zero, shadow: true);
+        Shape(graphic, ShapeKind.Sphere, ArtPalette.Pink.WithAlpha(110), new Vector3(1.0f), Vector3.Zero, shadow: true);
         var bolt = rt.CreateObject("Bolt", graphic.Transform);
         bolt.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
-        Shape(bolt, ShapeKind.Box, Gold, new Vector3(0.16f, 0.42f, 0.16f), new Vector3(0.05f, 0.18f, 0));
-        Shape(bolt, ShapeKind.Box, Gold, new Vector3(0.16f, 0.42f, 0.16f), new Vector3(-0.05f, -0.18f, 0));
+        Shape(bolt, ShapeKind.Box, ArtPalette.Gold, new Vector3(0.16f, 0.42f, 0.16f), new Vector3(0.05f, 0.18f, 0));
+        Shape(bolt, ShapeKind.Box, ArtPalette.Gold, new Vector3(0.16f, 0.42f, 0.16f), new Vector3(-0.05f, -0.18f, 0));
         ParticlePresets.Add(graphic, ParticlePreset.Aura).PlayOnAwake = true;
         o.AddComponent<global::Super>().Graphic = graphic;
         return o;
@@ -100,7 +95,7 @@ public static class PickupContent
         label.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
         var text = label.AddComponent<TextLabel>();
         text.Size = 0.55f;
-        text.Color = Gold;
+        text.Color = ArtPalette.Gold;
         o.AddComponent<HintAttention>().TextHint = text;
         return o;
     }

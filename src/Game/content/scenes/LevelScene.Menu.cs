@@ -1,7 +1,6 @@
 public static partial class LevelScene
 {
     private static readonly Color Panel = Color.FromHex("#2B2D42").WithAlpha(235);
-    private static readonly Color Accent = Color.FromHex("#FFD23F");
 
     /// <summary>
     /// The level's opening screen: its name at the top and a big start control; tapping anywhere on
@@ -48,7 +47,7 @@ public static partial class LevelScene
         pillRect.SizeDelta = new Vector2(640, 180);
         pillRect.AnchoredPosition = new Vector2(0, 260);
         var pillImage = pill.AddComponent<UIImage>();
-        pillImage.Color = Accent;
+        pillImage.Color = ArtPalette.Gold;
         UiArt.Pill(rt, pillImage);
         pillImage.RaycastTarget = false;
         var label = rt.CreateObject("Label", pill.Transform);

@@ -1,11 +1,7 @@
 public static partial class LevelScene
 {
     private const float TileLength = 4f;
-    private static readonly Color RoadColor = Color.FromHex("#F4F1EA");
-    private static readonly Color StripeColor = Color.FromHex("#FF8A3D");
     private static readonly Color GroundColor = Color.FromHex("#7BD389");
-    private static readonly Color ArchColor = Color.FromHex("#F72585");
-    private static readonly Color ArchTop = Color.FromHex("#FFD23F");
 
     /// <summary>The level's path and the road laid along it: tiles with edge stripes, on a wide meadow.</summary>
     private static SplinePath BuildRoad(Runtime rt, LevelFile level)
@@ -30,9 +26,9 @@ public static partial class LevelScene
             tile.Transform.Rotation = Transform.LookRotation(b - a, Vector3.UnitY);
             // Tiles overlap a little so bends show no gaps.
             var run = Vector3.Distance(a, b) + 0.6f;
-            Shape(tile, ShapeKind.Box, RoadColor, new Vector3(width, 0.2f, run), new Vector3(0, -0.1f, 0));
-            Shape(tile, ShapeKind.Box, StripeColor, new Vector3(0.3f, 0.26f, run), new Vector3(-width / 2f - 0.1f, -0.08f, 0));
-            Shape(tile, ShapeKind.Box, StripeColor, new Vector3(0.3f, 0.26f, run), new Vector3(width / 2f + 0.1f, -0.08f, 0));
+            Shape(tile, ShapeKind.Box, ArtPalette.Cream, new Vector3(width, 0.2f, run), new Vector3(0, -0.1f, 0));
+            Shape(tile, ShapeKind.Box, ArtPalette.Stripe, new Vector3(0.3f, 0.26f, run), new Vector3(-width / 2f - 0.1f, -0.08f, 0));
+            Shape(tile, ShapeKind.Box, ArtPalette.Stripe, new Vector3(0.3f, 0.26f, run), new Vector3(width / 2f + 0.1f, -0.08f, 0));
             min = Vector3.Min(min, a);
             max = Vector3.Max(max, a);
         }
@@ -52,8 +48,8 @@ public static partial class LevelScene
         var arch = rt.CreateObject("FinishArch", end.Transform);
         arch.Transform.LocalPosition = new Vector3(0, 0, ArchAhead);
         foreach (var side in new[] { -1f, 1f })
-            Shape(rt.CreateObject("Pillar", arch.Transform), ShapeKind.Cylinder, ArchColor, new Vector3(0.6f, 4.5f, 0.6f), new Vector3(side * (width / 2f + 0.6f), 2.25f, 0), shadow: true);
-        Shape(rt.CreateObject("Beam", arch.Transform), ShapeKind.Box, ArchTop, new Vector3(width + 2.4f, 0.8f, 0.6f), new Vector3(0, 4.6f, 0));
+            Shape(rt.CreateObject("Pillar", arch.Transform), ShapeKind.Cylinder, ArtPalette.Pink, new Vector3(0.6f, 4.5f, 0.6f), new Vector3(side * (width / 2f + 0.6f), 2.25f, 0), shadow: true);
+        Shape(rt.CreateObject("Beam", arch.Transform), ShapeKind.Box, ArtPalette.Gold, new Vector3(width + 2.4f, 0.8f, 0.6f), new Vector3(0, 4.6f, 0));
         var label = rt.CreateObject("Label", arch.Transform);
         label.Transform.LocalPosition = new Vector3(0, 4.6f, -0.4f);
         var text = label.AddComponent<TextLabel>();

@@ -8,8 +8,6 @@ public static class LoadingScene
 {
     public const string Name = "Loading";
 
-    private static readonly Color Backdrop = Color.FromHex("#2B2D42");
-    private static readonly Color Accent = Color.FromHex("#FFD23F");
     private static readonly Color Track = Color.FromHex("#8D99AE").WithAlpha(120);
 
     public static void Build(Runtime rt)
@@ -28,7 +26,7 @@ public static class LoadingScene
         canvas.SortOrder = 100;
         canvasObject.AddComponent<UIRect>().FillParent();
         var back = canvasObject.AddComponent<UIImage>();
-        back.Color = Backdrop;
+        back.Color = ArtPalette.Ink;
 
         var title = rt.CreateObject("Title", canvasObject.Transform);
         var titleRect = title.AddComponent<UIRect>();
@@ -38,7 +36,7 @@ public static class LoadingScene
         titleText.Text = "KNOCKABOUT";
         titleText.FontSize = 140;
         titleText.Alignment = UITextAlignment.MiddleCenter;
-        titleText.Color = Accent;
+        titleText.Color = ArtPalette.Gold;
         titleText.OutlineColor = Color.Black;
         titleText.OutlineWidth = 8;
 
@@ -50,7 +48,7 @@ public static class LoadingScene
         var fill = rt.CreateObject("Fill", bar.Transform);
         fill.AddComponent<UIRect>().FillParent();
         var fillImage = fill.AddComponent<UIImage>();
-        fillImage.Color = Accent;
+        fillImage.Color = ArtPalette.Gold;
         fillImage.Type = UIImageType.Filled;
         fillImage.FillMethod = UIFillMethod.Horizontal;
         fillImage.FillAmount = 0;

@@ -7,8 +7,6 @@ namespace Corvane.UI;
 public static class MessageWindowLook
 {
     private static readonly Color Dim = new(0, 0, 0, 150);
-    private static readonly Color Card = Color.FromHex("#2B2D42");
-    private static readonly Color Accent = Color.FromHex("#FFD23F");
 
     public static void Build(Runtime runtime, SimpleMessageWindow window)
     {
@@ -22,7 +20,7 @@ public static class MessageWindowLook
         cardRect.AnchorMin = cardRect.AnchorMax = new Vector2(0.5f, 0.5f);
         cardRect.SizeDelta = new Vector2(860, 560);
         var cardImage = card.AddComponent<UIImage>();
-        cardImage.Color = Card;
+        cardImage.Color = ArtPalette.Ink;
         UiArt.Card(runtime, cardImage);
 
         var message = runtime.CreateObject("Message", card.Transform);
@@ -46,7 +44,7 @@ public static class MessageWindowLook
         closeRect.SizeDelta = new Vector2(420, 160);
         closeRect.AnchoredPosition = new Vector2(0, 48);
         var closeImage = close.AddComponent<UIImage>();
-        closeImage.Color = Accent;
+        closeImage.Color = ArtPalette.Gold;
         UiArt.Pill(runtime, closeImage);
         close.AddComponent<UIButton>().OnClick.AddListener(window.OnCloseButton);
         var label = runtime.CreateObject("Label", close.Transform);
@@ -55,6 +53,6 @@ public static class MessageWindowLook
         labelText.Text = "OK";
         labelText.FontSize = 64;
         labelText.Alignment = UITextAlignment.MiddleCenter;
-        labelText.Color = Card;
+        labelText.Color = ArtPalette.Ink;
     }
 }
