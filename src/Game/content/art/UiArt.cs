@@ -20,6 +20,31 @@ public static class UiArt
     /// <summary>Shows <paramref name="image"/> as a pill: a button round at both ends.</summary>
     public static void Pill(Runtime runtime, UIImage image) => Apply(image, Rounded(runtime, PillPath, PillRadius));
 
+    /// <summary>
+    /// Dresses <paramref name="o"/> as a gold pill of <paramref name="size"/> standing
+    /// <paramref name="fromBottom"/> above the bottom middle of its parent, with <paramref name="label"/>
+    /// centred on it in ink; the start control's "TAP TO PLAY" and the popups' "OK".
+    /// </summary>
+    public static UIImage LabelledPill(Runtime runtime, SceneObject o, Vector2 size, float fromBottom, string label, int fontSize)
+    {
+        var rect = o.AddComponent<UIRect>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0);
+        rect.Pivot = new Vector2(0.5f, 0);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = new Vector2(0, fromBottom);
+        var image = o.AddComponent<UIImage>();
+        image.Color = ArtPalette.Gold;
+        Pill(runtime, image);
+        var labelObject = runtime.CreateObject("Label", o.Transform);
+        labelObject.AddComponent<UIRect>().FillParent();
+        var text = labelObject.AddComponent<UIText>();
+        text.Text = label;
+        text.FontSize = fontSize;
+        text.Alignment = UITextAlignment.MiddleCenter;
+        text.Color = ArtPalette.Ink;
+        return image;
+    }
+
     private static void Apply(UIImage image, Sprite? sprite)
     {
         if (sprite == null) return;

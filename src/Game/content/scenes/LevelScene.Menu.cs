@@ -1,7 +1,5 @@
 public static partial class LevelScene
 {
-    private static readonly Color Panel = Color.FromHex("#2B2D42").WithAlpha(235);
-
     /// <summary>
     /// The level's opening screen: its name at the top and a big start control; tapping anywhere on
     /// the control starts the run and the control disappears.
@@ -28,7 +26,7 @@ public static partial class LevelScene
         titleText.FontSize = 96;
         titleText.Alignment = UITextAlignment.MiddleCenter;
         titleText.Color = Color.White;
-        titleText.OutlineColor = Color.FromHex("#2B2D42");
+        titleText.OutlineColor = ArtPalette.Ink;
         titleText.OutlineWidth = 6;
 
         var start = rt.CreateObject("StartControl", safe.Transform);
@@ -41,22 +39,8 @@ public static partial class LevelScene
         button.OnClick.AddListener(check.check);
 
         var pill = rt.CreateObject("TapToPlay", start.Transform);
-        var pillRect = pill.AddComponent<UIRect>();
-        pillRect.AnchorMin = pillRect.AnchorMax = new Vector2(0.5f, 0);
-        pillRect.Pivot = new Vector2(0.5f, 0);
-        pillRect.SizeDelta = new Vector2(640, 180);
-        pillRect.AnchoredPosition = new Vector2(0, 260);
-        var pillImage = pill.AddComponent<UIImage>();
-        pillImage.Color = ArtPalette.Gold;
-        UiArt.Pill(rt, pillImage);
-        pillImage.RaycastTarget = false;
-        var label = rt.CreateObject("Label", pill.Transform);
-        label.AddComponent<UIRect>().FillParent();
-        var labelText = label.AddComponent<UIText>();
-        labelText.Text = "TAP TO PLAY";
-        labelText.FontSize = 72;
-        labelText.Alignment = UITextAlignment.MiddleCenter;
-        labelText.Color = Color.FromHex("#2B2D42");
+        // The whole screen is the control; the pill only shows it.
+        UiArt.LabelledPill(rt, pill, new Vector2(640, 180), 260, "TAP TO PLAY", 72).RaycastTarget = false;
         pill.AddComponent<Pulse>();
     }
 }

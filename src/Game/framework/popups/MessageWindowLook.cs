@@ -38,21 +38,7 @@ public static class MessageWindowLook
 
         var close = window.closeButton!;
         close.Transform.SetParent(card.Transform, keepWorldPose: false);
-        var closeRect = close.AddComponent<UIRect>();
-        closeRect.AnchorMin = closeRect.AnchorMax = new Vector2(0.5f, 0);
-        closeRect.Pivot = new Vector2(0.5f, 0);
-        closeRect.SizeDelta = new Vector2(420, 160);
-        closeRect.AnchoredPosition = new Vector2(0, 48);
-        var closeImage = close.AddComponent<UIImage>();
-        closeImage.Color = ArtPalette.Gold;
-        UiArt.Pill(runtime, closeImage);
+        UiArt.LabelledPill(runtime, close, new Vector2(420, 160), 48, "OK", 64);
         close.AddComponent<UIButton>().OnClick.AddListener(window.OnCloseButton);
-        var label = runtime.CreateObject("Label", close.Transform);
-        label.AddComponent<UIRect>().FillParent();
-        var labelText = label.AddComponent<UIText>();
-        labelText.Text = "OK";
-        labelText.FontSize = 64;
-        labelText.Alignment = UITextAlignment.MiddleCenter;
-        labelText.Color = ArtPalette.Ink;
     }
 }
