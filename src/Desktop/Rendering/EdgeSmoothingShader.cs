@@ -11,23 +11,6 @@ namespace Knockabout.Desktop.Rendering;
 /// </summary>
 public sealed class EdgeSmoothingShader : IDisposable
 {
-    private const string VertexSource =
-        """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string FragmentSource =
         """
         #version 330
@@ -69,8 +52,8 @@ public sealed class EdgeSmoothingShader : IDisposable
 
     public EdgeSmoothingShader()
     {
-        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        IsValid = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+        _shader = ShaderProgram.Compile(null, FragmentSource, out var valid);
+        IsValid = valid;
         _texelLoc = Raylib.GetShaderLocation(_shader, "texel");
     }
 

@@ -52,8 +52,8 @@ public sealed class WorldShader : IDisposable
 
     public WorldShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+        Shader = ShaderProgram.Compile(VertexSource, FragmentSource, out var valid);
+        IsValid = valid;
         _eyeLoc = Raylib.GetShaderLocation(Shader, "eyePosition");
         _fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Knockabout.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Knockabout.Desktop.Text;
@@ -33,8 +34,8 @@ public sealed class GlyphShader : IDisposable
 
     public GlyphShader(Vector2 atlasSize)
     {
-        _shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
-        IsValid = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+        _shader = ShaderProgram.Compile(null, FragmentSource, out var valid);
+        IsValid = valid;
         if (IsValid) Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "atlasSize"), atlasSize, ShaderUniformDataType.Vec2);
     }
 

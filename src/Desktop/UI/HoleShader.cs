@@ -1,3 +1,4 @@
+using Knockabout.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Knockabout.Desktop.UI;
@@ -22,8 +23,8 @@ public sealed class HoleShader : IDisposable
 
     public HoleShader()
     {
-        _shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
-        IsValid = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+        _shader = ShaderProgram.Compile(null, FragmentSource, out var valid);
+        IsValid = valid;
     }
 
     /// <summary>False when the driver rejected the program: a mask's hole is then its whole rectangle.</summary>
