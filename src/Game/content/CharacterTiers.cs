@@ -37,16 +37,9 @@ public sealed record CharacterTiers(IReadOnlyList<Color> Colors, IReadOnlyList<f
 
     private static CharacterTiers? Read(string path, List<string> errors)
     {
-        var file = Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.Add($"{file}: cannot be read ({e.Message})");
-            return null;
-        }
-        var f = JsonFields.Parse(text, file, errors);
+        var f = JsonFields.Load(path, errors);
         if (f == null) return null;
+        var file = f.File;
         f.RejectUnknown("colors", "scales", "widths");
         var colors = new List<Color>();
         foreach (var (e, where) in f.Array("colors", required: true))

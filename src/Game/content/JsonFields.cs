@@ -21,6 +21,25 @@ public sealed class JsonFields
     public string Path { get; }
     public List<string> Errors { get; }
 
+    /// <summary>The text of a content file; one that cannot be read is reported under <paramref name="file"/> and gives null.</summary>
+    public static string? ReadText(string path, string file, List<string> errors)
+    {
+        try { return System.IO.File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.Add($"{file}: cannot be read ({e.Message})");
+            return null;
+        }
+    }
+
+    /// <summary>Reads and parses the content file at <paramref name="path"/>, reported under its file name.</summary>
+    public static JsonFields? Load(string path, List<string> errors)
+    {
+        var file = System.IO.Path.GetFileName(path);
+        var text = ReadText(path, file, errors);
+        return text == null ? null : Parse(text, file, errors);
+    }
+
     /// <summary>Parses a content file; a syntax error is reported with its line and gives null.</summary>
     public static JsonFields? Parse(string text, string file, List<string> errors)
     {

@@ -40,15 +40,7 @@ public sealed record GameEditor
 
     private static GameEditor Read(string path, List<string> errors)
     {
-        var file = System.IO.Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.Add($"{file}: cannot be read ({e.Message})");
-            return new GameEditor();
-        }
-        var f = JsonFields.Parse(text, file, errors);
+        var f = JsonFields.Load(path, errors);
         if (f == null) return new GameEditor();
 
         var d = new GameEditor();

@@ -16,14 +16,8 @@ public static class LevelFileReader
     public static LevelFile? ReadFile(string path, List<string> errors)
     {
         var file = Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.Add($"{file}: cannot be read ({e.Message})");
-            return null;
-        }
-        return Read(text, file, errors);
+        var text = JsonFields.ReadText(path, file, errors);
+        return text == null ? null : Read(text, file, errors);
     }
 
     public static LevelFile? Read(string text, string file, List<string> errors)

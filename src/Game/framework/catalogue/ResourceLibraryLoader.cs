@@ -36,7 +36,7 @@ public static partial class ResourceLibraryLoader
     {
         errors ??= new List<string>();
         var before = errors.Count;
-        var library = Read(ReadText(libraryPath, LibraryFile, errors), LibraryFile, ReadText(offersPath, OffersFile, errors), OffersFile, errors);
+        var library = Read(JsonFields.ReadText(libraryPath, LibraryFile, errors), LibraryFile, JsonFields.ReadText(offersPath, OffersFile, errors), OffersFile, errors);
         foreach (var line in errors.Skip(before)) Log.Error(line);
         return library;
     }
@@ -63,16 +63,6 @@ public static partial class ResourceLibraryLoader
         if (offers != null) ReadOffers(offers, library);
         CheckOffers(library, offersFile, errors);
         return library;
-    }
-
-    private static string? ReadText(string path, string file, List<string> errors)
-    {
-        try { return File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.Add($"{file}: cannot be read ({e.Message})");
-            return null;
-        }
     }
 
     private static void ReadTypes(JsonFields f, ResourceLibraryData library)
