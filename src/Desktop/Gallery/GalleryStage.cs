@@ -97,13 +97,7 @@ public sealed class GalleryStage
 
     public void Clear()
     {
-        foreach (var o in _staged)
-            if (o.Exists())
-            {
-                o.SetActive(false);
-                o.Destroy();
-            }
-        _staged.Clear();
+        ModelFraming.Unstage(_staged);
     }
 
     private SceneObject? Place(string path, Vector3 position)

@@ -99,13 +99,7 @@ public sealed class IconStudio : IDisposable
 
     private void Clear()
     {
-        foreach (var o in _staged)
-            if (o.Exists())
-            {
-                o.SetActive(false);
-                o.Destroy();
-            }
-        _staged.Clear();
+        ModelFraming.Unstage(_staged);
     }
 
     private WorldRenderer RendererFor(int width, int height)

@@ -9,6 +9,21 @@ namespace Knockabout.Desktop.Rendering;
 /// </summary>
 public static class ModelFraming
 {
+    /// <summary>
+    /// Takes staged objects off the stage: hidden at once (a destroy lands at the frame's end, and the
+    /// next picture is drawn before that) and destroyed, and the list emptied.
+    /// </summary>
+    public static void Unstage(List<SceneObject> staged)
+    {
+        foreach (var o in staged)
+            if (o.Exists())
+            {
+                o.SetActive(false);
+                o.Destroy();
+            }
+        staged.Clear();
+    }
+
     /// <summary>From the models towards the eye: in front of them (+Z), a little to the side and above.</summary>
     public static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(0.6f, 0.45f, 1f));
     public const float FieldOfView = 30f;
