@@ -42,50 +42,50 @@ public sealed class GalleryStage
             case GalleryCellKind.Icon:
                 return true;
             case GalleryCellKind.GlovePair:
-            {
-                // Knuckles to the viewer, as the shop pictures show them; each hand turned out a little.
-                var left = Place(entry.Models[0], new Vector3(-0.26f, 0, 0));
-                var right = Place(entry.Models[1], new Vector3(0.26f, 0, 0));
-                if (left == null || right == null) return false;
-                left.Transform.LocalEulerAngles = GloveArt.IconTurn * new Vector3(1, -1, 1);
-                right.Transform.LocalEulerAngles = GloveArt.IconTurn;
-                break;
-            }
+                {
+                    // Knuckles to the viewer, as the shop pictures show them; each hand turned out a little.
+                    var left = Place(entry.Models[0], new Vector3(-0.26f, 0, 0));
+                    var right = Place(entry.Models[1], new Vector3(0.26f, 0, 0));
+                    if (left == null || right == null) return false;
+                    left.Transform.LocalEulerAngles = GloveArt.IconTurn * new Vector3(1, -1, 1);
+                    right.Transform.LocalEulerAngles = GloveArt.IconTurn;
+                    break;
+                }
             case GalleryCellKind.Tier:
-            {
-                var body = Place(entry.Models[0], Vector3.Zero);
-                if (body == null) return false;
-                var tint = body.GetComponent<BoneMap>()?.BodyTint;
-                if (tint != null && entry.Tint is { } color) tint.Color = color;
-                body.Transform.LocalScale = new Vector3(entry.Scale);
-                // One framing for every tier, wide enough for the largest, so the sizes compare.
-                Aim(new Vector3(0, TierFrameHeight * 0.5f, 0), TierFrameHeight * 0.55f);
-                return true;
-            }
+                {
+                    var body = Place(entry.Models[0], Vector3.Zero);
+                    if (body == null) return false;
+                    var tint = body.GetComponent<BoneMap>()?.BodyTint;
+                    if (tint != null && entry.Tint is { } color) tint.Color = color;
+                    body.Transform.LocalScale = new Vector3(entry.Scale);
+                    // One framing for every tier, wide enough for the largest, so the sizes compare.
+                    Aim(new Vector3(0, TierFrameHeight * 0.5f, 0), TierFrameHeight * 0.55f);
+                    return true;
+                }
             case GalleryCellKind.DressedRunner:
                 if (!Dress(entry)) return false;
                 break;
             case GalleryCellKind.Background:
-            {
-                if (Place(entry.Models[0], Vector3.Zero) == null) return false;
-                // The road belongs to a level; a plain strip stands in for it.
-                _staged.Add(ModelFraming.Road(_runtime));
-                ModelFraming.DownTheRoad(_runtime.View);
-                return true;
-            }
+                {
+                    if (Place(entry.Models[0], Vector3.Zero) == null) return false;
+                    // The road belongs to a level; a plain strip stands in for it.
+                    _staged.Add(ModelFraming.Road(_runtime));
+                    ModelFraming.DownTheRoad(_runtime.View);
+                    return true;
+                }
             case GalleryCellKind.DownTheRoad:
                 if (Place(entry.Models[0], Vector3.Zero) == null) return false;
                 ModelFraming.DownTheRoad(_runtime.View);
                 return true;
             case GalleryCellKind.Particles:
-            {
-                var effect = Place(entry.Models[0], Vector3.Zero);
-                if (effect == null) return false;
-                foreach (var emitter in effect.GetComponentsInChildren<ParticleEmitter>()) emitter.Play();
-                SettleFrames = 9;
-                Aim(new Vector3(0, 0.2f, 0), 1.6f);
-                return true;
-            }
+                {
+                    var effect = Place(entry.Models[0], Vector3.Zero);
+                    if (effect == null) return false;
+                    foreach (var emitter in effect.GetComponentsInChildren<ParticleEmitter>()) emitter.Play();
+                    SettleFrames = 9;
+                    Aim(new Vector3(0, 0.2f, 0), 1.6f);
+                    return true;
+                }
             default:
                 if (Place(entry.Models[0], Vector3.Zero) == null) return false;
                 break;

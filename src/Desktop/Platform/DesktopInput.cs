@@ -1,7 +1,7 @@
 using System.Numerics;
 using Knockabout.Engine;
-using GameKey = Knockabout.Engine.Key;
 using Raylib_cs;
+using GameKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Desktop.Platform;
 

@@ -1,6 +1,6 @@
 using Knockabout.Engine;
-using GameKey = Knockabout.Engine.Key;
 using Raylib_cs;
+using GameKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Desktop.Platform;
 

@@ -108,13 +108,13 @@ public sealed class UiImagePainter
         Span<float> v = stackalloc float[4];
         if (!NineSlice.Stops(size.X, size.Y, sprite.Width, sprite.Height, sprite.Border, x, u, y, v)) return;
         for (var row = 0; row < 3; row++)
-        for (var column = 0; column < 3; column++)
-        {
-            if (x[column + 1] <= x[column] || y[row + 1] <= y[row]) continue;
-            sink.AddQuad(texture, unit,
-                new Vector2(x[column], y[row]), new Vector2(x[column + 1], y[row + 1]),
-                new Vector2(u[column], v[row]), new Vector2(u[column + 1], v[row + 1]), item.Color);
-        }
+            for (var column = 0; column < 3; column++)
+            {
+                if (x[column + 1] <= x[column] || y[row + 1] <= y[row]) continue;
+                sink.AddQuad(texture, unit,
+                    new Vector2(x[column], y[row]), new Vector2(x[column + 1], y[row + 1]),
+                    new Vector2(u[column], v[row]), new Vector2(u[column + 1], v[row + 1]), item.Color);
+            }
     }
 
     // The rect's own size: borders keep their size in the object's units, and scale with it.

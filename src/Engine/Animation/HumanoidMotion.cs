@@ -159,37 +159,37 @@ internal static class HumanoidMotion
         {
             case 0: // left jab: straight out, shoulder turned in
             case 1: // right jab
-            {
-                var left = variant == 0;
-                var side = left ? 1f : -1f;
-                var upper = left ? LUpperArm : RUpperArm;
-                e[upper] = new Vector3(Lerp(-52f, -90f, k), 0, -side * Lerp(22f, 4f, k));
-                e[left ? LLowerArm : RLowerArm] = new Vector3(Lerp(-108f, -4f, k), 0, 0);
-                e[Spine] = new Vector3(4f + 6f * k, 0, 0);
-                e[Chest] = new Vector3(2f, side * 24f * k, 0);
-                e[Head] = new Vector3(4f, -side * 8f * k, 0);
-                break;
-            }
+                {
+                    var left = variant == 0;
+                    var side = left ? 1f : -1f;
+                    var upper = left ? LUpperArm : RUpperArm;
+                    e[upper] = new Vector3(Lerp(-52f, -90f, k), 0, -side * Lerp(22f, 4f, k));
+                    e[left ? LLowerArm : RLowerArm] = new Vector3(Lerp(-108f, -4f, k), 0, 0);
+                    e[Spine] = new Vector3(4f + 6f * k, 0, 0);
+                    e[Chest] = new Vector3(2f, side * 24f * k, 0);
+                    e[Head] = new Vector3(4f, -side * 8f * k, 0);
+                    break;
+                }
             case 2: // left hook: wind the shoulder back, then swing round hard
-            {
-                var wind = WindUp(t, strike);
-                e[Spine] = new Vector3(8f, -10f * wind + 14f * k, 0);
-                e[Chest] = new Vector3(4f, -22f * wind + 38f * k, 0);
-                e[LUpperArm] = new Vector3(Lerp(-52f, -78f, k) + 20f * wind, 0, Lerp(-22f, -72f, k) - 15f * wind);
-                e[LLowerArm] = new Vector3(Lerp(-108f, -62f, k), 0, 0);
-                e[Head] = new Vector3(6f, -12f * k, 0);
-                break;
-            }
+                {
+                    var wind = WindUp(t, strike);
+                    e[Spine] = new Vector3(8f, -10f * wind + 14f * k, 0);
+                    e[Chest] = new Vector3(4f, -22f * wind + 38f * k, 0);
+                    e[LUpperArm] = new Vector3(Lerp(-52f, -78f, k) + 20f * wind, 0, Lerp(-22f, -72f, k) - 15f * wind);
+                    e[LLowerArm] = new Vector3(Lerp(-108f, -62f, k), 0, 0);
+                    e[Head] = new Vector3(6f, -12f * k, 0);
+                    break;
+                }
             default: // right uppercut: crouch and drop the fist, then drive it up
-            {
-                var wind = WindUp(t, strike);
-                e[Spine] = new Vector3(18f * wind - 14f * k, 0, 0);
-                e[Chest] = new Vector3(8f * wind, 12f * wind - 30f * k, 0);
-                e[RUpperArm] = new Vector3(Lerp(-52f, -112f, k) + 60f * wind, 0, Lerp(22f, 10f, k));
-                e[RLowerArm] = new Vector3(Lerp(-108f, -58f, k) + 40f * wind, 0, 0);
-                e[Head] = new Vector3(-16f * k, 8f * k, 0);
-                break;
-            }
+                {
+                    var wind = WindUp(t, strike);
+                    e[Spine] = new Vector3(18f * wind - 14f * k, 0, 0);
+                    e[Chest] = new Vector3(8f * wind, 12f * wind - 30f * k, 0);
+                    e[RUpperArm] = new Vector3(Lerp(-52f, -112f, k) + 60f * wind, 0, Lerp(22f, 10f, k));
+                    e[RLowerArm] = new Vector3(Lerp(-108f, -58f, k) + 40f * wind, 0, 0);
+                    e[Head] = new Vector3(-16f * k, 8f * k, 0);
+                    break;
+                }
         }
     }
 

@@ -88,14 +88,14 @@ public sealed class SpritePainter
         var px1 = Math.Min(Width, (int)MathF.Ceiling(x1));
         var py1 = Math.Min(Height, (int)MathF.Ceiling(y1));
         for (var py = py0; py < py1; py++)
-        for (var px = px0; px < px1; px++)
-        {
-            var hits = 0;
-            for (var sy = 0; sy < Samples; sy++)
-            for (var sx = 0; sx < Samples; sx++)
-                if (inside(new Vector2(px + (sx + 0.5f) / Samples, py + (sy + 0.5f) / Samples))) hits++;
-            if (hits > 0) Blend(px, py, color, hits / (float)(Samples * Samples));
-        }
+            for (var px = px0; px < px1; px++)
+            {
+                var hits = 0;
+                for (var sy = 0; sy < Samples; sy++)
+                    for (var sx = 0; sx < Samples; sx++)
+                        if (inside(new Vector2(px + (sx + 0.5f) / Samples, py + (sy + 0.5f) / Samples))) hits++;
+                if (hits > 0) Blend(px, py, color, hits / (float)(Samples * Samples));
+            }
         return this;
     }
 

@@ -21,9 +21,7 @@ public abstract class Singleton<T> : Component where T : Component, new()
     /// <summary>True when an instance is held and alive, without searching or creating one.</summary>
     public static bool HasLiveInstance => _mInstance.Exists();
 
-#pragma warning disable IDE1006 // the holder's accessor keeps its established name
     protected static T mInstance
-#pragma warning restore IDE1006
     {
         get
         {

@@ -21,11 +21,9 @@ public sealed class CameraController : Component
         events.AttackWin.AddListener(this, WinBonus);
     }
 
-#pragma warning disable IDE1006 // the game's own handler names
     public void play() => Show(CM2);
 
     public void lose() => Show(CM4);
-#pragma warning restore IDE1006
 
     public void Finish() => Show(CM3);
 

@@ -4,14 +4,14 @@ using Corvane.Core;
 /// <summary>A diamond on the road: two more of the player's diamonds, a chime at the combo's pitch.</summary>
 public sealed class Diamond : Component
 {
-    private IPlayerProgression? PlayerProgression;
-    private int pointdiamond;
+    private IPlayerProgression? _playerProgression;
+    private int _pointDiamond;
     private bool _collected;
 
     protected override void Start()
     {
-        pointdiamond = 2;
-        ThirdParties.Find(out PlayerProgression);
+        _pointDiamond = 2;
+        ThirdParties.Find(out _playerProgression);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -22,11 +22,11 @@ public sealed class Diamond : Component
         // The runner's several colliders may touch it in one frame: it is collected once.
         _collected = true;
 
-        var balance = PlayerProgression?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01);
-        if (balance != null) balance.amount += pointdiamond;
+        var balance = _playerProgression?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01);
+        if (balance != null) balance.amount += _pointDiamond;
         var data = Data.Instance;
-        data.TotalEarn += pointdiamond;
-        World.Analytics.LogEvent("coin_earn", AnalyticsParameter.Of("value", pointdiamond), AnalyticsParameter.Of("position", "in_road"));
+        data.TotalEarn += _pointDiamond;
+        World.Analytics.LogEvent("coin_earn", AnalyticsParameter.Of("value", _pointDiamond), AnalyticsParameter.Of("position", "in_road"));
         World.Analytics.SetUserProperty("total_earn", data.TotalEarn.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         var events = EventScript.Instance;

@@ -7,20 +7,20 @@ public sealed class GloveInRoad : Component
     private static readonly Color VipYellow = new(255, 255, 0);
 
     public GloveType Type;
-    private int CountLevel;
-    private int Level;
+    private int _countLevel;
+    private int _level;
     public GameEditor? gameEditor;
     private bool _collected;
 
     /// <summary>The level this glove adds now.</summary>
-    public int AddedLevel => Level;
+    public int AddedLevel => _level;
 
     protected override void Start()
     {
         var editor = gameEditor ?? new GameEditor();
         if (Type == GloveType.Vip)
         {
-            CountLevel = editor.GloveVipBonus;
+            _countLevel = editor.GloveVipBonus;
             if (Transform.ChildCount > 0)
             {
                 var model = Transform.GetChild(0);
@@ -30,13 +30,13 @@ public sealed class GloveInRoad : Component
         }
         else if (Type == GloveType.Normal)
         {
-            CountLevel = editor.GloveBonus;
+            _countLevel = editor.GloveBonus;
         }
         GetLevel();
         EventScript.Instance.ShowLevel.AddListener(this, GetLevel);
     }
 
-    public void GetLevel() => Level = GameController.Instance.ScaleLevel * CountLevel;
+    public void GetLevel() => _level = GameController.Instance.ScaleLevel * _countLevel;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -44,7 +44,7 @@ public sealed class GloveInRoad : Component
         var runner = other.SceneObject.GetComponent<PlayerScript>();
         if (runner == null) return;
         _collected = true;
-        runner.Level += Level;
+        runner.Level += _level;
         EventScript.Instance.Vibration.Raise();
         ShowSound(runner);
         SceneObject.SetActive(false);

@@ -5,13 +5,13 @@ public sealed class HintAttention : Component
 
     public string NameHint = "";
     public TextLabel? TextHint;
-    private SceneObject? Player;
+    private SceneObject? _player;
 
     protected override void Start()
     {
         if (TextHint.Exists()) TextHint.Text = NameHint;
         StartSequence(Check());
-        Player = World.FindObject("Player");
+        _player = World.FindObject("Player");
     }
 
     private IEnumerator<Wait> Check()
@@ -19,13 +19,13 @@ public sealed class HintAttention : Component
         while (true)
         {
             yield return Wait.Seconds(0.2f);
-            if (Player.Exists())
+            if (_player.Exists())
             {
-                if (Vector3.Distance(Transform.Position, Player.Transform.Position) <= HideDistance) SceneObject.SetActive(false);
+                if (Vector3.Distance(Transform.Position, _player.Transform.Position) <= HideDistance) SceneObject.SetActive(false);
             }
             else
             {
-                Player = World.FindObject("Player");
+                _player = World.FindObject("Player");
             }
         }
     }

@@ -5,31 +5,31 @@
 /// </summary>
 public sealed class InputScript : Component
 {
-    private static InputScript? instance;
+    private static InputScript? _instance;
 
-    static InputScript() => ProcessState.RegisterReset(() => instance = null);
+    static InputScript() => ProcessState.RegisterReset(() => _instance = null);
 
     public Vector2 startTouch;
     public Vector2 swipeDelta;
     public SceneObject? Player;
     public float RangeMove = 2.5f;
-    private float DefaultWidth;
-    private float ScaleWidth = 1f;
-    private float StartPos;
+    private float _defaultWidth;
+    private float _scaleWidth = 1f;
+    private float _startPos;
 
     public static InputScript? Instance
     {
         get
         {
-            if (!instance.Exists()) instance = Runtime.Current?.FindObjectOfType<InputScript>();
-            return instance;
+            if (!_instance.Exists()) _instance = Runtime.Current?.FindObjectOfType<InputScript>();
+            return _instance;
         }
     }
 
     protected override void Start()
     {
-        DefaultWidth = 1080f;
-        ScaleWidth = World.Screen.Width / DefaultWidth;
+        _defaultWidth = 1080f;
+        _scaleWidth = World.Screen.Width / _defaultWidth;
     }
 
     protected override void Update()
@@ -52,14 +52,14 @@ public sealed class InputScript : Component
 
     public void Reset(Vector2 touchPosition)
     {
-        StartPos = Player!.Transform.LocalPosition.X;
+        _startPos = Player!.Transform.LocalPosition.X;
         startTouch = touchPosition;
     }
 
     public void Swipe(Vector2 touchPosition)
     {
         swipeDelta = touchPosition - startTouch;
-        var x = StartPos + swipeDelta.X / ScaleWidth / 100f;
+        var x = _startPos + swipeDelta.X / _scaleWidth / 100f;
         x = Math.Clamp(x, -RangeMove, RangeMove);
         var local = Player!.Transform.LocalPosition;
         Player.Transform.LocalPosition = new Vector3(x, local.Y, local.Z);

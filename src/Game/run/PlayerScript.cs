@@ -47,7 +47,7 @@ public sealed partial class PlayerScript : Component
     public SceneObject? Face;
     public SceneObject? EffLeft;
     public SceneObject? EffRight;
-    private int LV;
+    private int _lv;
     public float timeCheckEnemy;
     public float timeCheckItem;
     public bool ComboGet;
@@ -69,7 +69,7 @@ public sealed partial class PlayerScript : Component
         Level = GameController.Instance.ScaleLevel;
         SetLabel();
         if (CurrentModel is { } placeholder) GetCustom(placeholder);
-        LV = Level;
+        _lv = Level;
         Speed = gameEditor?.SpeedPlayer ?? Speed;
         ShowLevel();
 
@@ -117,7 +117,7 @@ public sealed partial class PlayerScript : Component
         Level = GameController.Instance.ScaleLevel;
         SetLabel();
         if (CurrentModel is { } model) GetCustom(model);
-        if (LV < Level) LevelUpEffect();
+        if (_lv < Level) LevelUpEffect();
     }
 
     public void End() => objtextLevel?.SetActive(false);
@@ -133,7 +133,7 @@ public sealed partial class PlayerScript : Component
     {
         SetLabel();
         ShowColor();
-        if (LV < Level) LevelUpEffect();
+        if (_lv < Level) LevelUpEffect();
     }
 
     /// <summary>Type 0: one of the two ordinary punches; type 1: one of the two strong ones.</summary>
@@ -284,7 +284,7 @@ public sealed partial class PlayerScript : Component
 
     private void LevelUpEffect()
     {
-        LV = Level;
+        _lv = Level;
         var burst = ObjectPool.Instance.VFXLevelUP.GetPooledObject();
         if (burst == null) return;
         burst.Transform.Position = Transform.Position;

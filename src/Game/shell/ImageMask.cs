@@ -5,15 +5,15 @@
 /// </summary>
 public sealed class ImageMask : UIImage
 {
-    private UIMaterial? overrideMatt;
+    private UIMaterial? _overrideMatt;
 
     public override UIMaterial GetMaterialForRendering()
     {
-        if (overrideMatt != null) return overrideMatt;
-        overrideMatt = new UIMaterial(base.GetMaterialForRendering());
-        overrideMatt.SetInt(UIMaterial.StencilCompProperty, (int)UIStencilCompare.NotEqual);
-        return overrideMatt;
+        if (_overrideMatt != null) return _overrideMatt;
+        _overrideMatt = new UIMaterial(base.GetMaterialForRendering());
+        _overrideMatt.SetInt(UIMaterial.StencilCompProperty, (int)UIStencilCompare.NotEqual);
+        return _overrideMatt;
     }
 
-    protected override void OnCloned(Component original) => overrideMatt = null;
+    protected override void OnCloned(Component original) => _overrideMatt = null;
 }

@@ -30,9 +30,7 @@ public sealed class Loading : Component
         }
     }
 
-#pragma warning disable IDE1006 // the panel's sequence keeps the game's name
     public IEnumerator<Wait> load()
-#pragma warning restore IDE1006
     {
         yield return Wait.Seconds(0.5f);
         // The profile loads a moment after the services start; on a slow first start it may not be there yet.

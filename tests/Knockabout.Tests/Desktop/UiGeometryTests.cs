@@ -50,13 +50,13 @@ public class UiGeometryTests
     {
         Span<Vector2> fan = stackalloc Vector2[ImageFill.MaxRadialPoints];
         foreach (var origin in Enum.GetValues<UIFillOrigin>())
-        foreach (var clockwise in new[] { true, false })
-        {
-            var n = ImageFill.Radial(origin, clockwise, amount, fan);
-            var covered = 0f;
-            for (var i = 1; i + 1 < n; i++) covered += Polygons.Area([fan[0], fan[i], fan[i + 1]]);
-            Assert.Equal(area, covered, 3);
-        }
+            foreach (var clockwise in new[] { true, false })
+            {
+                var n = ImageFill.Radial(origin, clockwise, amount, fan);
+                var covered = 0f;
+                for (var i = 1; i + 1 < n; i++) covered += Polygons.Area([fan[0], fan[i], fan[i + 1]]);
+                Assert.Equal(area, covered, 3);
+            }
     }
 
     [Theory]

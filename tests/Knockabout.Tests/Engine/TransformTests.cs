@@ -157,15 +157,15 @@ public class TransformTests
                 break;
             case "child to the root": c.Child.SetParent(null); break;
             case "copy of the parent, original grand moved":
-            {
-                var copy = c.Host.Runtime.Instantiate(c.Parent.SceneObject, c.Other);
-                reads = copy.Transform.GetChild(0);
-                ReadAll(reads);
-                c.Other.LocalScale = new Vector3(3, 1, 1);
-                c.Grand.LocalPosition = Vector3.Zero;
-                MatchesChain(c.Child);
-                break;
-            }
+                {
+                    var copy = c.Host.Runtime.Instantiate(c.Parent.SceneObject, c.Other);
+                    reads = copy.Transform.GetChild(0);
+                    ReadAll(reads);
+                    c.Other.LocalScale = new Vector3(3, 1, 1);
+                    c.Grand.LocalPosition = Vector3.Zero;
+                    MatchesChain(c.Child);
+                    break;
+                }
             default: throw new ArgumentException(change);
         }
         MatchesChain(reads);

@@ -33,7 +33,9 @@ public class ParabolaFlightTests
             flight.Speed = speed;
             s = new Scene
             {
-                Host = host, Enemy = enemy, Flight = flight,
+                Host = host,
+                Enemy = enemy,
+                Flight = flight,
                 P1 = Point("Point1", Vector3.Zero),
                 P2 = Point("Point2", new Vector3(0, 6, 8)),
                 P3 = Point("Point3", new Vector3(0, 0, 16)),

@@ -93,7 +93,11 @@ public class ShapeOverlapTests
         public static Shape Box(Vector3 position, Quaternion rotation, Vector3 size) =>
             new(position, rotation, new BoxShape(size.X, size.Y, size.Z), new ShapeGeometry
             {
-                IsKnown = true, IsBox = true, A = position, B = position, Half = size / 2f,
+                IsKnown = true,
+                IsBox = true,
+                A = position,
+                B = position,
+                Half = size / 2f,
                 AxisX = Vector3.Transform(Vector3.UnitX, rotation),
                 AxisY = Vector3.Transform(Vector3.UnitY, rotation),
                 AxisZ = Vector3.Transform(Vector3.UnitZ, rotation),

@@ -43,8 +43,15 @@ public class GameEditorTests : IDisposable
         _ = new Knockabout.Engine.HeadlessHost();
         var fields = new Dictionary<string, string>
         {
-            ["SpeedPlayer"] = "10", ["Scale"] = "[2,3,4,5,4,3,2]", ["TimeAttackBoss"] = "5", ["HealBoss"] = "1000", ["DefaultDiamond"] = "100",
-            ["GloveBonus"] = "1", ["GloveVipBonus"] = "4", ["MaxDiamondBonus"] = "150", ["MinDiamondBonus"] = "50",
+            ["SpeedPlayer"] = "10",
+            ["Scale"] = "[2,3,4,5,4,3,2]",
+            ["TimeAttackBoss"] = "5",
+            ["HealBoss"] = "1000",
+            ["DefaultDiamond"] = "100",
+            ["GloveBonus"] = "1",
+            ["GloveVipBonus"] = "4",
+            ["MaxDiamondBonus"] = "150",
+            ["MinDiamondBonus"] = "50",
         };
         var name = overrideField.Split(':')[0].Trim('"');
         fields[name] = overrideField[(overrideField.IndexOf(':') + 1)..].Trim();

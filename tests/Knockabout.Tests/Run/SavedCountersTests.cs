@@ -21,8 +21,20 @@ public class SavedCountersTests
         Assert.True(data.NewPlayer);
         var expected = new Dictionary<string, object>
         {
-            ["PLAY"] = 1, ["KEY"] = 0, ["LEVELWALL"] = 3, ["LEVELWORLD"] = 1, ["BG"] = 0, ["VIBRATION"] = 1, ["SOUND"] = 1,
-            ["TOTAL_SPENT"] = 0, ["TOTAL_EARN"] = 0, ["LEVEL_COMPLETE"] = "0", ["DAY"] = 14, ["MONTH"] = 3, ["YEAR"] = 2026, ["PLAYING_DAYS"] = 1,
+            ["PLAY"] = 1,
+            ["KEY"] = 0,
+            ["LEVELWALL"] = 3,
+            ["LEVELWORLD"] = 1,
+            ["BG"] = 0,
+            ["VIBRATION"] = 1,
+            ["SOUND"] = 1,
+            ["TOTAL_SPENT"] = 0,
+            ["TOTAL_EARN"] = 0,
+            ["LEVEL_COMPLETE"] = "0",
+            ["DAY"] = 14,
+            ["MONTH"] = 3,
+            ["YEAR"] = 2026,
+            ["PLAYING_DAYS"] = 1,
         };
         Assert.Equal(expected.OrderBy(k => k.Key), store.Values.OrderBy(k => k.Key));
     }

@@ -65,47 +65,47 @@ public static class CatalogueContent
         switch (item.Type.TypeID)
         {
             case CatalogueIds.GLOVE_TYPE:
-            {
-                var look = ItemLook.For(index, ArtPalette.Gloves, rare);
-                res.RegisterTemplate(GloveModels + path + " L", rt => GloveArt.Build(rt, path + " L", look, left: true));
-                res.RegisterTemplate(GloveModels + path + " R", rt => GloveArt.Build(rt, path + " R", look, left: false));
-                return RegisterIcons(res, path, look, GloveArt.Silhouette(look), GloveModels + path + " R", GloveArt.IconTurn);
-            }
+                {
+                    var look = ItemLook.For(index, ArtPalette.Gloves, rare);
+                    res.RegisterTemplate(GloveModels + path + " L", rt => GloveArt.Build(rt, path + " L", look, left: true));
+                    res.RegisterTemplate(GloveModels + path + " R", rt => GloveArt.Build(rt, path + " R", look, left: false));
+                    return RegisterIcons(res, path, look, GloveArt.Silhouette(look), GloveModels + path + " R", GloveArt.IconTurn);
+                }
             case CatalogueIds.HAT_TYPE:
-            {
-                var look = ItemLook.For(index, ArtPalette.Hats, rare);
-                res.RegisterTemplate(HatModels + path, rt => HatArt.Build(rt, path, look));
-                return RegisterIcons(res, path, look, HatArt.Silhouette(look), HatModels + path, HatArt.IconTurn);
-            }
+                {
+                    var look = ItemLook.For(index, ArtPalette.Hats, rare);
+                    res.RegisterTemplate(HatModels + path, rt => HatArt.Build(rt, path, look));
+                    return RegisterIcons(res, path, look, HatArt.Silhouette(look), HatModels + path, HatArt.IconTurn);
+                }
             case CatalogueIds.EFFECT_TYPE:
-            {
-                var look = ItemLook.For(index, ArtPalette.Effects, rare);
-                res.RegisterTemplate(EffectModels + path, rt => EffectArt.Build(rt, path, look, shop: false));
-                res.RegisterTemplate(EffectShopModels + path, rt => EffectArt.Build(rt, path, look, shop: true));
-                return RegisterIcons(res, path, look, EffectArt.Silhouette(look), EffectShopModels + path, EffectArt.IconTurn);
-            }
+                {
+                    var look = ItemLook.For(index, ArtPalette.Effects, rare);
+                    res.RegisterTemplate(EffectModels + path, rt => EffectArt.Build(rt, path, look, shop: false));
+                    res.RegisterTemplate(EffectShopModels + path, rt => EffectArt.Build(rt, path, look, shop: true));
+                    return RegisterIcons(res, path, look, EffectArt.Silhouette(look), EffectShopModels + path, EffectArt.IconTurn);
+                }
             case CatalogueIds.BG_TYPE:
-            {
-                var theme = BackgroundTheme.For(index);
-                res.RegisterTemplate(BackgroundModels + path, rt => BackgroundArt.Build(rt, path, index));
-                var icon = new ItemSprite { Id = BackgroundIcons + path, Primary = theme.Ground, Accent = theme.Sky, Shape = ShapeKind.Plane, ModelPath = BackgroundModels + path };
-                res.RegisterAsset(icon.Id, _ => icon);
-                return icon;
-            }
+                {
+                    var theme = BackgroundTheme.For(index);
+                    res.RegisterTemplate(BackgroundModels + path, rt => BackgroundArt.Build(rt, path, index));
+                    var icon = new ItemSprite { Id = BackgroundIcons + path, Primary = theme.Ground, Accent = theme.Sky, Shape = ShapeKind.Plane, ModelPath = BackgroundModels + path };
+                    res.RegisterAsset(icon.Id, _ => icon);
+                    return icon;
+                }
             case CatalogueIds.CHARACTER_TYPE:
-            {
-                var look = ItemLook.For(index, ArtPalette.Props, rare);
-                var model = Characters + item.ItemName;
-                res.RegisterTemplate(model, rt => CharacterArt.Build(rt, item.ItemName, look));
-                return new ItemSprite { Id = model, Primary = look.Primary, Accent = look.Accent, Shape = ShapeKind.Capsule, ModelPath = model };
-            }
+                {
+                    var look = ItemLook.For(index, ArtPalette.Props, rare);
+                    var model = Characters + item.ItemName;
+                    res.RegisterTemplate(model, rt => CharacterArt.Build(rt, item.ItemName, look));
+                    return new ItemSprite { Id = model, Primary = look.Primary, Accent = look.Accent, Shape = ShapeKind.Capsule, ModelPath = model };
+                }
             case CatalogueIds.ITEM_TYPE:
-            {
-                var look = ItemLook.For(index, ArtPalette.Props, rare);
-                var model = Items + item.ItemName;
-                res.RegisterTemplate(model, rt => PropArt.Build(rt, item.ItemName, look));
-                return new ItemSprite { Id = model, Primary = look.Primary, Accent = look.Accent, Shape = PropArt.Silhouette(look), ModelPath = model };
-            }
+                {
+                    var look = ItemLook.For(index, ArtPalette.Props, rare);
+                    var model = Items + item.ItemName;
+                    res.RegisterTemplate(model, rt => PropArt.Build(rt, item.ItemName, look));
+                    return new ItemSprite { Id = model, Primary = look.Primary, Accent = look.Accent, Shape = PropArt.Silhouette(look), ModelPath = model };
+                }
             case CatalogueIds.LEVEL_TYPE:
                 return new ItemSprite { Id = item.ItemID, Primary = ArtPalette.Gold, Accent = ArtPalette.Padlock, Shape = ShapeKind.Sphere, Label = path };
             default:

@@ -27,8 +27,13 @@ public static class EnemyArt
     {
         var model = CharacterContent.Character(rt, new HumanoidLook
         {
-            Name = name, Bulk = bulk, HeadSize = head, Expression = FaceExpression.Angry,
-            GloveColor = Glove, SkinColor = Skin, ShoeColor = Shoe,
+            Name = name,
+            Bulk = bulk,
+            HeadSize = head,
+            Expression = FaceExpression.Angry,
+            GloveColor = Glove,
+            SkinColor = Skin,
+            ShoeColor = Shoe,
         });
         var hat = model.GetComponent<GetBoneModelHumanoid>()!.Head!.Transform.GetChild(0).GetChild(0).SceneObject;
         Headband(hat);

@@ -7,9 +7,7 @@ public sealed class Item
     public string TypeID;
     public string ItemName;
     public string ItemPath;
-#pragma warning disable IDE1006 // the record's own field name
-    private readonly int itemAttribute;
-#pragma warning restore IDE1006
+    private readonly int _itemAttribute;
 
     public Item(ItemData data)
     {
@@ -17,10 +15,10 @@ public sealed class Item
         TypeID = data.Type.TypeID;
         ItemName = data.ItemName;
         ItemPath = data.ItemImgPath;
-        itemAttribute = (int)data.ItemAttribute;
+        _itemAttribute = (int)data.ItemAttribute;
     }
 
-    public ItemAttribute ItemAttribute => (ItemAttribute)itemAttribute;
+    public ItemAttribute ItemAttribute => (ItemAttribute)_itemAttribute;
 
     public override string ToString() => $"{ItemID} ({TypeID})";
 }

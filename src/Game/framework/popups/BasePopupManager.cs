@@ -22,9 +22,7 @@ public class BasePopupManager : Component, IPopupManager
     }
 
     /// <summary>Hides every window, then shows the last one of the requested kind; a kind no window has shows nothing.</summary>
-#pragma warning disable IDE1006 // the operation's own parameter name
     public void ShowPopupWindow(PopupType type, string message, Action? OnAction)
-#pragma warning restore IDE1006
     {
         IPopupWindow? chosen = null;
         foreach (var w in windows)

@@ -5,7 +5,5 @@ public interface IPopupManager
 {
     void Initialize();
 
-#pragma warning disable IDE1006 // the operation's own parameter name
     void ShowPopupWindow(PopupType type, string message, Action? OnAction);
-#pragma warning restore IDE1006
 }

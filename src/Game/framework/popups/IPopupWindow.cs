@@ -5,9 +5,7 @@ public interface IPopupWindow
 {
     PopupType Type { get; }
 
-#pragma warning disable IDE1006 // the operation's own parameter name
     void Show(string message, Action? OnAction);
-#pragma warning restore IDE1006
 
     void Hide();
 }

@@ -22,9 +22,7 @@ public sealed class SimpleMessageWindow : Component, IPopupWindow
     /// <summary>True while the window is up.</summary>
     public bool IsShown => SceneObject.ActiveSelf;
 
-#pragma warning disable IDE1006 // the operation's own parameter name
     public void Show(string message, Action? OnAction)
-#pragma warning restore IDE1006
     {
         SceneObject.SetActive(true);
         MessageText = message ?? "";

@@ -6,10 +6,8 @@ namespace Corvane.Core;
 public sealed class PlayerPaymentProgress
 {
     public string ShopItem = "";
-#pragma warning disable IDE1006 // the document's member names
-    [JsonInclude] private int progress;
-    [JsonInclude] private int goal;
-#pragma warning restore IDE1006
+    [JsonInclude, JsonPropertyName("progress")] private int _progress;
+    [JsonInclude, JsonPropertyName("goal")] private int _goal;
 
     [JsonConstructor]
     private PlayerPaymentProgress() { }
@@ -17,19 +15,17 @@ public sealed class PlayerPaymentProgress
     public PlayerPaymentProgress(string shopItemId, int progress, int goal)
     {
         ShopItem = shopItemId;
-        this.progress = progress;
-        this.goal = goal;
+        _progress = progress;
+        _goal = goal;
     }
 
-    [JsonIgnore] public int Progress => progress;
-    [JsonIgnore] public int Goal => goal;
+    [JsonIgnore] public int Progress => _progress;
+    [JsonIgnore] public int Goal => _goal;
 
     /// <summary>Adds one; <paramref name="OnComplete"/> hears true only on the step that makes progress equal the goal.</summary>
-#pragma warning disable IDE1006 // the operation's own parameter name
     public void UpdateProgress(Action<bool>? OnComplete)
-#pragma warning restore IDE1006
     {
-        progress += 1;
-        OnComplete?.Invoke(progress == goal);
+        _progress += 1;
+        OnComplete?.Invoke(_progress == _goal);
     }
 }

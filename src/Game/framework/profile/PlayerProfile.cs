@@ -10,12 +10,10 @@ public sealed class PlayerProfile
 {
     public const string NewPlayerName = "New Player";
 
-#pragma warning disable IDE1006 // the document's member names
-    [JsonInclude, JsonPropertyOrder(0)] private string playerName = "";
-    [JsonInclude, JsonPropertyOrder(1)] private List<string> playerInventory = new();
-    [JsonInclude, JsonPropertyOrder(2)] private PlayerCurrency[] playerCurrencies = System.Array.Empty<PlayerCurrency>();
-    [JsonInclude, JsonPropertyOrder(3)] private ProgressTracker playerProgress = new();
-#pragma warning restore IDE1006
+    [JsonInclude, JsonPropertyOrder(0), JsonPropertyName("playerName")] private string _playerName = "";
+    [JsonInclude, JsonPropertyOrder(1), JsonPropertyName("playerInventory")] private List<string> _playerInventory = new();
+    [JsonInclude, JsonPropertyOrder(2), JsonPropertyName("playerCurrencies")] private PlayerCurrency[] _playerCurrencies = System.Array.Empty<PlayerCurrency>();
+    [JsonInclude, JsonPropertyOrder(3), JsonPropertyName("playerProgress")] private ProgressTracker _playerProgress = new();
 
     [JsonPropertyOrder(4)] public PlayerCustom[] PlayerCustoms = System.Array.Empty<PlayerCustom>();
     [JsonPropertyOrder(5)] public List<PlayerPaymentProgress> paymentProgressList = new();
@@ -30,31 +28,31 @@ public sealed class PlayerProfile
     /// </summary>
     public PlayerProfile(IRuntimeDataManager? dataManager)
     {
-        playerName = NewPlayerName;
-        playerInventory = new List<string>();
-        foreach (var item in dataManager?.GetDefaultItems() ?? System.Array.Empty<Item>()) playerInventory.Add(item.ItemID);
+        _playerName = NewPlayerName;
+        _playerInventory = new List<string>();
+        foreach (var item in dataManager?.GetDefaultItems() ?? System.Array.Empty<Item>()) _playerInventory.Add(item.ItemID);
         var currencies = dataManager?.GetAllCurrency() ?? System.Array.Empty<Currency>();
-        playerCurrencies = new PlayerCurrency[currencies.Length];
-        for (var i = 0; i < currencies.Length; i++) playerCurrencies[i] = new PlayerCurrency(currencies[i].CurrencyID, 0);
-        playerProgress = new ProgressTracker(dataManager);
-        playerProgress.Initialize();
+        _playerCurrencies = new PlayerCurrency[currencies.Length];
+        for (var i = 0; i < currencies.Length; i++) _playerCurrencies[i] = new PlayerCurrency(currencies[i].CurrencyID, 0);
+        _playerProgress = new ProgressTracker(dataManager);
+        _playerProgress.Initialize();
         paymentProgressList = new List<PlayerPaymentProgress>();
     }
 
     public PlayerProfile(string name, List<string> inventory, PlayerCurrency[] currencies, ProgressTracker progress)
     {
-        playerName = name;
-        playerInventory = inventory;
-        playerCurrencies = currencies;
-        playerProgress = progress;
+        _playerName = name;
+        _playerInventory = inventory;
+        _playerCurrencies = currencies;
+        _playerProgress = progress;
     }
 
-    [JsonIgnore] public string PlayerName => playerName;
-    [JsonIgnore] public List<string> PlayerInventory => playerInventory;
-    [JsonIgnore] public PlayerCurrency[] PlayerCurrencies => playerCurrencies;
-    [JsonIgnore] public ProgressTracker PlayerProgress => playerProgress;
+    [JsonIgnore] public string PlayerName => _playerName;
+    [JsonIgnore] public List<string> PlayerInventory => _playerInventory;
+    [JsonIgnore] public PlayerCurrency[] PlayerCurrencies => _playerCurrencies;
+    [JsonIgnore] public ProgressTracker PlayerProgress => _playerProgress;
 
-    public void ChangePlayerName(string name) => playerName = name;
+    public void ChangePlayerName(string name) => _playerName = name;
 
     /// <summary>Sets (does not add to) the balance of the currency; an id the profile lacks changes nothing.</summary>
     public void UpdatePlayerCurrency(string currencyId, int amount)
@@ -65,14 +63,14 @@ public sealed class PlayerProfile
 
     public void AddToInventory(string itemId)
     {
-        if (!playerInventory.Contains(itemId)) playerInventory.Add(itemId);
+        if (!_playerInventory.Contains(itemId)) _playerInventory.Add(itemId);
     }
 
-    public void RemoveInventoryItem(string itemId) => playerInventory.Remove(itemId);
+    public void RemoveInventoryItem(string itemId) => _playerInventory.Remove(itemId);
 
     public PlayerCurrency? GetCurrency(string id)
     {
-        foreach (var c in playerCurrencies)
+        foreach (var c in _playerCurrencies)
             if (c.id == id) return c;
         return null;
     }
@@ -87,9 +85,9 @@ public sealed class PlayerProfile
     // The document's parts as the reader left them, for the load's checks and repairs.
     internal void ReplaceParts(string name, List<string> inventory, PlayerCurrency[] currencies, ProgressTracker progress)
     {
-        playerName = name;
-        playerInventory = inventory;
-        playerCurrencies = currencies;
-        playerProgress = progress;
+        _playerName = name;
+        _playerInventory = inventory;
+        _playerCurrencies = currencies;
+        _playerProgress = progress;
     }
 }

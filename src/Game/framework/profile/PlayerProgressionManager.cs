@@ -15,14 +15,12 @@ public sealed class PlayerProgressionManager : Component, IPlayerProgression
     public const string CorruptKeyPrefix = "data.corrupt.";
     public const float LoadDelay = 0.1f;
 
-#pragma warning disable IDE1006 // the service's own field names
-    private PlayerProfile? playerProfile;
-    private IGameShopManager? gameShopManager;
-#pragma warning restore IDE1006
+    private PlayerProfile? _playerProfile;
+    private IGameShopManager? _gameShopManager;
 
-    public PlayerProfile? PlayerProfile => playerProfile;
+    public PlayerProfile? PlayerProfile => _playerProfile;
 
-    public string SaveData => playerProfile == null ? "" : ProfileDocument.Write(playerProfile);
+    public string SaveData => _playerProfile == null ? "" : ProfileDocument.Write(_playerProfile);
 
     protected override void Start() => StartSequence(StartUp());
 
@@ -35,7 +33,7 @@ public sealed class PlayerProgressionManager : Component, IPlayerProgression
 
     public void Initialize()
     {
-        ThirdParties.Find(out gameShopManager);
+        ThirdParties.Find(out _gameShopManager);
         var store = World.Store;
         Load(store.HasKey(SaveKey) ? store.GetString(SaveKey) : "");
     }
@@ -52,16 +50,16 @@ public sealed class PlayerProgressionManager : Component, IPlayerProgression
 
         if (loaded == null)
         {
-            playerProfile = NewProfile(catalogue);
+            _playerProfile = NewProfile(catalogue);
         }
         else
         {
-            playerProfile = loaded;
+            _playerProfile = loaded;
             if (catalogue != null)
                 foreach (var line in ProfileRepairs.AddMissingEntries(loaded, catalogue))
                     Log.Warning("Player profile: added " + line + ", which the saved profile lacked");
         }
-        playerProfile.PlayerProgress.Initialize();
+        _playerProfile.PlayerProgress.Initialize();
         Save();
     }
 
@@ -87,12 +85,12 @@ public sealed class PlayerProgressionManager : Component, IPlayerProgression
 
     public void Save()
     {
-        if (playerProfile == null)
+        if (_playerProfile == null)
         {
             Log.Error("Player profile: nothing to save before the profile has been loaded");
             return;
         }
-        World.Store.SetString(SaveKey, ProfileDocument.Write(playerProfile));
+        World.Store.SetString(SaveKey, ProfileDocument.Write(_playerProfile));
     }
 
     /// <summary>
@@ -102,29 +100,29 @@ public sealed class PlayerProgressionManager : Component, IPlayerProgression
     /// </summary>
     public void RequestPaymentProgress(string shopItemID, out PlayerPaymentProgress progress)
     {
-        if (playerProfile == null)
+        if (_playerProfile == null)
         {
             Log.Error($"Player profile: payment progress for '{shopItemID}' asked for before the profile was loaded; its goal is 0");
             progress = new PlayerPaymentProgress(shopItemID, 0, 0);
             return;
         }
-        foreach (var p in playerProfile.paymentProgressList)
+        foreach (var p in _playerProfile.paymentProgressList)
         {
             if (p.ShopItem != shopItemID) continue;
             progress = p;
             return;
         }
-        if (gameShopManager == null) ThirdParties.Find(out gameShopManager);
-        var offer = gameShopManager?.GetShopItem(shopItemID);
+        if (_gameShopManager == null) ThirdParties.Find(out _gameShopManager);
+        var offer = _gameShopManager?.GetShopItem(shopItemID);
         if (offer == null || offer.payments.Length == 0)
         {
-            var why = gameShopManager == null ? "the shop catalogue is not registered" : offer == null ? "the shop has no such offer" : "the offer has no price";
+            var why = _gameShopManager == null ? "the shop catalogue is not registered" : offer == null ? "the shop has no such offer" : "the offer has no price";
             Log.Error($"Player profile: payment progress for '{shopItemID}': {why}; its goal is 0 and it is not kept");
             progress = new PlayerPaymentProgress(shopItemID, 0, 0);
             return;
         }
         Log.Info($"Player profile: payment progress for '{shopItemID}' starts, goal {offer.payments[0].amount}");
         progress = new PlayerPaymentProgress(shopItemID, 0, offer.payments[0].amount);
-        playerProfile.paymentProgressList.Add(progress);
+        _playerProfile.paymentProgressList.Add(progress);
     }
 }

@@ -8,11 +8,9 @@ public sealed class GraphicLoader : Component
 {
     public SceneObject? Graphic;
     public Action<SceneObject>? OnGraphicRefresh;
-#pragma warning disable IDE1006 // the component's own field name
-    private IResourceLoader? resourceLoader;
-#pragma warning restore IDE1006
+    private IResourceLoader? _resourceLoader;
 
-    protected override void Awake() => ThirdParties.Find(out resourceLoader);
+    protected override void Awake() => ThirdParties.Find(out _resourceLoader);
 
     public void LoadGraphic(string id)
     {
@@ -29,9 +27,9 @@ public sealed class GraphicLoader : Component
             old.Destroy();
         }
         // The loader registers at its start; a slot woken in the same frame finds it on first use.
-        if (resourceLoader == null) ThirdParties.Find(out resourceLoader);
+        if (_resourceLoader == null) ThirdParties.Find(out _resourceLoader);
         SceneObject? template = null;
-        resourceLoader?.LoadObject(id, out template);
+        _resourceLoader?.LoadObject(id, out template);
         if (template == null)
         {
             Log.Info("graphic object cannot be found: " + id);

@@ -10,15 +10,13 @@ public sealed class ResourceLoader : BaseResourceLoader
     public readonly string characterPath = "Assets/Characters/";
     public readonly string itemPath = "Assets/Items/";
     public readonly string imagePath = "Assets/Images/";
-#pragma warning disable IDE1006 // the service's own field name
-    private IRuntimeDataManager? dataManager;
-#pragma warning restore IDE1006
+    private IRuntimeDataManager? _dataManager;
 
     public override void LoadObject(string id, out SceneObject? result)
     {
-        ThirdParties.Find(out dataManager);
+        ThirdParties.Find(out _dataManager);
         result = null;
-        var item = dataManager?.GetItem(id);
+        var item = _dataManager?.GetItem(id);
         if (item == null || string.IsNullOrEmpty(item.ItemName)) return;
         var path = item.TypeID switch
         {
@@ -31,12 +29,12 @@ public sealed class ResourceLoader : BaseResourceLoader
 
     public override void LoadImage(string id, out ItemSprite? result)
     {
-        ThirdParties.Find(out dataManager);
+        ThirdParties.Find(out _dataManager);
         result = null;
-        if (dataManager == null) return;
+        if (_dataManager == null) return;
         string? name = null;
-        if (dataManager.TryGetItem(id, out var item) && !string.IsNullOrEmpty(item!.ItemPath)) name = item.ItemPath;
-        else if (FindCurrency(dataManager, id) is { CurrencyPath.Length: > 0 } currency) name = currency.CurrencyPath;
+        if (_dataManager.TryGetItem(id, out var item) && !string.IsNullOrEmpty(item!.ItemPath)) name = item.ItemPath;
+        else if (FindCurrency(_dataManager, id) is { CurrencyPath.Length: > 0 } currency) name = currency.CurrencyPath;
         if (name == null)
         {
             Log.Info($"No picture for '{id}': the catalogue has no item or currency with that id and a picture");

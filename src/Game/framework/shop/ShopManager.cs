@@ -12,14 +12,12 @@ public sealed class ShopManager : Component, IGameShopManager
     public ResourceLibraryData? Library;
     public List<ShopItem> ShopItemList = new();
     public List<ShopItem> SortedItemList = new();
-#pragma warning disable IDE1006 // the service's own field name
-    private IRuntimeDataManager? dataManager;
-#pragma warning restore IDE1006
+    private IRuntimeDataManager? _dataManager;
 
     protected override void Awake()
     {
         ThirdParties.Register<IGameShopManager>(this);
-        ThirdParties.Find(out dataManager);
+        ThirdParties.Find(out _dataManager);
         Initialize();
     }
 
@@ -44,15 +42,15 @@ public sealed class ShopManager : Component, IGameShopManager
     public ShopItem[] GetShopItems(string filterId)
     {
         SortedItemList.Clear();
-        ThirdParties.Find(out dataManager);
-        if (dataManager == null)
+        ThirdParties.Find(out _dataManager);
+        if (_dataManager == null)
         {
             Log.Once("shop.nocatalogue", "ShopManager: the catalogue service is not registered; no offers can be matched to a type", LogLevel.Error);
             return System.Array.Empty<ShopItem>();
         }
         foreach (var offer in ShopItemList)
         {
-            if (!dataManager.TryGetItem(offer.itemId, out var item))
+            if (!_dataManager.TryGetItem(offer.itemId, out var item))
             {
                 Log.Once("shop.missing." + offer.shopItemId, $"Shop offer '{offer.shopItemId}' sells '{offer.itemId}', which the catalogue does not have; the offer is left out", LogLevel.Error);
                 continue;
