@@ -33,7 +33,7 @@ public sealed class CatalogueBench : IBenchmark
         report("catalogue_install", install.Elapsed.TotalMilliseconds, "ms");
 
         CorvaneServiceSet? set = null;
-        host.LoadScene("First", rt => set = CorvaneServices.Create(rt, library));
+        host.LoadScene("First", rt => set = CorvaneServices.Create(rt, MessageWindowLook.Build, library));
         host.RunUntil("profile", () => set!.Profile.PlayerProfile != null);
         var profile = set!.Profile.PlayerProfile!;
         foreach (var item in set.Catalogue.ItemList) profile.AddToInventory(item.ItemID);

@@ -14,10 +14,10 @@ namespace Corvane;
 public static class CorvaneServices
 {
     /// <summary>
-    /// Creates the services over <paramref name="library"/>, or over the library found in the resources
+    /// Creates the services (the message window dressed by <paramref name="windowLook"/>, the game's own face) over <paramref name="library"/>, or over the library found in the resources
     /// at <see cref="ResourceLibraryData.ResourcePath"/> (see <c>CatalogueContent.Install</c>).
     /// </summary>
-    public static CorvaneServiceSet Create(Runtime runtime, ResourceLibraryData? library = null)
+    public static CorvaneServiceSet Create(Runtime runtime, Action<Runtime, SimpleMessageWindow> windowLook, ResourceLibraryData? library = null)
     {
         library ??= runtime.Resources.Exists(ResourceLibraryData.ResourcePath) ? runtime.Resources.Load<ResourceLibraryData>(ResourceLibraryData.ResourcePath) : null;
         if (library == null)
@@ -38,7 +38,7 @@ public static class CorvaneServices
         var window = windowObject.AddComponent<SimpleMessageWindow>();
         window.type = PopupType.SIMPLE_MESSAGE;
         window.closeButton = runtime.CreateObject("CloseButton", windowObject.Transform);
-        MessageWindowLook.Build(runtime, window);
+        windowLook(runtime, window);
         popupObject.SetActive(true);
 
         return new CorvaneServiceSet(catalogue, shop, profile, loader, popups, window);

@@ -12,7 +12,7 @@ public class CatalogueArtTests
         var host = new HeadlessHost();
         CatalogueContent.Install(host.Runtime);
         CorvaneServiceSet? set = null;
-        host.LoadScene("First", rt => set = CorvaneServices.Create(rt));
+        host.LoadScene("First", rt => set = CorvaneServices.Create(rt, MessageWindowLook.Build));
         host.RunUntil("the profile is loaded", () => set!.Profile.PlayerProfile != null);
         return (host, set!);
     }

@@ -21,7 +21,7 @@ public class PlayerProfileTests
     {
         var host = new HeadlessHost();
         CorvaneServiceSet? set = null;
-        host.LoadScene("First", rt => set = CorvaneServices.Create(rt, new TestLibrary().Data));
+        host.LoadScene("First", rt => set = CorvaneServices.Create(rt, MessageWindowLook.Build, new TestLibrary().Data));
         host.Step();
         Assert.Same(set!.Profile, ThirdParties.Get<IPlayerProgression>());
         Assert.Null(set.Profile.PlayerProfile);

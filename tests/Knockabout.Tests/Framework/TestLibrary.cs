@@ -86,7 +86,7 @@ internal sealed class ServiceWorld
         var host = new HeadlessHost(store: store, localNow: now);
         library ??= new TestLibrary().Data;
         CorvaneServiceSet? set = null;
-        host.LoadScene("First", rt => set = CorvaneServices.Create(rt, library));
+        host.LoadScene("First", rt => set = CorvaneServices.Create(rt, MessageWindowLook.Build, library));
         host.RunUntil("the profile is loaded", () => set!.Profile.PlayerProfile != null, maxFrames: 30);
         host.Step(); // the end of a frame commits the save
         return new ServiceWorld(host, set!);

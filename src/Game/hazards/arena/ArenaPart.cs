@@ -1,0 +1,55 @@
+/// <summary>
+/// The end of the road: the arena's entrance gate, where the runner's road ends (<see cref="RoadEnd"/>),
+/// the finish arch just past it and the arena's stage. The boss and the fight are not placed yet.
+/// </summary>
+public sealed class ArenaPart : ILevelPart
+{
+    /// <summary>How far past the gate's trigger the arch stands, so the stopped runner looks up at it rather than standing under its beam.</summary>
+    private const float ArchAhead = 3f;
+
+    /// <summary>How far before the path's end the gate stands.</summary>
+    private const float GateBeforeEnd = 6f;
+
+    private static bool _toldUnbuilt;
+
+    static ArenaPart() => ProcessState.RegisterReset(() => _toldUnbuilt = false);
+
+    public IReadOnlyCollection<string> Places => ["arena"];
+
+    public void Build(LevelBuild level)
+    {
+        if (!_toldUnbuilt)
+        {
+            _toldUnbuilt = true;
+            Log.Info($"{level.Level.FileName}: arena: the road ends at the gate; the {level.Level.Arena.Kind} fight is not placed yet");
+        }
+        var rt = level.Runtime;
+        var width = level.Level.Road.Width;
+        var (position, rotation) = level.Place(new RoadSpot(Math.Max(0, level.Path.Length - GateBeforeEnd), 0));
+        var end = rt.CreateObject("RegionEnd");
+        end.Transform.Position = position;
+        end.Transform.Rotation = rotation;
+        var gate = end.AddComponent<BoxCollider>();
+        gate.IsTrigger = true;
+        gate.Size = new Vector3(width + 2f, 4f, 1f);
+        gate.Center = new Vector3(0, 2f, 0);
+        end.AddComponent<RoadEnd>();
+        BuildFinishArch(rt, end, width);
+    }
+
+    private static void BuildFinishArch(Runtime rt, SceneObject end, float width)
+    {
+        var arch = rt.CreateObject("FinishArch", end.Transform);
+        arch.Transform.LocalPosition = new Vector3(0, 0, ArchAhead);
+        foreach (var side in new[] { -1f, 1f })
+            ArtParts.Part(arch, "Pillar", ShapeKind.Cylinder, ArtPalette.Pink, new Vector3(0.6f, 4.5f, 0.6f), new Vector3(side * (width / 2f + 0.6f), 2.25f, 0)).CastsBlobShadow = true;
+        ArtParts.Part(arch, "Beam", ShapeKind.Box, ArtPalette.Gold, new Vector3(width + 2.4f, 0.8f, 0.6f), new Vector3(0, 4.6f, 0));
+        var label = rt.CreateObject("Label", arch.Transform);
+        label.Transform.LocalPosition = new Vector3(0, 4.6f, -0.4f);
+        var text = label.AddComponent<TextLabel>();
+        text.Text = "FINISH";
+        text.Size = 0.7f;
+        var stage = rt.CreateObject("Arena", end.Transform);
+        ArtParts.Part(stage, "Stage", ShapeKind.Cylinder, Color.FromHex("#4CC9F0"), new Vector3(width + 8f, 0.3f, width + 8f), new Vector3(0, -0.1f, ArchAhead + width / 2f + 6f));
+    }
+}

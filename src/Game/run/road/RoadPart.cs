@@ -1,0 +1,67 @@
+/// <summary>
+/// The level's path and the road laid along it: tiles with edge stripes, on a wide meadow whose
+/// collider, on the ground layer, catches whatever falls off the road or out of the arena.
+/// </summary>
+public sealed class RoadPart : ILevelPart
+{
+    private const float TileLength = 4f;
+    private static readonly Color GroundColor = Color.FromHex("#7BD389");
+
+    // The meadow reaches this far past the road on every side, arena included.
+    private static readonly Vector2 Margin = new(240f, 300f);
+
+    public IReadOnlyCollection<string> Places => ["road"];
+
+    public void Build(LevelBuild build)
+    {
+        var rt = build.Runtime;
+        var level = build.Level;
+        var pathObject = rt.CreateObject("LevelPath");
+        var path = pathObject.AddComponent<SplinePath>();
+        path.EndRule = PathEndRule.Loop;
+        foreach (var p in level.Road.Points) path.Points.Add(p);
+
+        var road = rt.CreateObject("Road");
+        var width = level.Road.Width;
+        var length = path.Length;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var d = 0f; d < length; d += TileLength)
+        {
+            var to = Math.Min(length, d + TileLength);
+            var a = path.GetPointAtDistance(d, PathEndRule.Stop);
+            var b = path.GetPointAtDistance(to, PathEndRule.Stop);
+            var tile = rt.CreateObject("Tile", road.Transform);
+            tile.Transform.Position = (a + b) / 2f;
+            tile.Transform.Rotation = Transform.LookRotation(b - a, Vector3.UnitY);
+            // Tiles overlap a little so bends show no gaps.
+            var run = Vector3.Distance(a, b) + 0.6f;
+            Shape(tile, ShapeKind.Box, ArtPalette.Cream, new Vector3(width, 0.2f, run), new Vector3(0, -0.1f, 0));
+            Shape(tile, ShapeKind.Box, ArtPalette.Stripe, new Vector3(0.3f, 0.26f, run), new Vector3(-width / 2f - 0.1f, -0.08f, 0));
+            Shape(tile, ShapeKind.Box, ArtPalette.Stripe, new Vector3(0.3f, 0.26f, run), new Vector3(width / 2f + 0.1f, -0.08f, 0));
+            min = Vector3.Min(min, a);
+            max = Vector3.Max(max, a);
+        }
+
+        BuildGround(rt, (min + max) / 2f, new Vector2(max.X - min.X, max.Z - min.Z) + Margin);
+        build.Path = path;
+    }
+
+    private static void BuildGround(Runtime rt, Vector3 centre, Vector2 size)
+    {
+        var ground = rt.CreateObject("Ground");
+        ground.Layer = GameLayers.Ground;
+        ground.Transform.Position = new Vector3(centre.X, -0.25f, centre.Z);
+        Shape(ground, ShapeKind.Box, GroundColor, new Vector3(size.X, 0.2f, size.Y), Vector3.Zero);
+        // Solid up to the road's surface, so a body lying on the road rests on it rather than in it.
+        var collider = ground.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(size.X, 0.5f, size.Y);
+    }
+
+    private static ShapeRenderer Shape(SceneObject o, ShapeKind kind, Color color, Vector3 size, Vector3 offset, bool shadow = false)
+    {
+        var s = o.AddComponent<ShapeRenderer>();
+        s.Shape = kind; s.Color = color; s.Size = size; s.Offset = offset; s.CastsBlobShadow = shadow;
+        return s;
+    }
+}
