@@ -4,17 +4,12 @@
 /// </summary>
 public sealed class HazardsPart : ILevelPart
 {
-    private static bool _told;
-
-    static HazardsPart() => ProcessState.RegisterReset(() => _told = false);
-
     public IReadOnlyCollection<string> Places => ["enemies", "traps", "turntables"];
 
     public void Build(LevelBuild level)
     {
         var file = level.Level;
-        if (_told || file.Enemies.Count + file.Traps.Count + file.Turntables.Count == 0) return;
-        _told = true;
-        Log.Info($"{file.FileName}: {file.Enemies.Count} enemies, {file.Traps.Count} traps and {file.Turntables.Count} turntables are not placed yet");
+        if (file.Enemies.Count + file.Traps.Count + file.Turntables.Count == 0) return;
+        Log.Once("hazards not placed", $"{file.FileName}: {file.Enemies.Count} enemies, {file.Traps.Count} traps and {file.Turntables.Count} turntables are not placed yet", LogLevel.Info);
     }
 }

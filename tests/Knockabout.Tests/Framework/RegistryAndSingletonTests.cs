@@ -38,17 +38,44 @@ public class RegistryAndSingletonTests
     }
 
     [Fact]
-    public void Reading_an_instance_that_no_scene_holds_creates_a_named_object_that_survives_loads()
+    public void A_stand_in_made_on_a_miss_goes_with_its_scene_and_the_next_scenes_real_instance_is_found()
+    {
+        var host = new HeadlessHost();
+        EventScript? real = null;
+        host.Runtime.Scenes.Register("Next", rt => real = rt.CreateObject("hub").AddComponent<EventScript>());
+        var standIn = EventScript.Instance;
+        Assert.Equal("EventScript", standIn.SceneObject.Name);
+        Assert.NotSame(host.Runtime.PersistentScene, standIn.SceneObject.Scene);
+
+        host.Runtime.LoadSceneNow("Next");
+        Assert.False(standIn.IsAlive);
+        Assert.Same(real, EventScript.Instance);
+    }
+
+    [Fact]
+    public void A_real_instance_that_appears_beside_a_held_stand_in_replaces_it()
+    {
+        var host = new HeadlessHost();
+        var standIn = GameController.Instance;
+        var hidden = host.Runtime.CreateObject("state");
+        hidden.SetActive(false);
+        var real = hidden.AddComponent<GameController>();
+        host.Step(1);
+
+        Assert.Same(real, GameController.Instance);
+        host.Step(1);
+        Assert.False(standIn.IsAlive);
+    }
+
+    [Fact]
+    public void The_saved_counters_stand_in_lives_for_the_whole_game()
     {
         var host = new HeadlessHost();
         host.Runtime.Scenes.Register("Next", rt => rt.CreateObject("level"));
-        var events = EventScript.Instance;
-        Assert.Equal("EventScript", events.SceneObject.Name);
-        Assert.Same(host.Runtime.PersistentScene, events.SceneObject.Scene);
-
+        var data = Data.Instance;
         host.Runtime.LoadSceneNow("Next");
-        Assert.Same(events, EventScript.Instance);
-        Assert.True(events.IsAlive);
+        Assert.Same(data, Data.Instance);
+        Assert.True(data.IsAlive);
     }
 
     [Fact]

@@ -10,19 +10,11 @@ public sealed class ArenaPart : ILevelPart
     /// <summary>How far before the path's end the gate stands.</summary>
     private const float GateBeforeEnd = 6f;
 
-    private static bool _toldUnbuilt;
-
-    static ArenaPart() => ProcessState.RegisterReset(() => _toldUnbuilt = false);
-
     public IReadOnlyCollection<string> Places => ["arena"];
 
     public void Build(LevelBuild level)
     {
-        if (!_toldUnbuilt)
-        {
-            _toldUnbuilt = true;
-            Log.Info($"{level.Level.FileName}: arena: the road ends at the gate; the {level.Level.Arena.Kind} fight is not placed yet");
-        }
+        Log.Once("arena not placed", $"{level.Level.FileName}: arena: the road ends at the gate; the {level.Level.Arena.Kind} fight is not placed yet", LogLevel.Info);
         var rt = level.Runtime;
         var width = level.Level.Road.Width;
         var (position, rotation) = level.Place(new RoadSpot(Math.Max(0, level.Path.Length - GateBeforeEnd), 0));

@@ -7,7 +7,7 @@ using Corvane;
 /// No level scene holds it: it is made on first use and survives scene loads, so unsaved changes
 /// carry over to the next level.
 /// </summary>
-public sealed class Data : Singleton<Data>
+public sealed class Data : Singleton<Data>, IOutlivesScenes
 {
     public int Key;
     public int Play;

@@ -7,26 +7,69 @@ using Corvane;
 /// </summary>
 public sealed class EventScript : Singleton<EventScript>
 {
-    public readonly GameEvent isStart = new();
-    public readonly GameEvent EndRoad = new();
-    public readonly GameEvent Finish = new();
-    public readonly GameEvent Fall = new();
-    public readonly GameEvent Lose = new();
-    public readonly GameEvent LevelUp = new();
-    public readonly GameEvent ShowLevel = new();
-    public readonly GameEvent WallUp = new();
-    public readonly GameEvent Pick = new();
-    public readonly GameEvent Choose = new();
-    public readonly GameEvent GetCustomize = new();
-    public readonly GameEvent ShowDiamond = new();
-    public readonly GameEvent CheckPrice = new();
-    public readonly GameEvent UpKey = new();
-    public readonly GameEvent LoadLevel = new();
-    public readonly GameEvent Vibration = new();
-    public readonly GameEvent Punch = new();
-    public readonly GameEvent AttackWin = new();
-    public readonly GameEvent AttackLose = new();
-    public readonly GameEvent TableAttack = new();
-    public readonly GameEvent PlayerPunch = new();
-    public readonly GameEvent SoundButton = new();
+    /// <summary>The run has started. Raised by <c>CheckPlay</c> (the start control); heard by <c>GameController.Play</c>, <c>PlayerScript.Play</c>, <c>CameraController.play</c> and the HUD (menu panel out, play panel in).</summary>
+    public readonly GameEvent isStart = new(nameof(isStart));
+
+    /// <summary>The runner has entered the arena at the road's end. Raised by the arena's entrance; heard by <c>GameController.Finish</c>, <c>PlayerScript.End</c>, <c>CameraController.Finish</c>, the road enemies and the boss.</summary>
+    public readonly GameEvent EndRoad = new(nameof(EndRoad));
+
+    /// <summary>The level is won. Raised by the arenas' win sequences; heard by the HUD (finish screen or bonus stage) and the background holder.</summary>
+    public readonly GameEvent Finish = new(nameof(Finish));
+
+    /// <summary>The runner has fallen. Raised by <c>PlayerScript.Fall</c>; heard by <c>GameController.Lose</c> and <c>CameraController.lose</c>.</summary>
+    public readonly GameEvent Fall = new(nameof(Fall));
+
+    /// <summary>The level is lost and the lose screen is due. Raised by the runner's fall sequence about 4 s after <see cref="Fall"/>; heard by the HUD.</summary>
+    public readonly GameEvent Lose = new(nameof(Lose));
+
+    /// <summary>A level upgrade was bought. Raised by the menu; heard by <c>GameController.LevelUp</c> and the tutorials.</summary>
+    public readonly GameEvent LevelUp = new(nameof(LevelUp));
+
+    /// <summary>The base level changed. Raised by <c>GameController.LevelUp</c>; heard by the runner, the enemies, the boss and the road gloves, which recompute their levels.</summary>
+    public readonly GameEvent ShowLevel = new(nameof(ShowLevel));
+
+    /// <summary>A wall upgrade was bought. Raised by the menu; heard by the tutorials.</summary>
+    public readonly GameEvent WallUp = new(nameof(WallUp));
+
+    /// <summary>A shop card was picked. Raised by the shop's cells and a tutorial button; heard by the shop's cells.</summary>
+    public readonly GameEvent Pick = new(nameof(Pick));
+
+    /// <summary>A shop item was chosen or bought. Raised by the shop; heard by the shop's cells.</summary>
+    public readonly GameEvent Choose = new(nameof(Choose));
+
+    /// <summary>The equipped items may have changed (the shop was closed). Raised by the shop's back button; heard by the runner and its ragdoll, which re-dress.</summary>
+    public readonly GameEvent GetCustomize = new(nameof(GetCustomize));
+
+    /// <summary>The diamond balance changed. Raised by the diamond pickup, the finish and bonus payouts, the menu's purchases, the shop and the debug grant; heard by the HUD (shows the balance, then raises <see cref="CheckPrice"/>).</summary>
+    public readonly GameEvent ShowDiamond = new(nameof(ShowDiamond));
+
+    /// <summary>Prices must be compared with the balance again. Raised by the HUD; heard by the menu.</summary>
+    public readonly GameEvent CheckPrice = new(nameof(CheckPrice));
+
+    /// <summary>A key was picked up. Raised by the key pickup; heard by the HUD (saved key count + 1, at most 3).</summary>
+    public readonly GameEvent UpKey = new(nameof(UpKey));
+
+    /// <summary>The next scene load begins. Raised by the finish screen, the bonus stage and the lose screen's retry; heard by the HUD (shows the loading panel).</summary>
+    public readonly GameEvent LoadLevel = new(nameof(LoadLevel));
+
+    /// <summary>A haptic pulse is due. Raised by the pickups, an enemy's contact and a wall hit; heard by the HUD (pulses when vibration is on).</summary>
+    public readonly GameEvent Vibration = new(nameof(Vibration));
+
+    /// <summary>The boss was knocked into flight in the wall-smash arena. Raised by the arena; heard by <c>CameraController.Follow</c>.</summary>
+    public readonly GameEvent Punch = new(nameof(Punch));
+
+    /// <summary>The player won an attack exchange. Raised by the duel and the wall-smash arena's attack; heard by <c>CameraController.WinBonus</c> and the score-point arena.</summary>
+    public readonly GameEvent AttackWin = new(nameof(AttackWin));
+
+    /// <summary>The duel's countdown ran out. Raised by the duel; heard by the score-point arena.</summary>
+    public readonly GameEvent AttackLose = new(nameof(AttackLose));
+
+    /// <summary>The duel panel is due. Raised by the score-point arena on arrival; heard by the HUD.</summary>
+    public readonly GameEvent TableAttack = new(nameof(TableAttack));
+
+    /// <summary>The player pressed attack in the duel. Raised by the duel; heard by <c>PlayerScript.AttaclBoss</c> and the score-point arena.</summary>
+    public readonly GameEvent PlayerPunch = new(nameof(PlayerPunch));
+
+    /// <summary>A UI button was pressed. Raised by every button handler; heard by the HUD (plays the click).</summary>
+    public readonly GameEvent SoundButton = new(nameof(SoundButton));
 }

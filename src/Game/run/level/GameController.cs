@@ -17,6 +17,25 @@ public sealed class GameController : Singleton<GameController>
     public DateTime TimeStart;
     public DateTime TimeEnd;
 
+    private bool _fightBegun;
+    private bool _won;
+    private PlayerScript? _runner;
+
+    /// <summary>
+    /// Where the run stands: the one answer to "may the player act now?" (only while
+    /// <see cref="RunPhase.Running"/>). Read from the flags above; a fall anywhere, even in the arena,
+    /// means lost, whether seen through <see cref="isLose"/> or the runner's own fall flag.
+    /// </summary>
+    public RunPhase Phase =>
+        isLose || RunnerFell ? RunPhase.Lost
+        : _won ? RunPhase.Won
+        : isFinish ? (_fightBegun ? RunPhase.Arena : RunPhase.RoadEnd)
+        : isStart ? RunPhase.Running
+        : RunPhase.Menu;
+
+    /// <summary>True while the runner is on the road and steered: started, not at the end, not fallen.</summary>
+    public bool IsRunning => Phase == RunPhase.Running;
+
     protected override void Awake() => ShowLevel();
 
     protected override void Start()
@@ -26,7 +45,20 @@ public sealed class GameController : Singleton<GameController>
         events.isStart.AddListener(this, Play);
         events.EndRoad.AddListener(this, Finish);
         events.Fall.AddListener(this, Lose);
+        events.Finish.AddListener(this, () => _won = true);
     }
+
+    private bool RunnerFell
+    {
+        get
+        {
+            if (!_runner.Exists()) _runner = World.FindObjectOfType<PlayerScript>();
+            return _runner.Exists() && _runner.isFall;
+        }
+    }
+
+    /// <summary>The arena's fight has begun (the boss is engaged).</summary>
+    public void BeginFight() => _fightBegun = true;
 
     public void ShowLevel() => ScaleLevel = Data.Instance.LevelWorld;
 

@@ -12,8 +12,7 @@ public sealed class Follower : Component
 
     protected override void Update()
     {
-        var state = GameController.Instance;
-        if (!state.isStart || state.isFinish || (Player.Exists() && Player.isFall) || !levelPath.Exists()) return;
+        if (!GameController.Instance.IsRunning || !levelPath.Exists()) return;
         distance += Speed * Time.DeltaTime;
         Transform.Position = levelPath.GetPointAtDistance(distance, PathEndRule.Loop);
         // Only the path's yaw is kept, with w fixed at 1: a turn about the vertical axis alone. It

@@ -34,8 +34,7 @@ public sealed class InputScript : Component
 
     protected override void Update()
     {
-        var state = GameController.Instance;
-        if (state.isStart && !state.isFinish && !state.isLose) TouchStep();
+        if (GameController.Instance.IsRunning) TouchStep();
     }
 
     private void TouchStep()
@@ -43,6 +42,8 @@ public sealed class InputScript : Component
         var input = World.Input;
         if (input.TouchCount != 1 || !Player.Exists()) return;
         var touch = input.GetTouch(0);
+        // A touch that began on a button or panel belongs to the UI, never to steering.
+        if (World.GetSystem<UIEventSystem>()?.DidTouchStartOnUI(touch.FingerId) == true) return;
         switch (touch.Phase)
         {
             case TouchPhase.Began: Reset(touch.Position); break;
