@@ -6,16 +6,16 @@ namespace Knockabout.Tests.Desktop;
 public class FontReadingTests
 {
     [Theory]
-    [InlineData("A", 0, 'A', 1)]
-    [InlineData("升级", 1, 0x7EA7, 1)]
-    [InlineData("a\U0001F600b", 1, 0x1F600, 2)]        // a surrogate pair is one code point
-    [InlineData("a\ud83d", 1, CodePoints.Replacement, 1)] // a high surrogate cut off at the end
-    [InlineData("\ude00x", 0, CodePoints.Replacement, 1)] // a low surrogate on its own
-    [InlineData("\ud83dx", 0, CodePoints.Replacement, 1)] // a high surrogate not followed by a low one
-    public void Code_points_are_read_whole_and_broken_surrogates_read_as_the_replacement(string text, int index, int expected, int length)
+    [InlineData("a letter", "A", 0, 'A', 1)]
+    [InlineData("a CJK character", "升级", 1, 0x7EA7, 1)]
+    [InlineData("a surrogate pair is one code point", "a\U0001F600b", 1, 0x1F600, 2)]
+    [InlineData("a high surrogate cut off at the end", "a\ud83d", 1, CodePoints.Replacement, 1)]
+    [InlineData("a low surrogate on its own", "\ude00x", 0, CodePoints.Replacement, 1)]
+    [InlineData("a high surrogate not followed by a low one", "\ud83dx", 0, CodePoints.Replacement, 1)]
+    public void Code_points_are_read_whole_and_broken_surrogates_read_as_the_replacement(string what, string text, int index, int expected, int length)
     {
-        Assert.Equal(expected, CodePoints.At(text, index, out var read));
-        Assert.Equal(length, read);
+        var got = CodePoints.At(text, index, out var read);
+        Assert.True(got == expected && read == length, $"{what}: read U+{got:X4} over {read} char(s), expected U+{expected:X4} over {length}");
     }
 
     [Fact]

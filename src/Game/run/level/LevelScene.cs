@@ -26,9 +26,9 @@ public static class LevelScene
     }
 
     /// <summary>One line ("level-01.json: enemies: no part places these") per section of the file that no part places.</summary>
-    public static IEnumerable<string> Unplaced(LevelFile level)
+    public static IEnumerable<string> Unplaced(LevelFile level, IEnumerable<ILevelPart>? parts = null)
     {
-        var placed = Parts.SelectMany(p => p.Places).ToHashSet();
+        var placed = (parts ?? Parts).SelectMany(p => p.Places).ToHashSet();
         foreach (var section in level.Sections)
             if (!placed.Contains(section)) yield return $"{level.FileName}: {section}: no part places these";
     }

@@ -53,8 +53,8 @@ public class SqliteAnalyticsTests : IDisposable
         using var sink = new SqliteAnalytics(missing, log);
         for (var i = 0; i < 5; i++) sink.LogEvent("level_start", AnalyticsParameter.Of("level", "Level 1"));
         sink.Flush();
-        Thread.Sleep(50);
         sink.LogEvent("level_win");
+        sink.Flush();
         Assert.Equal(1, log.Count("cannot write to the database"));
     }
 }
