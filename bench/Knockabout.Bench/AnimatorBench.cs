@@ -20,7 +20,7 @@ public sealed class AnimatorBench : IBenchmark
         {
             for (var i = 0; i < 60; i++)
             {
-                var rig = HumanoidRig.Build(rt, new HumanoidLook { Name = "Rig" + i, Bulk = 1f + (i % 3) * 0.15f });
+                var rig = HumanoidRig.Build(rt, CharacterContent.Look with { Name = "Rig" + i, Bulk = 1f + (i % 3) * 0.15f });
                 rig.Transform.LocalPosition = new Vector3((i % 6) * 1.5f - 4f, 0f, (i / 6) * 4f);
                 rig.AddComponent<Choreographer>().Offset = i;
             }

@@ -3,37 +3,21 @@ using System.Numerics;
 namespace Knockabout.Engine;
 
 /// <summary>
-/// Plays procedural poses on a humanoid rig from named parameters. Game code sets parameters and
-/// reads bones; the animator finds the bones through the <see cref="BoneMap"/> on its object (or
-/// below it) and poses them once per frame in the value-animation step, after <c>Update</c> and the
-/// timed sequences and before <c>LateUpdate</c>, so what game code sets in a frame shows in that frame.
-/// It runs on game time (the time scale applies) unless <see cref="UseUnscaledTime"/> is set.
+/// Plays clips on a humanoid rig, picked from named parameters by an <see cref="AnimatorTable"/>. Game
+/// code gives it a <see cref="Table"/>, sets parameters and reads bones; the animator finds the bones
+/// through the <see cref="BoneMap"/> on its object (or below it) and poses them once per frame in the
+/// value-animation step, after <c>Update</c> and the timed sequences and before <c>LateUpdate</c>, so
+/// what game code sets in a frame shows in that frame. It runs on game time (the time scale applies)
+/// unless <see cref="UseUnscaledTime"/> is set.
 /// <para>
-/// Parameters shared by every character: trigger "Attack" with int "AttackIndex" (0, 1 ordinary
-/// punches with the left and right fist; 2, 3 strong ones), trigger "Hit" with int "HitIndex"
-/// (0 a blow to the face, 1 to the body), bools "Start" (running), "Super" (super run), "Finish"
-/// (fighting stance), "Victory" (dance), "Fall" (falls over backwards) and "Fall2" (lands face down).
-/// </para>
-/// <para>
-/// The state machine, checked in this order every frame: "Fall2" or "Fall" hold their fall while set;
-/// a pending "Hit", then a pending "Attack", starts that one-shot from any other state (a new punch
-/// cuts the last one short) and is consumed, reading its index at that moment; a one-shot plays to
-/// its end; otherwise the locomotion the bools ask for: Victory, else Stance ("Finish"), else SuperRun,
-/// else Run ("Start"), else Idle. A trigger that no state can take yet (during a fall) stays pending.
-/// Every change cross-fades; the first frame after enabling (or <see cref="Rebind"/>) starts in its
-/// state at once, and re-enabling after a pause (a ragdoll) fades from wherever the bones were left.
+/// Every change of state cross-fades; the first frame after enabling (or <see cref="Rebind"/>, or a
+/// new table) starts in its state at once, and re-enabling after a pause (a ragdoll) fades from
+/// wherever the bones were left. Parameters the table lacks, or of another kind, are ignored with
+/// one log line each.
 /// </para>
 /// </summary>
 public sealed class Animator : Component, IRosterMember
 {
-    private const int AttackParam = 0, AttackIndexParam = 1, HitParam = 2, HitIndexParam = 3;
-    private const int StartParam = 4, SuperParam = 5, FinishParam = 6, FallParam = 7, Fall2Param = 8, VictoryParam = 9;
-    private const float LocomotionFade = 0.2f, OneShotFade = 0.06f, ReturnFade = 0.16f, FallFade = 0.12f, ResumeFade = 0.25f;
-
-    private static readonly string[] LocomotionNames = { "Idle", "Run", "SuperRun", "Stance", "Victory" };
-    private static readonly string[] PunchNames = { "Punch0", "Punch1", "Punch2", "Punch3" };
-    private static readonly string[] HitNames = { "Hit0", "Hit1" };
-
     /// <summary>What this animator plays; see <see cref="AnimatorController"/>.</summary>
     public AnimatorController Controller = AnimatorController.Humanoid;
 
@@ -46,7 +30,8 @@ public sealed class Animator : Component, IRosterMember
     /// <summary>Degrees a second of the <see cref="AnimatorController.Tumble"/> spin.</summary>
     public float TumbleSpeed = 720f;
 
-    private AnimatorParameter[] _parameters = StandardParameters();
+    private AnimatorTable _table = AnimatorTable.Idle;
+    private AnimatorParameter[] _parameters = AnimatorTable.Idle.NewParameters();
     private BoneMap? _map;
     private Transform?[] _bones = new Transform?[BoneMap.BoneCount];
     private Quaternion[] _rest = new Quaternion[BoneMap.BoneCount];
@@ -58,8 +43,7 @@ public sealed class Animator : Component, IRosterMember
     private float _hipsHeight = HumanoidRig.HipsHeight;
     private bool _bound, _needsSnap = true, _resumeFromBones;
 
-    private HumanoidState _state;
-    private int _variant;
+    private int _state = AnimatorTable.Idle.DefaultState;
     private float _stateTime, _cycleTime, _fade, _fadeDuration;
     private bool _fading;
 
@@ -75,45 +59,62 @@ public sealed class Animator : Component, IRosterMember
         set => _rosterIndex = value;
     }
 
-    /// <summary>Raised when a punch's fist lands, with the striking hand (<see cref="HumanBone.LeftHand"/> or <see cref="HumanBone.RightHand"/>).</summary>
+    /// <summary>Raised when the blow of the clip being played lands, with the bone that lands it (<see cref="HumanoidClip.ContactBone"/>: a punch's fist).</summary>
     public event Action<Animator, HumanBone>? Strike;
 
-    public HumanoidState CurrentState => _state;
-
-    /// <summary>Index of the current punch or hit; 0 for other states.</summary>
-    public int CurrentVariant => _variant;
-
-    /// <summary>"Idle", "Run", "SuperRun", "Stance", "Victory", "Punch0".."Punch3", "Hit0", "Hit1", "FallBackward", "FallForward".</summary>
-    public string CurrentStateName => _state switch
+    /// <summary>
+    /// The states, parameters and rules this animator plays (<see cref="AnimatorTable.Idle"/> until
+    /// given another). A new table replaces the parameters with its own at their defaults (dropping
+    /// any added with <see cref="AddParameter"/>) and starts in its first state without a fade.
+    /// </summary>
+    public AnimatorTable Table
     {
-        HumanoidState.Punch => PunchNames[_variant],
-        HumanoidState.Hit => HitNames[_variant],
-        HumanoidState.FallBackward => "FallBackward",
-        HumanoidState.FallForward => "FallForward",
-        _ => LocomotionNames[(int)_state],
-    };
+        get => _table;
+        set
+        {
+            value ??= AnimatorTable.Idle;
+            if (ReferenceEquals(value, _table)) return;
+            value.Close();
+            _table = value;
+            _parameters = value.NewParameters();
+            _state = value.DefaultState;
+            _stateTime = 0f;
+            _fading = false;
+            Restart();
+        }
+    }
+
+    /// <summary>The name the table gives the state being played.</summary>
+    public string CurrentStateName => Current.Name;
+
+    /// <summary>The clip being played.</summary>
+    public HumanoidClip CurrentClip => Current.Clip;
 
     /// <summary>Seconds (of the animator's clock) since the current state began.</summary>
     public float StateTime => _stateTime;
 
-    /// <summary>A punch or a hit is playing.</summary>
-    public bool IsPlayingOneShot => _state is HumanoidState.Punch or HumanoidState.Hit;
+    /// <summary>A state started by a trigger is playing.</summary>
+    public bool IsPlayingOneShot => Current.Role == AnimatorStateRole.OneShot;
 
     public bool IsInTransition => _fading;
 
-    public bool IsFalling => _state is HumanoidState.FallBackward or HumanoidState.FallForward;
+    /// <summary>A state kept by a held bool is playing.</summary>
+    public bool IsHolding => Current.Role == AnimatorStateRole.Hold;
 
-    /// <summary>Progress of a one-shot or of the way down of a fall, in 0..1; looping states report the fractional part of <see cref="StateTime"/>.</summary>
-    public float NormalizedTime => _state switch
+    /// <summary>Progress of a clip that ends, in 0..1; looping clips report the fractional part of <see cref="StateTime"/>.</summary>
+    public float NormalizedTime
     {
-        HumanoidState.Punch => Math.Min(1f, _stateTime / HumanoidMotion.PunchDuration(_variant)),
-        HumanoidState.Hit => Math.Min(1f, _stateTime / HumanoidMotion.HitDuration),
-        HumanoidState.FallBackward or HumanoidState.FallForward => Math.Min(1f, _stateTime / HumanoidMotion.FallDuration),
-        _ => _stateTime - MathF.Floor(_stateTime),
-    };
+        get
+        {
+            var clip = Current.Clip;
+            return clip.Loops ? _stateTime - MathF.Floor(_stateTime) : Math.Min(1f, _stateTime / clip.Duration);
+        }
+    }
 
-    /// <summary>The hand of the punch being thrown; null when not punching.</summary>
-    public HumanBone? StrikingHand => _state == HumanoidState.Punch ? HumanoidMotion.StrikingHand(_variant) : null;
+    /// <summary>The bone that lands the blow of the clip being played (the fist of a punch); null when it strikes nothing.</summary>
+    public HumanBone? StrikingHand => Current.Clip.ContactBone;
+
+    private AnimatorTableState Current => _table.States[_state];
 
     /// <summary>The rig's bone map; null when the animator sits on something that has none.</summary>
     public BoneMap? Bones
@@ -185,7 +186,7 @@ public sealed class Animator : Component, IRosterMember
 
     public bool HasParameter(string name) => IndexOf(name) >= 0;
 
-    /// <summary>Adds a parameter of the caller's own (none of the built-in states read it); an existing name is kept as it is.</summary>
+    /// <summary>Adds a parameter of the caller's own (no rule of the table reads it); an existing name is kept as it is.</summary>
     public void AddParameter(string name, AnimatorParameterKind kind)
     {
         if (string.IsNullOrEmpty(name) || IndexOf(name) >= 0) return;
@@ -199,12 +200,17 @@ public sealed class Animator : Component, IRosterMember
     /// </summary>
     public void Rebind()
     {
+        Restart();
+        EnsureBound();
+    }
+
+    private void Restart()
+    {
         _bound = false;
         _map = null;
         _tumbleTarget = null;
         _needsSnap = true;
         _resumeFromBones = false;
-        EnsureBound();
     }
 
     // ---- lifecycle ----
@@ -222,14 +228,9 @@ public sealed class Animator : Component, IRosterMember
     protected override void OnCloned(Component original)
     {
         // A copy starts fresh, as a newly loaded model does: default parameters, first state, own bones.
-        _parameters = StandardParameters();
-        _bound = false;
-        _map = null;
-        _tumbleTarget = null;
-        _needsSnap = true;
-        _resumeFromBones = false;
-        _state = HumanoidState.Idle;
-        _variant = 0;
+        _parameters = _table.NewParameters();
+        Restart();
+        _state = _table.DefaultState;
         _stateTime = _cycleTime = 0f;
         _fading = false;
         _rosterIndex = -1;
@@ -260,7 +261,7 @@ public sealed class Animator : Component, IRosterMember
             {
                 _resumeFromBones = false;
                 ReadBonesInto(_output, ref _outputHips);
-                BeginFade(ResumeFade);
+                BeginFade(_table.ResumeFade);
             }
             Decide();
         }
@@ -269,11 +270,8 @@ public sealed class Animator : Component, IRosterMember
         _stateTime += dt;
         _cycleTime += dt;
         if (_fading) _fade += dt;
-        if (_state == HumanoidState.Punch)
-        {
-            var strike = HumanoidMotion.StrikeTime(_variant);
-            if (previous < strike && _stateTime >= strike) RaiseStrike(HumanoidMotion.StrikingHand(_variant));
-        }
+        var clip = Current.Clip;
+        if (clip.ContactBone is { } hand && previous < clip.ContactTime && _stateTime >= clip.ContactTime) RaiseStrike(hand);
 
         SampleTarget();
         Blend();
@@ -282,36 +280,31 @@ public sealed class Animator : Component, IRosterMember
 
     private void Decide()
     {
-        var fall2 = _parameters[Fall2Param].Bool;
-        if (fall2 || _parameters[FallParam].Bool)
+        var t = _table;
+        foreach (var hold in t.Holds)
         {
-            var fall = fall2 ? HumanoidState.FallForward : HumanoidState.FallBackward;
-            if (_state != fall) Enter(fall, 0, FallFade);
+            if (!_parameters[hold.Parameter].Bool) continue;
+            if (_state != hold.State) Enter(hold.State, hold.Fade);
             return;
         }
-        if (TakeTrigger(HitParam))
+        foreach (var shot in t.OneShots)
         {
-            Enter(HumanoidState.Hit, Variant(HitIndexParam, HumanoidMotion.HitVariants), OneShotFade);
+            if (!TakeTrigger(shot.Trigger)) continue;
+            Enter(shot.States[Pick(shot)], shot.Fade);
             return;
         }
-        if (TakeTrigger(AttackParam))
-        {
-            Enter(HumanoidState.Punch, Variant(AttackIndexParam, HumanoidMotion.PunchVariants), OneShotFade);
-            return;
-        }
-        var locomotion = Locomotion();
-        if (_state == HumanoidState.Punch && _stateTime < HumanoidMotion.PunchDuration(_variant)) return;
-        if (_state == HumanoidState.Hit && _stateTime < HumanoidMotion.HitDuration) return;
-        if (_state != locomotion) Enter(locomotion, 0, IsPlayingOneShot ? ReturnFade : LocomotionFade);
+        var current = Current;
+        if (current.Role == AnimatorStateRole.OneShot && _stateTime < current.Clip.Duration) return;
+        var loop = LoopState();
+        if (_state != loop) Enter(loop, current.Role == AnimatorStateRole.OneShot ? t.ReturnFade : t.LoopFade);
     }
 
-    private HumanoidState Locomotion()
+    /// <summary>The loop the bools ask for.</summary>
+    private int LoopState()
     {
-        if (_parameters[VictoryParam].Bool) return HumanoidState.Victory;
-        if (_parameters[FinishParam].Bool) return HumanoidState.Stance;
-        if (_parameters[SuperParam].Bool) return HumanoidState.SuperRun;
-        if (_parameters[StartParam].Bool) return HumanoidState.Run;
-        return HumanoidState.Idle;
+        foreach (var loop in _table.Loops)
+            if (_parameters[loop.Parameter].Bool) return loop.State;
+        return _table.DefaultState;
     }
 
     private bool TakeTrigger(int index)
@@ -321,18 +314,20 @@ public sealed class Animator : Component, IRosterMember
         return true;
     }
 
-    private int Variant(int param, int count)
+    private int Pick(AnimatorOneShotRule shot)
     {
-        var v = _parameters[param].Int;
+        if (shot.Index < 0) return 0;
+        var count = shot.States.Length;
+        ref var param = ref _parameters[shot.Index];
+        var v = param.Int;
         if (v >= 0 && v < count) return v;
-        Log.Once("animator.variant." + _parameters[param].Name, $"Animator on '{Name}': {_parameters[param].Name} {v} is out of 0..{count - 1}; playing the nearest");
+        Log.Once("animator.variant." + param.Name, $"Animator on '{Name}': {param.Name} {v} is out of 0..{count - 1}; playing the nearest");
         return Math.Clamp(v, 0, count - 1);
     }
 
-    private void Enter(HumanoidState state, int variant, float fade)
+    private void Enter(int state, float fade)
     {
         _state = state;
-        _variant = variant;
         _stateTime = 0f;
         BeginFade(fade);
     }
@@ -350,24 +345,10 @@ public sealed class Animator : Component, IRosterMember
     {
         Array.Clear(_euler);
         _targetHips = Vector3.Zero;
-        switch (_state)
-        {
-            case HumanoidState.FallBackward:
-            case HumanoidState.FallForward:
-                HumanoidMotion.Fall(_state == HumanoidState.FallForward, _stateTime, _euler, ref _targetHips, _hipsHeight);
-                break;
-            case HumanoidState.Punch:
-                HumanoidMotion.Locomotion(Locomotion(), _cycleTime, _euler, ref _targetHips);
-                HumanoidMotion.Punch(_variant, _stateTime, _euler);
-                break;
-            case HumanoidState.Hit:
-                HumanoidMotion.Locomotion(Locomotion(), _cycleTime, _euler, ref _targetHips);
-                HumanoidMotion.Hit(_variant, _stateTime, _euler, ref _targetHips);
-                break;
-            default:
-                HumanoidMotion.Locomotion(_state, _cycleTime, _euler, ref _targetHips);
-                break;
-        }
+        var clip = Current.Clip;
+        // A layered clip draws over the loop the bools ask for, so a punch thrown while running keeps the legs running.
+        if (clip.Layered) _table.States[LoopState()].Clip.Pose(_cycleTime, _euler, ref _targetHips, _hipsHeight);
+        clip.Pose(clip.Loops ? _cycleTime : _stateTime, _euler, ref _targetHips, _hipsHeight);
         for (var i = 0; i < _target.Length; i++) _target[i] = EulerAngles.ToQuaternion(_euler[i]);
     }
 
@@ -492,18 +473,4 @@ public sealed class Animator : Component, IRosterMember
         }
         return i;
     }
-
-    private static AnimatorParameter[] StandardParameters() => new[]
-    {
-        new AnimatorParameter("Attack", AnimatorParameterKind.Trigger),
-        new AnimatorParameter("AttackIndex", AnimatorParameterKind.Int),
-        new AnimatorParameter("Hit", AnimatorParameterKind.Trigger),
-        new AnimatorParameter("HitIndex", AnimatorParameterKind.Int),
-        new AnimatorParameter("Start", AnimatorParameterKind.Bool),
-        new AnimatorParameter("Super", AnimatorParameterKind.Bool),
-        new AnimatorParameter("Finish", AnimatorParameterKind.Bool),
-        new AnimatorParameter("Fall", AnimatorParameterKind.Bool),
-        new AnimatorParameter("Fall2", AnimatorParameterKind.Bool),
-        new AnimatorParameter("Victory", AnimatorParameterKind.Bool),
-    };
 }

@@ -3,7 +3,7 @@ namespace Knockabout.Engine;
 /// <summary>What an <see cref="Animator"/> plays.</summary>
 public enum AnimatorController
 {
-    /// <summary>The humanoid state machine (idle, run, punches, hits, falls...) driven by the shared parameters.</summary>
+    /// <summary>The states of the animator's <see cref="Animator.Table"/>, picked by its parameters.</summary>
     Humanoid,
 
     /// <summary>

@@ -1,24 +1,25 @@
 namespace Knockabout.Engine;
 
 /// <summary>
-/// How <see cref="HumanoidRig.Build"/> dresses a character: colours, proportions and the default
-/// contents of its holders. The body colour is what the game recolours by power tier.
+/// How <see cref="HumanoidRig.Build"/> dresses a character: colours, proportions, the default
+/// contents of its holders and what its animator plays. The defaults are plain greys; a game passes
+/// its own palette and its own <see cref="Animations"/>.
 /// </summary>
 public sealed record HumanoidLook
 {
     public string Name { get; init; } = "Humanoid";
 
-    /// <summary>Torso, arms and legs: the tier colour (the <see cref="BoneMap.BodyTint"/> group).</summary>
-    public Color BodyColor { get; init; } = Color.FromHex("#A0A4B8");
+    /// <summary>Torso, arms and legs (the <see cref="BoneMap.BodyTint"/> group, recoloured as one).</summary>
+    public Color BodyColor { get; init; } = Color.FromHex("#9A9A9A");
 
     /// <summary>Head, neck and hands.</summary>
-    public Color SkinColor { get; init; } = Color.FromHex("#FFD6B0");
+    public Color SkinColor { get; init; } = Color.FromHex("#D9D9D9");
 
-    public Color GloveColor { get; init; } = Color.FromHex("#FF4D6D");
-    public Color ShoeColor { get; init; } = Color.FromHex("#2B2D42");
+    public Color GloveColor { get; init; } = Color.FromHex("#6E6E6E");
+    public Color ShoeColor { get; init; } = Color.FromHex("#404040");
 
     /// <summary>Eyes, brows and mouth.</summary>
-    public Color FeatureColor { get; init; } = Color.FromHex("#2B2D42");
+    public Color FeatureColor { get; init; } = Color.FromHex("#262626");
 
     /// <summary>Head size relative to the toy default (already big: about a third of the height).</summary>
     public float HeadSize { get; init; } = 1f;
@@ -34,6 +35,9 @@ public sealed record HumanoidLook
 
     public FaceExpression Expression { get; init; } = FaceExpression.Normal;
 
-    /// <summary>Adds the humanoid <see cref="Animator"/> to the root.</summary>
+    /// <summary>Adds an <see cref="Animator"/> playing <see cref="Animations"/> to the root.</summary>
     public bool WithAnimator { get; init; } = true;
+
+    /// <summary>The states and parameters of the root's animator; the default only stands and breathes.</summary>
+    public AnimatorTable Animations { get; init; } = AnimatorTable.Idle;
 }

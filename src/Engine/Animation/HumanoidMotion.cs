@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Knockabout.Engine;
 
 /// <summary>
-/// The procedural poses of the humanoid animator: for a state and a time, each bone's turn away from
+/// The procedural poses behind <see cref="HumanoidClip"/>: for a time, each bone's turn away from
 /// its rest pose (Euler degrees, our X-Y-Z convention) and the hips' shift in the rig's space.
 /// Signs on a rig whose arms and legs hang down at rest: arm or leg X &lt; 0 swings it forward,
 /// elbow X &lt; 0 bends the forearm forward, knee X &gt; 0 bends the shin back, spine X &gt; 0 leans
@@ -12,8 +12,6 @@ namespace Knockabout.Engine;
 /// </summary>
 internal static class HumanoidMotion
 {
-    public const int PunchVariants = 4;
-    public const int HitVariants = 2;
     public const float HitDuration = 0.45f;
     public const float FallDuration = 0.55f;
 
@@ -34,20 +32,8 @@ internal static class HumanoidMotion
     /// <summary>Even punches throw the left fist, odd ones the right.</summary>
     public static HumanBone StrikingHand(int variant) => variant % 2 == 0 ? HumanBone.LeftHand : HumanBone.RightHand;
 
-    /// <summary>A looping whole-body pose; <paramref name="t"/> is a clock that runs on across state changes so strides stay in step.</summary>
-    public static void Locomotion(HumanoidState state, float t, Vector3[] e, ref Vector3 hips)
-    {
-        switch (state)
-        {
-            case HumanoidState.Run: Run(t, e, ref hips, 1.55f, 38f, 1f); break;
-            case HumanoidState.SuperRun: SuperRun(t, e, ref hips); break;
-            case HumanoidState.Stance: Stance(t, e, ref hips); break;
-            case HumanoidState.Victory: Victory(t, e, ref hips); break;
-            default: Idle(t, e, ref hips); break;
-        }
-    }
-
-    private static void Idle(float t, Vector3[] e, ref Vector3 hips)
+    /// <summary>The looping whole-body poses take <paramref name="t"/> from a clock that runs on across state changes, so strides stay in step.</summary>
+    public static void Idle(float t, Vector3[] e, ref Vector3 hips)
     {
         var breath = MathF.Sin(Tau * 0.4f * t);
         var look = MathF.Sin(Tau * 0.13f * t);
@@ -63,7 +49,9 @@ internal static class HumanoidMotion
         e[RUpperLeg] = new Vector3(0, 0, 2f);
     }
 
-    private static void Run(float t, Vector3[] e, ref Vector3 hips, float strideHz, float swing, float lean)
+    public static void Run(float t, Vector3[] e, ref Vector3 hips) => Stride(t, e, ref hips, 1.55f, 38f, 1f);
+
+    private static void Stride(float t, Vector3[] e, ref Vector3 hips, float strideHz, float swing, float lean)
     {
         var phase = Tau * strideHz * t;
         var s = MathF.Sin(phase);
@@ -86,9 +74,9 @@ internal static class HumanoidMotion
         e[RLowerArm] = new Vector3(-75f, 0, 0);
     }
 
-    private static void SuperRun(float t, Vector3[] e, ref Vector3 hips)
+    public static void Sprint(float t, Vector3[] e, ref Vector3 hips)
     {
-        Run(t, e, ref hips, 2.1f, 55f, 2.6f);
+        Stride(t, e, ref hips, 2.1f, 55f, 2.6f);
         hips.Y += 0.02f;
         // Arms swept back like a hero charging ahead; the head stays up despite the lean.
         var s = MathF.Sin(Tau * 2.1f * t);
@@ -99,7 +87,7 @@ internal static class HumanoidMotion
         e[Head] = new Vector3(-22f, 0, 0);
     }
 
-    private static void Stance(float t, Vector3[] e, ref Vector3 hips)
+    public static void FightingStance(float t, Vector3[] e, ref Vector3 hips)
     {
         var bounce = MathF.Sin(Tau * 1.6f * t);
         hips.Y = -0.045f + 0.015f * bounce;
@@ -116,7 +104,7 @@ internal static class HumanoidMotion
         Guard(e, 2f * bounce);
     }
 
-    private static void Victory(float t, Vector3[] e, ref Vector3 hips)
+    public static void Dance(float t, Vector3[] e, ref Vector3 hips)
     {
         var beat = Tau * 2f * t;
         var half = MathF.Sin(beat * 0.5f);

@@ -7,7 +7,7 @@ namespace Knockabout.Engine;
 /// that hold oversized gloves, short legs and feet. About 1.85 units tall at scale 1, feet at the
 /// root's origin, facing +Z. The layout game code relies on:
 /// <list type="bullet">
-/// <item>root: <see cref="BoneMap"/> and <see cref="Animator"/>; child 0 "Body" carries the body's
+/// <item>root: <see cref="BoneMap"/> and <see cref="Animator"/> (playing the look's <see cref="HumanoidLook.Animations"/>); child 0 "Body" carries the body's
 /// <see cref="ShapeTint"/>; child 1 is the hips bone;</item>
 /// <item>head bone's child 0: the head holder (the head's shape), with the hat holder (child 0) and the
 /// face holder (child 1), each holding a first child to replace (an empty hat, a <see cref="FaceShapes"/> face);</item>
@@ -62,7 +62,7 @@ public static class HumanoidRig
         builder.Leg(hips, left: false, k);
 
         map.CaptureRestPose();
-        if (look.WithAnimator) root.AddComponent<Animator>();
+        if (look.WithAnimator) root.AddComponent<Animator>().Table = look.Animations;
         return root;
     }
 

@@ -13,6 +13,10 @@ public static class ArtPalette
     public static readonly Color Steel = Color.FromHex("#8D99AE");
     public static readonly Color Stripe = Color.FromHex("#FF8A3D");
 
+    // The characters: a plain body before the tier colours it, and the skin of head and hands.
+    public static readonly Color Body = Color.FromHex("#A0A4B8");
+    public static readonly Color Skin = Color.FromHex("#FFD6B0");
+
     public static readonly Color Shine = Color.FromHex("#FFF6C8");
     public static readonly Color Padlock = Ink;
     public static readonly Color Empty = Color.FromHex("#A0A4B8");

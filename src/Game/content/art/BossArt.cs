@@ -20,7 +20,7 @@ public static class BossArt
 
     private static SceneObject King(Runtime rt)
     {
-        var model = Heavy(rt, Names[0], new HumanoidLook { BodyColor = ArtPalette.Purple, GloveColor = ArtPalette.Danger, ShoeColor = ArtPalette.Ink }, ArtPalette.Gold, ArtPalette.Danger);
+        var model = Heavy(rt, Names[0], CharacterContent.Look with { BodyColor = ArtPalette.Purple, GloveColor = ArtPalette.Danger, ShoeColor = ArtPalette.Ink }, ArtPalette.Gold, ArtPalette.Danger);
         var hat = HatSlot(model);
         ArtParts.Part(hat, "Ring", ShapeKind.Cylinder, ArtPalette.Gold, new Vector3(0.5f, 0.2f, 0.5f), new Vector3(0, 0.02f, 0));
         for (var i = 0; i < 5; i++)
@@ -35,7 +35,7 @@ public static class BossArt
 
     private static SceneObject Brute(Runtime rt)
     {
-        var model = Heavy(rt, Names[1], new HumanoidLook { BodyColor = Color.FromHex("#4895EF"), GloveColor = ArtPalette.Ink, ShoeColor = ArtPalette.Ink, WithFace = false }, Iron, ArtPalette.Gold);
+        var model = Heavy(rt, Names[1], CharacterContent.Look with { BodyColor = Color.FromHex("#4895EF"), GloveColor = ArtPalette.Ink, ShoeColor = ArtPalette.Ink, WithFace = false }, Iron, ArtPalette.Gold);
         var hat = HatSlot(model);
         ArtParts.Part(hat, "Helmet", ShapeKind.Sphere, Iron, new Vector3(0.7f, 0.5f, 0.7f), new Vector3(0, -0.08f, 0));
         ArtParts.Part(hat, "Crest", ShapeKind.Box, ArtPalette.Danger, new Vector3(0.08f, 0.16f, 0.6f), new Vector3(0, 0.16f, -0.02f));

@@ -25,7 +25,7 @@ public static class EnemyArt
 
     private static SceneObject Build(Runtime rt, string name, float bulk, float head)
     {
-        var model = CharacterContent.Character(rt, new HumanoidLook
+        var model = CharacterContent.Character(rt, CharacterContent.Look with
         {
             Name = name,
             Bulk = bulk,

@@ -9,6 +9,17 @@ public static class CharacterContent
     public const string PlayerFace = "Model/Face/FacePlayer";
     public const string Faces = "2D/Face/";
 
+    /// <summary>How every character starts: the game's colours and the characters' animator table. Enemies and bosses change it with <c>with</c>.</summary>
+    public static readonly HumanoidLook Look = new()
+    {
+        BodyColor = ArtPalette.Body,
+        SkinColor = ArtPalette.Skin,
+        GloveColor = ArtPalette.Danger,
+        ShoeColor = ArtPalette.Ink,
+        FeatureColor = ArtPalette.Ink,
+        Animations = CharacterAnimations.Table,
+    };
+
     private static readonly (string Name, float Bulk, float Head)[] Bodies =
     {
         ("Base_lv1", 1.0f, 1.0f),
@@ -20,7 +31,7 @@ public static class CharacterContent
     {
         var res = runtime.Resources;
         foreach (var (name, bulk, head) in Bodies)
-            res.RegisterTemplate(Models + name, rt => Character(rt, new HumanoidLook { Name = name, Bulk = bulk, HeadSize = head }));
+            res.RegisterTemplate(Models + name, rt => Character(rt, Look with { Name = name, Bulk = bulk, HeadSize = head }));
         res.RegisterTemplate(PlayerFace, rt => Face(rt, "FacePlayer", FaceExpression.Normal));
         foreach (var expression in Enum.GetValues<FaceExpression>())
         {
@@ -46,7 +57,7 @@ public static class CharacterContent
 
     private static SceneObject Face(Runtime rt, string name, FaceExpression expression)
     {
-        var face = FaceShapes.Build(rt, null, Color.FromHex("#2B2D42"), expression);
+        var face = FaceShapes.Build(rt, null, ArtPalette.Ink, expression);
         face.SceneObject.Name = name;
         return face.SceneObject;
     }

@@ -13,9 +13,9 @@ public sealed partial class PlayerScript : Component
     public const string GLOVE = "Model/Glove/";
     public const string HAT = "Model/Hat/";
     public const string EFFECT = "Model/Effect/";
-    public const string START = "Start";
-    public const string SUPER = "Super";
-    public const string FINISH = "Finish";
+    public const string START = CharacterAnimations.Start;
+    public const string SUPER = CharacterAnimations.Super;
+    public const string FINISH = CharacterAnimations.Finish;
 
     private const float CheckPeriod = 0.1f;
     private const float SuperDuration = 5f;
@@ -140,14 +140,14 @@ public sealed partial class PlayerScript : Component
     public void Punch(int type)
     {
         if (PlayerAnimator == null) return;
-        PlayerAnimator.SetTrigger("Attack");
+        PlayerAnimator.SetTrigger(CharacterAnimations.Attack);
         var index = type switch
         {
             0 => World.Random.Next(0, 2),
             1 => World.Random.Next(2, 4),
             _ => 0,
         };
-        PlayerAnimator.SetInteger("AttackIndex", index);
+        PlayerAnimator.SetInteger(CharacterAnimations.AttackIndex, index);
     }
 
     public void Super()
@@ -176,7 +176,7 @@ public sealed partial class PlayerScript : Component
         if (isFall) return;
         EndSuper();
         isFall = true;
-        PlayerAnimator?.SetBool("Fall", true);
+        PlayerAnimator?.SetBool(CharacterAnimations.Fall, true);
         if (Face.Exists()) SwitchItem(Face, "2D/Face/Fall");
         StartSequence(FallSequence());
         EventScript.Instance.Fall.Raise();

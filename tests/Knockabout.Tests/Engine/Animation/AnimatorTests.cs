@@ -4,199 +4,124 @@ using Knockabout.Tests.Engine;
 
 namespace Knockabout.Tests.Rig;
 
+/// <summary>The animator's mechanism, on a table of the tests' own: rules, fades, clocks, binding and bad parameters.</summary>
 public class AnimatorTests
 {
     [Fact]
-    public void A_trigger_is_taken_once_and_the_one_shot_returns_to_locomotion()
+    public void A_table_of_its_own_holds_plays_its_one_shots_to_the_end_and_falls_back_to_its_loops()
     {
-        var f = new RigFixture();
-        f.Animator.SetBool("Start", true);
-        f.Host.Step(30);
-
-        f.Animator.SetTrigger("Attack");
-        Assert.True(f.Animator.GetBool("Attack"));
+        var f = new RigFixture(animations: TestAnimations.Table);
+        var struck = new List<(float At, HumanBone Hand)>();
+        f.Animator.Strike += (a, hand) => struck.Add((a.StateTime, hand));
         f.Host.Step();
-        Assert.Equal("Punch0", f.Animator.CurrentStateName);
-        Assert.True(f.Animator.IsPlayingOneShot);
-        Assert.False(f.Animator.GetBool("Attack"));
+        Assert.Equal("Waiting", f.Animator.CurrentStateName);
+        Assert.False(f.Animator.IsInTransition);
 
-        var punchesEntered = 0;
-        var wasPunching = true;
-        for (var i = 0; i < 90; i++)
-        {
-            f.Host.Step();
-            var punching = f.Animator.CurrentState == HumanoidState.Punch;
-            if (punching && !wasPunching) punchesEntered++;
-            wasPunching = punching;
-        }
-        Assert.Equal(0, punchesEntered);
-        Assert.Equal(HumanoidState.Run, f.Animator.CurrentState);
-        Assert.False(f.Animator.IsPlayingOneShot);
-    }
-
-    [Fact]
-    public void A_new_attack_cuts_the_last_punch_short_and_reads_its_index_when_taken()
-    {
-        var f = new RigFixture();
+        f.Animator.SetBool("Go", true);
         f.Host.Step();
-        f.Animator.SetTrigger("Attack");
-        f.Animator.SetInteger("AttackIndex", 0);
-        f.Host.Step(5);
-        Assert.Equal("Punch0", f.Animator.CurrentStateName);
-
-        // Set in the order game code does: trigger first, index after, in the same frame.
-        f.Animator.SetTrigger("Attack");
-        f.Animator.SetInteger("AttackIndex", 3);
-        f.Host.Step();
-        Assert.Equal("Punch3", f.Animator.CurrentStateName);
-        Assert.True(f.Animator.StateTime < 0.02f);
-    }
-
-    [Fact]
-    public void A_trigger_that_arrives_during_a_fall_waits_until_the_fall_ends()
-    {
-        var f = new RigFixture();
-        f.Animator.SetBool("Fall", true);
-        f.Host.Step(10);
-        f.Animator.SetTrigger("Hit");
-        f.Host.Step(10);
-        Assert.Equal(HumanoidState.FallBackward, f.Animator.CurrentState);
-        Assert.True(f.Animator.GetBool("Hit"));
-
-        f.Animator.SetBool("Fall", false);
-        f.Host.Step();
-        Assert.Equal("Hit0", f.Animator.CurrentStateName);
-        Assert.False(f.Animator.GetBool("Hit"));
-    }
-
-    [Fact]
-    public void Each_attack_index_throws_its_own_punch_with_its_own_fist()
-    {
-        var poses = new List<Quaternion[]>();
-        for (var index = 0; index < 4; index++)
-        {
-            var f = new RigFixture();
-            var struck = new List<HumanBone>();
-            f.Animator.Strike += (_, hand) => struck.Add(hand);
-            f.Animator.SetBool("Finish", true);
-            f.Host.Step(20);
-            f.Animator.SetTrigger("Attack");
-            f.Animator.SetInteger("AttackIndex", index);
-            f.Host.RunUntil("the fist lands", () => struck.Count > 0, 60);
-
-            var left = f.World(HumanBone.LeftHand);
-            var right = f.World(HumanBone.RightHand);
-            var expected = index % 2 == 0 ? HumanBone.LeftHand : HumanBone.RightHand;
-            Assert.Equal(new[] { expected }, struck);
-            Assert.Equal(expected, f.Animator.StrikingHand);
-            var (thrown, kept) = expected == HumanBone.LeftHand ? (left, right) : (right, left);
-            Assert.True(thrown.Z > kept.Z + 0.1f || thrown.Y > kept.Y + 0.2f, $"punch {index}: the striking fist should be out in front or up");
-            poses.Add(f.Pose());
-        }
-        for (var a = 0; a < poses.Count; a++)
-            for (var b = a + 1; b < poses.Count; b++)
-                Assert.True(RigFixture.LargestTurn(poses[a], poses[b]) > 20f, $"punches {a} and {b} look alike");
-    }
-
-    [Fact]
-    public void Each_hit_index_reels_differently()
-    {
-        var heads = new List<float>();
-        var spines = new List<Quaternion>();
-        for (var index = 0; index < 2; index++)
-        {
-            var f = new RigFixture();
-            f.Host.Step(10);
-            f.Animator.SetInteger("HitIndex", index);
-            f.Animator.SetTrigger("Hit");
-            f.Host.Step(8);
-            Assert.Equal("Hit" + index, f.Animator.CurrentStateName);
-            heads.Add(f.World(HumanBone.Head).Z);
-            spines.Add(f.Bone(HumanBone.Spine).LocalRotation);
-            f.Host.StepSeconds(0.6f);
-            Assert.Equal(HumanoidState.Idle, f.Animator.CurrentState);
-        }
-        Assert.True(heads[0] < -0.03f, "a blow to the face throws the head back");
-        Assert.True(RigFixture.Degrees(spines[0], spines[1]) > 25f);
-    }
-
-    [Theory]
-    [InlineData("Fall", HumanoidState.FallBackward, -1)]
-    [InlineData("Fall2", HumanoidState.FallForward, 1)]
-    public void A_fall_brings_the_hips_down_and_over_and_holds_there(string parameter, HumanoidState state, int side)
-    {
-        var f = new RigFixture();
-        f.Animator.SetBool("Start", true);
-        f.Host.Step(20);
-        var standing = f.World(HumanBone.Hips).Y;
-
-        f.Animator.SetBool(parameter, true);
-        var heights = new List<float>();
-        for (var i = 0; i < 36; i++)
-        {
-            f.Host.Step();
-            heights.Add(f.World(HumanBone.Hips).Y);
-        }
-        Assert.Equal(state, f.Animator.CurrentState);
-        Assert.True(heights[5] < standing && heights[20] < heights[5], "the hips should sink over time");
-        Assert.InRange(heights[^1], 0.05f, 0.3f);
-        Assert.True(f.HipsTilt() > 70f, $"the hips lean only {f.HipsTilt():0}°");
-        Assert.Equal(side, MathF.Sign(f.World(HumanBone.Head).Z - f.Root.Transform.Position.Z));
-
-        f.Host.StepSeconds(0.5f); // the landing bounce settles
-        var lying = f.Pose();
-        f.Host.StepSeconds(1f);
-        Assert.True(RigFixture.LargestTurn(lying, f.Pose()) < 2f, "a fallen body stays down");
-    }
-
-    [Fact]
-    public void Landing_face_down_wins_over_the_backward_fall()
-    {
-        var f = new RigFixture();
-        f.Animator.SetBool("Fall", true);
-        f.Host.Step(30);
-        f.Animator.SetBool("Fall2", true);
-        f.Host.Step();
-        Assert.Equal(HumanoidState.FallForward, f.Animator.CurrentState);
+        Assert.Equal("Going", f.Animator.CurrentStateName);
         Assert.True(f.Animator.IsInTransition);
+
+        f.Host.Step(20);
+        f.Animator.SetInteger("Side", 1);
+        f.Animator.SetTrigger("Swing");
+        f.Host.Step();
+        Assert.Equal("SwingRight", f.Animator.CurrentStateName);
+        Assert.True(f.Animator.IsPlayingOneShot);
+        Assert.False(f.Animator.GetBool("Swing"));
+        Assert.Equal(HumanBone.RightHand, f.Animator.StrikingHand);
+
+        f.Host.RunUntil("the swing ends", () => !f.Animator.IsPlayingOneShot, 60);
+        Assert.Equal("Going", f.Animator.CurrentStateName);
+        var (at, hand) = Assert.Single(struck);
+        Assert.Equal(HumanBone.RightHand, hand);
+        Assert.InRange(at, HumanoidClip.JabRight.ContactTime, HumanoidClip.JabRight.ContactTime + 0.02f);
+        Assert.Null(f.Animator.StrikingHand);
+
+        // The held bool wins over the loop and keeps a trigger waiting until it is let go.
+        f.Animator.SetBool("Down", true);
+        f.Animator.SetTrigger("Swing");
+        f.Host.Step(40);
+        Assert.Equal("Lying", f.Animator.CurrentStateName);
+        Assert.True(f.Animator.IsHolding);
+        Assert.Equal(1f, f.Animator.NormalizedTime);
+        Assert.True(f.Animator.GetBool("Swing"));
+
+        f.Animator.SetBool("Down", false);
+        f.Host.Step();
+        Assert.Equal("SwingRight", f.Animator.CurrentStateName);
+        Assert.False(f.Animator.GetBool("Swing"));
+    }
+
+    [Fact]
+    public void A_rig_given_no_table_only_stands_and_breathes()
+    {
+        var f = new RigFixture();
+        Assert.Same(AnimatorTable.Idle, f.Animator.Table);
+        var before = f.Pose();
+        f.Animator.SetBool("Go", true);
+        f.Host.Step(30);
+        Assert.Equal("Idle", f.Animator.CurrentStateName);
+        Assert.True(RigFixture.LargestTurn(before, f.Pose()) > 0.5f, "an idle rig still breathes");
+        Assert.Equal(1, f.Host.Log.Count("no parameter 'Go'"));
+    }
+
+    [Fact]
+    public void A_new_table_brings_its_own_parameters_and_starts_in_its_fallback_at_once()
+    {
+        var f = new RigFixture(animations: TestAnimations.Table);
+        f.Animator.SetBool("Go", true);
+        f.Animator.AddParameter("Mine", AnimatorParameterKind.Float);
+        f.Host.Step(30);
+        Assert.Equal("Going", f.Animator.CurrentStateName);
+
+        f.Animator.Table = new AnimatorTable("Other").Loop("Go", "Sprinting", HumanoidClip.Sprint).Otherwise("Resting", HumanoidClip.Idle);
+        Assert.False(f.Animator.GetBool("Go"));
+        Assert.False(f.Animator.HasParameter("Down"));
+        Assert.False(f.Animator.HasParameter("Mine"));
+        f.Host.Step();
+        Assert.Equal("Resting", f.Animator.CurrentStateName);
+        Assert.False(f.Animator.IsInTransition);
     }
 
     [Theory]
-    [InlineData(false, false, false, false, HumanoidState.Idle)]
-    [InlineData(true, false, false, false, HumanoidState.Run)]
-    [InlineData(true, true, false, false, HumanoidState.SuperRun)]
-    [InlineData(false, true, false, false, HumanoidState.SuperRun)]
-    [InlineData(false, false, true, false, HumanoidState.Stance)]
-    [InlineData(true, false, true, false, HumanoidState.Stance)]
-    [InlineData(false, false, true, true, HumanoidState.Victory)]
-    public void Bools_pick_the_locomotion_and_a_fresh_model_starts_in_it_at_once(bool start, bool super, bool finish, bool victory, HumanoidState expected)
+    [InlineData("a trigger reused as a bool")]
+    [InlineData("a one-shot that never ends")]
+    [InlineData("a loop that only moves the arms")]
+    [InlineData("several one-shot states and no index")]
+    [InlineData("one state with two clips")]
+    [InlineData("a negative fade")]
+    public void Mistakes_in_a_table_are_refused_as_it_is_built(string mistake)
     {
-        var host = new HeadlessHost();
-        Animator animator = null!;
-        host.LoadScene("s", rt =>
+        var t = new AnimatorTable("Broken").OneShot("Swing", "Side", 0.05f, ("SwingLeft", HumanoidClip.JabLeft));
+        Action build = mistake switch
         {
-            var template = HumanoidRig.Build(rt);
-            template.SetActive(false);
-            var model = rt.Instantiate(template);
-            animator = model.GetComponent<Animator>()!;
-            animator.SetBool("Start", start);
-            animator.SetBool("Super", super);
-            animator.SetBool("Finish", finish);
-            animator.SetBool("Victory", victory);
-            model.SetActive(true);
-        });
-        host.Step();
-        Assert.Equal(expected, animator.CurrentState);
-        Assert.False(animator.IsInTransition);
+            "a trigger reused as a bool" => () => t.Loop("Swing", "Going", HumanoidClip.Run),
+            "a one-shot that never ends" => () => t.OneShot("Spin", null, 0.05f, ("Spinning", HumanoidClip.Run)),
+            "a loop that only moves the arms" => () => t.Loop("Go", "Going", HumanoidClip.JabRight),
+            "several one-shot states and no index" => () => t.OneShot("Reel", null, 0.05f, ("A", HumanoidClip.ReelFace), ("B", HumanoidClip.ReelBody)),
+            "one state with two clips" => () => t.Loop("Go", "Going", HumanoidClip.Run).Loop("Rush", "Going", HumanoidClip.Sprint),
+            _ => () => t.Hold("Down", "Lying", HumanoidClip.FallBackward, -1f),
+        };
+        Assert.ThrowsAny<ArgumentException>(build);
+    }
+
+    [Fact]
+    public void A_table_needs_a_fallback_to_be_played_and_cannot_change_once_it_is()
+    {
+        var f = new RigFixture(animations: TestAnimations.Table);
+        Assert.Throws<InvalidOperationException>(() => f.Animator.Table = new AnimatorTable("NoFallback").Loop("Go", "Going", HumanoidClip.Run));
+        Assert.Same(TestAnimations.Table, f.Animator.Table);
+        Assert.Throws<InvalidOperationException>(() => TestAnimations.Table.Loop("Rush", "Rushing", HumanoidClip.Sprint));
     }
 
     [Fact]
     public void State_changes_cross_fade_without_jumps()
     {
-        var f = new RigFixture();
+        var f = new RigFixture(animations: TestAnimations.Table);
         f.Host.Step(30);
         var last = f.Pose();
-        f.Animator.SetBool("Start", true);
+        f.Animator.SetBool("Go", true);
         var biggestStep = 0f;
         var framesInTransition = 0;
         for (var i = 0; i < 40; i++)
@@ -214,26 +139,26 @@ public class AnimatorTests
     [Fact]
     public void Animation_runs_on_game_time_unless_asked_for_real_time()
     {
-        var f = new RigFixture();
+        var f = new RigFixture(animations: TestAnimations.Table);
         f.Host.Step(10);
         f.Host.Runtime.Clock.TimeScale = 0f;
-        f.Animator.SetTrigger("Attack");
+        f.Animator.SetTrigger("Swing");
         f.Host.Step();
         var frozen = f.Pose();
         f.Host.Step(20);
-        Assert.Equal("Punch0", f.Animator.CurrentStateName);
+        Assert.Equal("SwingLeft", f.Animator.CurrentStateName);
         Assert.Equal(0f, f.Animator.StateTime);
         Assert.True(RigFixture.LargestTurn(frozen, f.Pose()) < 0.01f);
 
         f.Animator.UseUnscaledTime = true;
         f.Host.Step(40);
-        Assert.Equal(HumanoidState.Idle, f.Animator.CurrentState);
+        Assert.Equal("Waiting", f.Animator.CurrentStateName);
     }
 
     [Fact]
     public void Re_enabled_after_a_ragdoll_it_fades_from_where_the_bones_were_left()
     {
-        var f = new RigFixture();
+        var f = new RigFixture(animations: TestAnimations.Table);
         f.Host.Step(30);
         f.Animator.Enabled = false;
         var spine = f.Bone(HumanBone.Spine);
@@ -252,10 +177,10 @@ public class AnimatorTests
     [Fact]
     public void Each_frame_every_bone_and_what_it_holds_read_the_world_pose_of_the_new_pose()
     {
-        var f = new RigFixture(position: new Vector3(2, 0, 5));
+        var f = new RigFixture(position: new Vector3(2, 0, 5), animations: TestAnimations.Table);
         var held = f.Host.Runtime.CreateObject("held", f.Bone(HumanBone.RightHand)).Transform;
         held.LocalPosition = new Vector3(0, -0.1f, 0.05f);
-        f.Animator.SetBool("Start", true);
+        f.Animator.SetBool("Go", true);
         var rig = WorldPose.Subtree(f.Root.Transform).ToList();
         for (var frame = 0; frame < 20; frame++)
         {
@@ -272,7 +197,7 @@ public class AnimatorTests
     [Fact]
     public void Tumble_spins_the_hips_while_enabled()
     {
-        var f = new RigFixture();
+        var f = new RigFixture(animations: TestAnimations.Table);
         var spin = f.Root.AddComponent<Animator>();
         spin.Controller = AnimatorController.Tumble;
         spin.TumbleSpeed = 360f;
@@ -291,21 +216,21 @@ public class AnimatorTests
     [Fact]
     public void Unknown_or_mistyped_parameters_are_ignored_with_one_log_line()
     {
-        var f = new RigFixture();
+        var f = new RigFixture(animations: TestAnimations.Table);
         for (var i = 0; i < 3; i++)
         {
             f.Animator.SetBool("Jump", true);
-            f.Animator.SetBool("Attack", true);
+            f.Animator.SetBool("Swing", true);
         }
-        f.Animator.SetInteger("AttackIndex", 9);
-        f.Animator.SetTrigger("Attack");
+        f.Animator.SetInteger("Side", 9);
+        f.Animator.SetTrigger("Swing");
         f.Host.Step();
 
         Assert.Equal(1, f.Host.Log.Count("no parameter 'Jump'"));
-        Assert.Equal(1, f.Host.Log.Count("'Attack' is a Trigger"));
+        Assert.Equal(1, f.Host.Log.Count("'Swing' is a Trigger"));
         Assert.False(f.Animator.GetBool("Jump"));
-        Assert.Equal("Punch3", f.Animator.CurrentStateName);
-        Assert.True(f.Host.Log.Contains("AttackIndex 9 is out of 0..3"));
+        Assert.Equal("SwingRight", f.Animator.CurrentStateName);
+        Assert.True(f.Host.Log.Contains("Side 9 is out of 0..1"));
     }
 
     [Fact]
@@ -314,7 +239,7 @@ public class AnimatorTests
         var host = new HeadlessHost();
         Animator animator = null!;
         host.LoadScene("s", rt => animator = rt.CreateObject("Crate").AddComponent<Animator>());
-        animator.SetBool("Start", true);
+        animator.SetBool("Go", true);
         host.Step(5);
         Assert.Null(animator.GetBoneTransform(HumanBone.Head));
         Assert.Equal(1, host.Log.Count("found no bone map"));

@@ -3,11 +3,13 @@ using Knockabout.Engine;
 
 namespace Knockabout.Tests.Rig;
 
-/// <summary>A headless world holding one humanoid rig at the origin, facing +Z.</summary>
+/// <summary>A headless world holding one humanoid rig at the origin, facing +Z, its animator playing <paramref name="animations"/> (else the look's table).</summary>
 internal sealed class RigFixture
 {
-    public RigFixture(HumanoidLook? look = null, Vector3? position = null)
+    public RigFixture(HumanoidLook? look = null, Vector3? position = null, AnimatorTable? animations = null)
     {
+        look ??= new HumanoidLook();
+        if (animations != null) look = look with { Animations = animations };
         Host = new HeadlessHost();
         Host.LoadScene("rig", rt =>
         {

@@ -120,7 +120,7 @@ public class ArenaArtTests
         var holders = model.GetComponent<GetBoneModelHumanoid>();
         var bones = model.GetComponent<BoneMap>();
         Assert.NotNull(holders);
-        Assert.NotNull(model.GetComponent<Animator>());
+        Assert.Same(CharacterAnimations.Table, model.GetComponent<Animator>()!.Table);
         Assert.NotNull(model.GetComponent<RagdollController>());
         Assert.True(bones!.IsComplete);
 
@@ -138,6 +138,22 @@ public class ArenaArtTests
         var tint = Color.FromHex("#FFD23F");
         bones.BodyTint!.Color = tint;
         Assert.Equal(tint, bones[HumanBone.Chest]!.SceneObject.GetComponent<ShapeRenderer>()!.Color);
+    }
+
+    [Theory]
+    [InlineData("Base_lv1")]
+    [InlineData("Base_lv2")]
+    [InlineData("Base_lv3")]
+    public void Runner_bodies_wear_the_game_colours_and_play_the_characters_table(string body)
+    {
+        var host = World();
+        var model = Copy(host, CharacterContent.Models + body);
+        var bones = model.GetComponent<BoneMap>()!;
+        Assert.Same(CharacterAnimations.Table, model.GetComponent<Animator>()!.Table);
+        Assert.Equal(ArtPalette.Body, bones.BodyTint!.Color);
+        Assert.Equal(ArtPalette.Skin, bones.HeadHolder!.SceneObject.GetComponent<ShapeRenderer>()!.Color);
+        Assert.Equal(ArtPalette.Danger, bones.LeftGloveHolder!.GetChild(0).SceneObject.GetComponent<ShapeTint>()!.Color);
+        Assert.Equal(ArtPalette.Ink, bones.FaceHolder!.GetChild(0).SceneObject.GetComponent<FaceShapes>()!.Mouth!.Color);
     }
 
     [Theory]

@@ -132,7 +132,7 @@ public class RunnerTests
         var body = Model(runner);
         Assert.Equal("Base_lv2", body.Name);
         Assert.True(body.ActiveInHierarchy);
-        Assert.Equal(HumanoidState.Run, runner.PlayerAnimator!.CurrentState);
+        Assert.Equal("Run", runner.PlayerAnimator!.CurrentStateName);
         Assert.Same(body.GetComponent<Animator>(), runner.PlayerAnimator);
         Assert.Same(body.GetComponent<RagdollController>(), runner.ragdollController);
         Assert.Single(runner.HandLeft!.Transform.Children);

@@ -1,5 +1,3 @@
-namespace Knockabout.Engine;
-
 /// <summary>
 /// Ready-made effect settings in the game's palette. <see cref="Apply"/> overwrites an emitter's
 /// settings (not its play state), so a template can start from a preset and tune from there.
@@ -8,8 +6,7 @@ public static class ParticlePresets
 {
     private static readonly Color[] ConfettiColors =
     {
-        Color.FromHex("#F72585"), Color.FromHex("#4CC9F0"), Color.FromHex("#FFD23F"),
-        Color.FromHex("#3DDC97"), Color.FromHex("#9D4EDD"), Color.FromHex("#FF9F1C"),
+        ArtPalette.Pink, ArtPalette.Aqua, ArtPalette.Gold, ArtPalette.Mint, ArtPalette.Purple, Color.FromHex("#FF9F1C"),
     };
 
     /// <summary>Adds an emitter with <paramref name="preset"/> to <paramref name="target"/>.</summary>
@@ -37,7 +34,7 @@ public static class ParticlePresets
                 e.LifetimeMin = 0.25f; e.LifetimeMax = 0.5f; e.SpeedMin = 6f; e.SpeedMax = 11f;
                 e.SpreadAngle = 180f; e.Gravity = 9f; e.Drag = 2f;
                 e.StartSize = 0.09f; e.EndSize = 0.02f;
-                e.StartColor = Color.FromHex("#FFD23F"); e.EndColor = Color.FromHex("#FF8A3D00");
+                e.StartColor = ArtPalette.Gold; e.EndColor = Color.FromHex("#FF8A3D00");
                 break;
             case ParticlePreset.HitBurst:
                 e.MaxParticles = 24; e.Duration = 0.1f; e.BurstCount = 14;
@@ -58,7 +55,7 @@ public static class ParticlePresets
                 e.LifetimeMin = 0.4f; e.LifetimeMax = 0.7f; e.SpeedMin = 0.5f; e.SpeedMax = 1.5f;
                 e.SpreadAngle = 20f; e.ShapeRadius = 0.45f; e.Gravity = -0.5f;
                 e.StartSize = 0.2f; e.EndSize = 0f; e.SizeJitter = 0.3f;
-                e.StartColor = Color.FromHex("#FFD23F"); e.EndColor = Color.FromHex("#FF9F1C00");
+                e.StartColor = ArtPalette.Gold; e.EndColor = Color.FromHex("#FF9F1C00");
                 e.Space = ParticleSpace.Local;
                 break;
             case ParticlePreset.LevelUp:
@@ -66,7 +63,7 @@ public static class ParticlePresets
                 e.LifetimeMin = 0.6f; e.LifetimeMax = 1f; e.SpeedMin = 2f; e.SpeedMax = 4f;
                 e.SpreadAngle = 60f; e.ShapeRadius = 0.3f; e.Gravity = -1f; e.Drag = 1f;
                 e.StartSize = 0.2f; e.EndSize = 0f; e.SizeJitter = 0.2f;
-                e.StartColor = Color.FromHex("#3DDC97"); e.EndColor = Color.FromHex("#FFD23F00");
+                e.StartColor = ArtPalette.Mint; e.EndColor = Color.FromHex("#FFD23F00");
                 break;
             default:
                 Log.Warning($"Unknown particle preset {preset}; the emitter keeps plain settings");

@@ -1,5 +1,3 @@
-namespace Knockabout.Engine;
-
 /// <summary>The ready-made looks of <see cref="ParticlePresets"/>.</summary>
 public enum ParticlePreset
 {
