@@ -112,6 +112,13 @@ public sealed class DesktopApp
                 if (playerPaused) input.CancelFingers();
                 _log.Write(LogLevel.Info, playerPaused ? "Paused (Esc)" : "Playing on");
             }
+            if (runtime.TakePauseRequest() && !playerPaused)
+            {
+                playerPaused = true;
+                frameOverlay.Shown = true;
+                input.CancelFingers();
+                _log.Write(LogLevel.Info, "Paused (pause button)");
+            }
 
             var nowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             if (nowFocused != focused)

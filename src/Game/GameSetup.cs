@@ -26,6 +26,7 @@ public static class GameSetup
         RunwayArt.Install(runtime);
         ArenaArt.Install(runtime);
         EffectContent.Install(runtime);
+        PoolTemplateArt.Install(runtime);
         SoundContent.Install(runtime);
 
         runtime.Scenes.Register(LoadingScene.Name, LoadingScene.Build);

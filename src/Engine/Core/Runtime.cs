@@ -74,6 +74,20 @@ public sealed partial class Runtime
     /// <summary>True while the app is paused (the window lost focus); the host stops ticking meanwhile.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>True once the game has asked the host to pause (an on-screen pause button) until the host takes the request.</summary>
+    public bool PauseRequested { get; private set; }
+
+    /// <summary>Asks the host to pause the game as the player's own pause key would; the host shows its pause screen.</summary>
+    public void RequestPause() => PauseRequested = true;
+
+    /// <summary>For the host: whether a pause was asked for since it last looked; the request is cleared.</summary>
+    public bool TakePauseRequest()
+    {
+        var asked = PauseRequested;
+        PauseRequested = false;
+        return asked;
+    }
+
     internal HashSet<string> LoggedOnce { get; } = new(StringComparer.Ordinal);
 
     public void AddSystem(FramePhase phase, IFrameSystem system)

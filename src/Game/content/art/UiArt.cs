@@ -45,6 +45,26 @@ public static class UiArt
         return image;
     }
 
+    /// <summary>
+    /// The sprite showing the item picture at <paramref name="path"/> ("Images/Items/Glove 01"), which
+    /// the desktop renders from the item's model; null (logged once) when there is no such picture.
+    /// </summary>
+    public static Sprite? ItemPicture(Runtime runtime, string path)
+    {
+        var res = runtime.Resources;
+        var spritePath = "Sprites/" + path;
+        if (res.Exists(spritePath)) return res.Load<Sprite>(spritePath);
+        if (!res.Exists(path) || res.Load<ItemSprite>(path) == null)
+        {
+            Log.Once("ui.picture." + path, $"There is no item picture '{path}'; the image stays empty");
+            return null;
+        }
+        res.RegisterAsset(spritePath, _ => new Sprite(path, ItemPictureSize, ItemPictureSize, sourcePath: path));
+        return res.Load<Sprite>(spritePath);
+    }
+
+    private const int ItemPictureSize = 256;
+
     private static void Apply(UIImage image, Sprite? sprite)
     {
         if (sprite == null) return;

@@ -14,7 +14,7 @@ public static class LevelScene
         new PickupsPart(),
         new HazardsPart(),
         new ArenaPart(),
-        new MenuPart(),
+        new HudPart(),
     ];
 
     public static void Build(Runtime rt, LevelFile level, string levelName)

@@ -4,6 +4,10 @@ using Corvane.Core;
 /// <summary>A diamond on the road: two more of the player's diamonds, a chime at the combo's pitch.</summary>
 public sealed class Diamond : Component
 {
+    // The "+2" rises from just over the gem, in the gem's own light blue.
+    private static readonly Vector3 GainOffset = new(0, 1.5f, 0);
+    private static readonly Color GainColor = ArtParts.Shade(ArtPalette.Aqua, 0.45f);
+
     private IPlayerProgression? _playerProgression;
     private int _pointDiamond;
     private bool _collected;
@@ -34,6 +38,7 @@ public sealed class Diamond : Component
         events.ShowDiamond.Raise();
         runner.Combo();
         ShowSound(runner);
+        FloatingGains.Instance.Show(Transform.Position + GainOffset, "+" + _pointDiamond.ToString(System.Globalization.CultureInfo.InvariantCulture), GainColor);
         SceneObject.SetActive(false);
     }
 

@@ -1,0 +1,76 @@
+/// <summary>
+/// The UI templates the level's pools copy: the shop's item cell ("Prefabs/ItemUI", its pieces named
+/// as the shop's cell looks them up) and the small flying diamond of the finish payouts
+/// ("Prefabs/DiamondUI"). Only their look: the screens that use them add their behaviour.
+/// </summary>
+public static class PoolTemplateArt
+{
+    public const string ItemUIPath = "Prefabs/ItemUI";
+    public const string DiamondUIPath = "Prefabs/DiamondUI";
+    public const float CellSize = 300f;
+    public const float FlyingDiamondSize = 80f;
+
+    public static void Install(Runtime runtime)
+    {
+        runtime.Resources.RegisterTemplate(ItemUIPath, BuildItemCell);
+        runtime.Resources.RegisterTemplate(DiamondUIPath, BuildFlyingDiamond);
+    }
+
+    private static SceneObject BuildFlyingDiamond(Runtime rt)
+    {
+        var o = rt.CreateObject("DiamondUI");
+        o.AddComponent<UIRect>().SizeDelta = new Vector2(FlyingDiamondSize);
+        var image = o.AddComponent<UIImage>();
+        image.Sprite = HudArt.Diamond(rt);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return o;
+    }
+
+    // Back to front: the picked glow, the card, the icon, the lock (veil, locked icon, padlock), the
+    // equipped tick, the empty-cell cover, and the button over all of it.
+    private static SceneObject BuildItemCell(Runtime rt)
+    {
+        var o = rt.CreateObject("ItemUI");
+        o.AddComponent<UIRect>().SizeDelta = new Vector2(CellSize);
+        var cell = o.Transform;
+
+        var pick = Piece(rt, "ObjPick", cell, CellSize + 28, ArtPalette.Gold);
+        UiArt.Card(rt, pick);
+        pick.SceneObject.SetActive(false);
+        UiArt.Card(rt, Piece(rt, "Back", cell, CellSize, ArtPalette.Cream));
+        Piece(rt, "ImageItem", cell, CellSize * 0.78f, Color.White).PreserveAspect = true;
+
+        var lockVeil = Piece(rt, "Lock", cell, CellSize, ArtPalette.Ink.WithAlpha(150));
+        UiArt.Card(rt, lockVeil);
+        var lockedIcon = Piece(rt, "ImgItemLock", lockVeil.Transform, CellSize * 0.78f, Color.White);
+        lockedIcon.PreserveAspect = true;
+        var padlock = Piece(rt, "Padlock", lockVeil.Transform, 96, Color.White, HudArt.Padlock(rt));
+        padlock.Rect.AnchoredPosition = new Vector2(CellSize / 2 - 58, -CellSize / 2 + 58);
+
+        var choose = Piece(rt, "Choose", cell, 88, Color.White, HudArt.Check(rt));
+        choose.Rect.AnchoredPosition = new Vector2(CellSize / 2 - 40, CellSize / 2 - 40);
+        choose.SceneObject.SetActive(false);
+
+        var empty = Piece(rt, "CMS", cell, CellSize, ArtPalette.Empty.WithAlpha(230));
+        UiArt.Card(rt, empty);
+        empty.SceneObject.SetActive(false);
+
+        var button = Piece(rt, "ButtonChoose", cell, CellSize, Color.Clear);
+        button.RaycastTarget = true;
+        button.SceneObject.AddComponent<UIButton>();
+        return o;
+    }
+
+    private static UIImage Piece(Runtime rt, string name, Transform parent, float size, Color color, Sprite? sprite = null)
+    {
+        var o = rt.CreateObject(name, parent);
+        o.AddComponent<UIRect>().SizeDelta = new Vector2(size);
+        var image = o.AddComponent<UIImage>();
+        image.Color = color;
+        image.Sprite = sprite;
+        image.PreserveAspect = sprite != null;
+        image.RaycastTarget = false;
+        return image;
+    }
+}

@@ -1,0 +1,51 @@
+using Corvane;
+
+/// <summary>
+/// The little "+2" that rises from a taken diamond and fades: a few world labels reused in turn, so
+/// a streak of diamonds makes no new objects once they are all in use.
+/// </summary>
+public sealed class FloatingGains : Singleton<FloatingGains>
+{
+    public float Rise = 1.4f;
+    public float Duration = 0.7f;
+    public float Size = 0.75f;
+
+    private readonly List<TextLabel> _labels = new();
+
+    /// <summary>Shows <paramref name="text"/> rising from <paramref name="position"/> in <paramref name="color"/>.</summary>
+    public TextLabel Show(Vector3 position, string text, Color color)
+    {
+        var label = Idle() ?? Make();
+        label.Text = text;
+        label.Color = color;
+        label.Size = Size;
+        var o = label.SceneObject;
+        o.Transform.Position = position;
+        o.SetActive(true);
+        var from = position;
+        var rise = Rise;
+        o.TweenValue(0f, 1f, Duration, t =>
+        {
+            o.Transform.Position = from + new Vector3(0, rise * t, 0);
+            // Solid for the first half, then fading out.
+            label.Color = color.WithAlpha((byte)(color.A * Math.Clamp(2f - 2f * t, 0f, 1f)));
+        }).SetEase(Ease.OutQuad).OnComplete(() => o.SetActive(false));
+        return label;
+    }
+
+    private TextLabel? Idle()
+    {
+        foreach (var l in _labels)
+            if (l.Exists() && !l.SceneObject.ActiveSelf) return l;
+        return null;
+    }
+
+    private TextLabel Make()
+    {
+        var o = World.CreateObject("Gain", Transform);
+        o.SetActive(false);
+        var label = o.AddComponent<TextLabel>();
+        _labels.Add(label);
+        return label;
+    }
+}

@@ -1,0 +1,162 @@
+using System.Globalization;
+using Corvane;
+using Corvane.Core;
+
+/// <summary>
+/// The level's screen controller: swaps the panels as the level goes from the menu to play and on to
+/// the finish, bonus-stage or lose screen, shows the diamond balance and the keys, plays the button
+/// click, pulses the screen on hits, reports wins and losses, and holds the arena's score multiplier
+/// for the finish screen. Every level scene has its own, made afresh with the scene.
+/// </summary>
+public sealed class UIManager : Singleton<UIManager>
+{
+    public IPlayerProgression? PlayerProgression;
+    public IRuntimeDataManager? dataManager;
+    public SceneObject? Menu;
+    public SceneObject? Play;
+    public SceneObject? Finish;
+    public SceneObject? Lose;
+    public SceneObject? BonusFinish;
+    public SceneObject? TableDiamond;
+    public List<SceneObject> ListKeys = new();
+    public UIText? textDiamond;
+    public SceneObject? TableLoading;
+    public SceneObject? TableAttack;
+    public bool isVibration;
+    public bool isSound;
+    public AudioSource? Button;
+    public float ScaleScore = 1f;
+
+    private const float ZoomDiamondStep = 0.05f;
+    private const float ButtonPulseWait = 4f;
+    private const float ButtonPulseStep = 0.3f;
+
+    // The balance last shown: a rise pops the counter, the first showing does not.
+    private int? _shownBalance;
+
+    protected override void Start()
+    {
+        ThirdParties.Find(out PlayerProgression);
+        ThirdParties.Find(out dataManager);
+
+        var events = EventScript.Instance;
+        events.isStart.AddListener(this, isPlay);
+        events.Finish.AddListener(this, isFinish);
+        events.ShowDiamond.AddListener(this, ShowDiamond);
+        events.Lose.AddListener(this, isLose);
+        events.UpKey.AddListener(this, UpKey);
+        events.LoadLevel.AddListener(this, LoadLevel);
+        events.Vibration.AddListener(this, Vibration);
+        events.TableAttack.AddListener(this, isAttack);
+        events.SoundButton.AddListener(this, SoundButton);
+
+        ShowDiamond();
+        ShowKey();
+        var data = Data.Instance;
+        isVibration = data.Vibration;
+        isSound = data.Sound;
+        Button = GetComponent<AudioSource>();
+        ScaleScore = 1f;
+    }
+
+    public void isPlay()
+    {
+        Menu?.SetActive(false);
+        Play?.SetActive(true);
+    }
+
+    public void isFinish()
+    {
+        LogLevelEnd("level_win");
+        var data = Data.Instance;
+        if (data.Key == 3)
+        {
+            BonusFinish?.SetActive(true);
+            data.Key = 0;
+            data.SaveData();
+        }
+        else
+        {
+            Finish?.SetActive(true);
+        }
+        TableAttack?.SetActive(false);
+    }
+
+    public void isLose()
+    {
+        LogLevelEnd("level_lose");
+        Lose?.SetActive(true);
+        TableAttack?.SetActive(false);
+    }
+
+    public void LoadLevel() => TableLoading?.SetActive(true);
+
+    public void ShowDiamond()
+    {
+        var balance = PlayerProgression?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01);
+        if (balance == null) Log.Once("hud.balance", "The HUD found no diamond balance in the profile; the counter keeps its text", LogLevel.Warning);
+        else
+        {
+            if (textDiamond != null) textDiamond.Text = balance.amount.ToString(CultureInfo.CurrentCulture);
+            if (_shownBalance is { } before && balance.amount > before) ZoomDiamond();
+            _shownBalance = balance.amount;
+        }
+        EventScript.Instance.CheckPrice.Raise();
+    }
+
+    /// <summary>Shows the first <see cref="Data.Key"/> key icons; a stored count above the icons shows them all.</summary>
+    public void ShowKey()
+    {
+        foreach (var icon in ListKeys) icon.SetActive(false);
+        var shown = Math.Clamp(Data.Instance.Key, 0, ListKeys.Count);
+        for (var i = 0; i < shown; i++) ListKeys[i].SetActive(true);
+    }
+
+    public void UpKey()
+    {
+        var data = Data.Instance;
+        data.Key += 1;
+        if (data.Key > 3) data.Key = 3;
+        ShowKey();
+    }
+
+    public void ZoomDiamond()
+    {
+        if (!TableDiamond.Exists()) return;
+        var t = TableDiamond.Transform;
+        // A pop that lands on top of another starts from rest, so pops never drift the counter's size.
+        t.KillTweens();
+        t.LocalScale = Vector3.One;
+        t.ScaleTo(1.1f, ZoomDiamondStep).UseUnscaledTime().Then(t.ScaleTo(1f, ZoomDiamondStep).UseUnscaledTime());
+    }
+
+    private void Vibration()
+    {
+        if (isVibration) World.Haptics.Vibrate();
+    }
+
+    public void isAttack() => TableAttack?.SetActive(true);
+
+    public void SoundButton() => Button?.Play();
+
+    public void SetScaleScore(float para) => ScaleScore = para;
+
+    /// <summary>
+    /// The slow pulse of a call-to-action button, every 4 s while the button is shown; run by the
+    /// caller, so it ends with the caller's object. A button already scaled off 1 is left alone.
+    /// </summary>
+    public IEnumerator<Wait> ZoomButton(SceneObject button)
+    {
+        if (button.Transform.LocalScale.X != 1f) yield break;
+        while (button.ActiveInHierarchy)
+        {
+            yield return Wait.RealSeconds(ButtonPulseWait);
+            if (!button.ActiveInHierarchy) yield break;
+            var t = button.Transform;
+            t.ScaleTo(1.1f, ButtonPulseStep).UseUnscaledTime().Then(t.ScaleTo(1f, ButtonPulseStep).UseUnscaledTime());
+        }
+    }
+
+    private void LogLevelEnd(string name) =>
+        World.Analytics.LogEvent(name, AnalyticsParameter.Of("time", PlayReport.Time(World)), AnalyticsParameter.Of("level", PlayReport.Level(PlayerProgression)));
+}

@@ -1,0 +1,35 @@
+/// <summary>
+/// The lose screen: when shown it reports the level's play time, pops its card in with a sad
+/// jingle and pulses the retry button; the retry reloads the level just lost.
+/// </summary>
+public sealed class Lose : Component
+{
+    public SceneObject? Table;
+    public SceneObject? ButtonResrart;
+    public AudioSource? Jingle;
+
+    private const float PopUp = 0.4f;
+    private const float Settle = 0.1f;
+
+    protected override void OnEnable()
+    {
+        GameController.Instance.CheckTimePlay();
+        if (Table.Exists())
+        {
+            var t = Table.Transform;
+            t.KillTweens();
+            t.LocalScale = Vector3.Zero;
+            t.ScaleTo(1.2f, PopUp).UseUnscaledTime().Then(t.ScaleTo(1f, Settle).UseUnscaledTime());
+        }
+        Jingle?.Play();
+        if (ButtonResrart.Exists()) StartSequence(UIManager.Instance.ZoomButton(ButtonResrart));
+    }
+
+    /// <summary>The retry button: the level loads again (the profile's current level is still the one lost).</summary>
+    public void Restart()
+    {
+        var events = EventScript.Instance;
+        events.SoundButton.Raise();
+        events.LoadLevel.Raise();
+    }
+}

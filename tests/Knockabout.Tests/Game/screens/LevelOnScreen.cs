@@ -1,0 +1,56 @@
+using Corvane;
+using Corvane.Core;
+using Knockabout.Engine;
+
+namespace Knockabout.Tests.Screens;
+
+/// <summary>A real level scene opened the way the game opens it, with saved counters chosen by the test.</summary>
+public sealed class LevelOnScreen
+{
+    public LevelOnScreen(int keys = 0, bool vibration = true)
+    {
+        Host = new HeadlessHost();
+        var store = Host.Store;
+        // A returning player's counters, so the ones the test chooses are kept.
+        store.SetInt("PLAY", 1);
+        store.SetInt("KEY", keys);
+        store.SetInt("VIBRATION", vibration ? 1 : 0);
+        store.SetInt("SOUND", 1);
+        store.SetInt("LEVELWALL", 3);
+        store.SetInt("LEVELWORLD", 1);
+        GameSetup.Configure(Host.Runtime);
+        Host.Runtime.LoadSceneNow(GameSetup.FirstScene);
+        WaitForLevel("Level 1");
+    }
+
+    public HeadlessHost Host { get; }
+    public UIManager Hud => UIManager.Instance;
+    public PlayerScript Runner => Host.Runtime.FindObjectOfType<PlayerScript>()!;
+    public PlayerProfile Profile => ThirdParties.Get<IPlayerProgression>()!.PlayerProfile!;
+    public PlayerCurrency Balance => Profile.GetCurrency(CatalogueIds.CURRENCY_01)!;
+
+    public void WaitForLevel(string name)
+    {
+        Host.RunUntil(name + " on its menu", () => Host.Runtime.ActiveScene.Name == name && Host.Runtime.FindObjectOfType<UIManager>()?.Menu?.ActiveSelf == true, 600);
+        Host.Step(3);
+    }
+
+    /// <summary>Taps the start control as a player would and waits for the run to begin.</summary>
+    public void Start()
+    {
+        Host.Input.Tap(new Vector2(540, 900));
+        Host.RunUntil("the run starts", () => GameController.Instance.isStart, 10);
+    }
+
+    /// <summary>A tap in the middle of <paramref name="o"/>'s rect on screen.</summary>
+    public void Tap(SceneObject o)
+    {
+        Host.Input.Tap(o.GetComponent<UIRect>()!.GetScreenRect().Center);
+        Host.Step(4);
+    }
+
+    public SceneObject Find(string name) =>
+        Host.Runtime.FindObjectsOfType<UIRect>(includeInactive: true).Single(r => r.Name == name).SceneObject;
+
+    public int Logged(string analyticsEvent) => Host.Analytics.Events.Count(e => e.Name == analyticsEvent);
+}
