@@ -1,6 +1,7 @@
 /// <summary>
 /// The road's pickup templates under "Prefabs/": diamonds and gloves (which the super-mode magnet can
-/// pull), keys, the super power and floating hints. Each is a static trigger with a toy-like model.
+/// pull), keys, the super power and floating hints. Each is a static trigger with a toy-like model;
+/// all but the hints are on the pickup layer, which the runner's look-ahead for enemies sees through.
 /// </summary>
 public static class PickupContent
 {

@@ -56,6 +56,27 @@ public class EnemyEncounterTests
         Assert.True(enemy.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Diamond")]
+    [InlineData("Key")]
+    [InlineData("Super")]
+    public void The_look_ahead_sees_an_enemy_behind_a_pickup_and_makes_it_punch_first(string pickup)
+    {
+        // Before the start the runner stands still, so the pickup stays between it and the enemy;
+        // the look-ahead runs all the same.
+        var at = RunnerPart.StartOffset;
+        var (host, _) = HazardLevel.Load($$"""
+            "items": [{ "type": "{{pickup}}", "at": {{at + 1.8f}}, "x": 0 }],
+            "enemies": [{ "at": {{at + 3f}}, "x": 0, "count": 3 }]
+            """);
+        var enemy = host.Runtime.FindObjectOfType<EnemyScript>()!;
+        host.Step(12);
+        Assert.True(enemy.MeetPlayer, "seen past the pickup");
+        Assert.True(enemy.isPunch);
+        Assert.True(enemy.Left ^ enemy.Right);
+        Assert.False(enemy.isFall);
+    }
+
     [Fact]
     public void Super_mode_wins_without_a_shake_and_takes_the_level()
     {
