@@ -5,8 +5,8 @@ using Knockabout.Engine;
 namespace Knockabout.Bench;
 
 /// <summary>
-/// Level 1 played headless from a fresh save: launch, tap to start, weave across the road to its
-/// end. The level is played once cold (a fresh process: code still compiling) and then again on
+/// Level 1 played headless from a fresh save: launch, tap to start, steer its winning line to the
+/// end of the road, beating its weak enemies and passing its strong one and its blocker. The level is played once cold (a fresh process: code still compiling) and then again on
 /// new hosts once the code is warm, which is what a player sees after the first seconds. Reports
 /// how much faster than real time each runs on one core, the warm time per frame, the managed bytes
 /// allocated per frame once the run is under way (pickups included), the most one frame allocated,
@@ -17,6 +17,13 @@ public sealed class LevelRunBench : IBenchmark
     private const int WarmUpPlays = 6;
     private const int MeasuredPlays = 3;
     private static readonly TimeSpan WarmUpPause = TimeSpan.FromMilliseconds(400);
+
+    // (distance along the road, lane): the line that wins level 1.
+    private static readonly (float At, float X)[] Route =
+    {
+        (40, -1.5f), (52, 1.5f), (63, -1.5f), (80, 0), (103, 1.5f), (165, -2), (185, 0),
+        (214, -1.5f), (228, 1.5f), (242, -1.5f), (262, -1), (278, 1.5f), (292, 0),
+    };
 
     public string Name => "level_run";
 
@@ -60,8 +67,21 @@ public sealed class LevelRunBench : IBenchmark
         host.RunUntil("level 1", () => h.Runtime.ActiveScene.Name == "Level 1", 600);
         host.Step(10);
         host.Input.Tap(new Vector2(540, 900));
-        for (var i = 0; i < 60; i++) host.Input.Drag(new Vector2(540, 600), new Vector2(i % 2 == 0 ? 360 : 720, 600), 20).Pause(10);
-        host.Step(120); // the run's first seconds: starts, pools, list growth
+        var runner = host.Runtime.FindObjectOfType<PlayerScript>()!;
+        var carrier = runner.Transform.Parent!.SceneObject.GetComponent<Follower>()!;
+        var turn = 0;
+        void Steer()
+        {
+            if (turn >= Route.Length || !h.Input.IsIdle || carrier.distance < Route[turn].At) return;
+            var dx = (Route[turn].X - runner.Transform.LocalPosition.X) * 100f;
+            h.Input.Drag(new Vector2(540, 600), new Vector2(540 + dx, 600), 6);
+            turn++;
+        }
+        for (var i = 0; i < 120; i++) // the run's first seconds: starts, pools, list growth
+        {
+            Steer();
+            host.Step();
+        }
         GC.Collect(); // the setup's garbage is not the run's: no collection of it lands in the measured stretch
         GC.WaitForPendingFinalizers();
 
@@ -70,8 +90,9 @@ public sealed class LevelRunBench : IBenchmark
         var sw = Stopwatch.StartNew();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var last = before;
-        while (!GameController.Instance.isFinish && frames < 60 * 120)
+        while (!GameController.Instance.isFinish && !runner.isFall && frames < 60 * 120)
         {
+            Steer();
             host.Step();
             frames++;
             var now = GC.GetAllocatedBytesForCurrentThread();
@@ -79,6 +100,7 @@ public sealed class LevelRunBench : IBenchmark
             last = now;
         }
         sw.Stop();
+        if (!GameController.Instance.isFinish) throw new InvalidOperationException($"The route did not reach the end of the road (fell: {runner.isFall}, at {carrier.distance:0})");
         var allocated = last - before;
         var simulated = frames * host.FrameTime;
         return new RunFigures(

@@ -1,6 +1,7 @@
 /// <summary>
 /// The road's pickup templates under "Prefabs/": diamonds and gloves (which the super-mode magnet can
-/// pull), keys, the super power and floating hints. Each is a static trigger with a toy-like model.
+/// pull), keys, the super power and floating hints. Each is a static trigger with a toy-like model;
+/// all but the hints are on the pickup layer, which the runner's look-ahead for enemies sees through.
 /// </summary>
 public static class PickupContent
 {
@@ -59,7 +60,7 @@ public static class PickupContent
 
     private static SceneObject BuildKey(Runtime rt)
     {
-        var o = Trigger(rt, "Key", new Vector3(1f, 1.6f, 1f), GameLayers.Default);
+        var o = Trigger(rt, "Key", new Vector3(1f, 1.6f, 1f), GameLayers.Pickup);
         var graphic = rt.CreateObject("Graphic", o.Transform);
         graphic.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
         Shape(graphic, ShapeKind.Cylinder, ArtPalette.Gold, new Vector3(0.5f, 0.12f, 0.5f), new Vector3(0, 0.35f, 0));
@@ -75,7 +76,7 @@ public static class PickupContent
 
     private static SceneObject BuildSuper(Runtime rt)
     {
-        var o = Trigger(rt, "Super", new Vector3(1.2f, 1.6f, 1.2f), GameLayers.Default);
+        var o = Trigger(rt, "Super", new Vector3(1.2f, 1.6f, 1.2f), GameLayers.Pickup);
         var graphic = rt.CreateObject("Graphic", o.Transform);
         graphic.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
         Shape(graphic, ShapeKind.Sphere, ArtPalette.Pink.WithAlpha(110), new Vector3(1.0f), Vector3.Zero, shadow: true);

@@ -80,16 +80,21 @@ public sealed class GameController : Singleton<GameController>
 
     /// <summary>
     /// The colour tier of a level: band i is <c>ListPoints[i] × ScaleLevel</c> levels wide, and a level
-    /// at the top of a band still belongs to it. Past the last band, the tier is the band count.
+    /// at the top of a band still belongs to it. Past the last band, the tier is the band count, but
+    /// never past the last colour or size there is: a level beyond every band wears the top tier.
     /// </summary>
     public int GetCountLevel(int level)
     {
+        var tier = ListPoints.Count;
         for (var i = 0; i < ListPoints.Count; i++)
         {
             level -= ListPoints[i] * ScaleLevel;
-            if (level <= 0) return i;
+            if (level > 0) continue;
+            tier = i;
+            break;
         }
-        return ListPoints.Count;
+        var last = Math.Min(ColorsCharacters.Count, ScaleChar.Count) - 1;
+        return last < 0 ? tier : Math.Min(tier, last);
     }
 
     /// <summary>Seats a loaded model or item: child of <paramref name="parent"/> at its origin, unscaled, unrotated.</summary>

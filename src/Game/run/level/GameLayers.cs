@@ -10,4 +10,6 @@ public static class GameLayers
     public const int Ground = 10;
 
     public const int PickupMask = 1 << Pickup;
+    public const int RagdollMask = 1 << Ragdoll;
+    public const int GroundMask = 1 << Ground;
 }

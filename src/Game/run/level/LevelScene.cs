@@ -12,7 +12,8 @@ public static class LevelScene
         new RunnerPart(),
         new CamerasPart(),
         new PickupsPart(),
-        new HazardsPart(),
+        new TrapsPart(),
+        new EnemiesPart(),
         new ArenaPart(),
         new HudPart(),
     ];

@@ -3,9 +3,9 @@ using Corvane.Core;
 
 /// <summary>
 /// The runner during a level: holds and shows its power level (a number above the head, a body
-/// colour and size per tier, bigger models at two thresholds), runs the timed super mode with its
-/// pickup magnet, keeps the pickup combo that raises the pitch of pickup sounds, wears the equipped
-/// items, and plays the fall that ends a lost level. The path carrier moves it forward and steering
+/// colour and size per tier, bigger models at two thresholds), looks ahead for enemies to settle who
+/// punches first, runs the timed super mode with its pickup magnet, keeps the pickup combo that
+/// raises the pitch of pickup sounds, wears the equipped items, and plays the fall that ends a lost level. The path carrier moves it forward and steering
 /// moves it sideways; who wins a clash is decided by the other side, which calls in here.
 /// </summary>
 public sealed partial class PlayerScript : Component
@@ -101,6 +101,12 @@ public sealed partial class PlayerScript : Component
             }
             timeSuper += dt;
             if (timeSuper >= SuperDuration) EndSuper();
+        }
+        timeCheckEnemy += dt;
+        if (timeCheckEnemy >= CheckPeriod)
+        {
+            timeCheckEnemy = 0;
+            LookAhead();
         }
     }
 
@@ -245,6 +251,9 @@ public sealed partial class PlayerScript : Component
     private IEnumerator<Wait> RagdollSequence()
     {
         yield return Wait.Seconds(0.5f);
+        // The limp body is the ragdoll's alone: the runner's solid capsule around it would shove the
+        // loose bones out through the road.
+        if (GetComponent<CapsuleCollider>() is { } capsule) capsule.Enabled = false;
         ragdollController?.SetRagdoll(true);
     }
 

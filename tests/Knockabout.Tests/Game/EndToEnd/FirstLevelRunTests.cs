@@ -7,8 +7,19 @@ namespace Knockabout.Tests.EndToEnd;
 /// <summary>A fresh player opens the game, taps to start level 1 and steers down the road to its end.</summary>
 public class FirstLevelRunTests
 {
+    /// <summary>
+    /// Level 1's winning line: both early gloves, the weak enemy head on, the key and the right lane
+    /// past the blocker, the weaker of the two enemies side by side, the VIP glove, then each enemy
+    /// and glove in turn.
+    /// </summary>
+    public static readonly (float At, float X)[] WinningRoute =
+    {
+        (40, -1.5f), (52, 1.5f), (63, -1.5f), (80, 0), (103, 1.5f), (165, -2), (185, 0),
+        (214, -1.5f), (228, 1.5f), (242, -1.5f), (262, -1), (278, 1.5f), (292, 0),
+    };
+
     [Fact]
-    public void A_fresh_player_runs_level_1_collecting_gloves_and_diamonds_to_the_end_of_the_road()
+    public void A_fresh_player_runs_level_1_past_its_enemies_and_blocker_collecting_gloves_and_diamonds_to_the_end_of_the_road()
     {
         var host = new HeadlessHost();
         GameSetup.Configure(host.Runtime);
@@ -29,16 +40,14 @@ public class FirstLevelRunTests
             && e.Parameters.Any(p => p.Name == "level" && p.Text == "Level 1"));
         Assert.Equal("0", host.Analytics.Properties["level_reach"]);
 
-        // Weave left and right across the road for the whole run; gloves and diamonds lie on both sides.
-        for (var i = 0; i < 40; i++)
-        {
-            var from = new Vector2(540, 600);
-            var to = new Vector2(i % 2 == 0 ? 340 : 740, 600);
-            host.Input.Drag(from, to, frames: 20).Pause(10);
-        }
+        var enemies = host.Runtime.FindObjectsOfType<EnemyScript>();
+        Assert.Equal(5, enemies.Count);
         var carrier = runner.Transform.Parent!;
-        host.RunUntil("the road ends", () => GameController.Instance.isFinish, 60 * 60);
+        new RoutePilot(host, runner, WinningRoute).RunUntil("the road ends", () => GameController.Instance.isFinish || runner.isFall);
 
+        Assert.Equal(4, enemies.Count(e => e.isFall));
+        Assert.Contains(enemies, e => !e.isFall && e.Level > 10);
+        Assert.Equal(37, runner.Level);
         Assert.False(runner.isFall);
         Assert.True(runner.Level > 1, $"level {runner.Level}");
         Assert.True(balance.amount > startBalance, "diamonds picked up");

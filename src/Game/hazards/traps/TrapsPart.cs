@@ -1,0 +1,38 @@
+/// <summary>
+/// The level file's traps and turntables on the road, and the level's camera shake. A trap is its
+/// art (which carries its harmful triggers and movers) fitted to the width the file gives it; a
+/// turntable spawns the pickups the file lists at its markers.
+/// </summary>
+public sealed class TrapsPart : ILevelPart
+{
+    public IReadOnlyCollection<string> Places => ["traps", "turntables"];
+
+    public void Build(LevelBuild level)
+    {
+        var rt = level.Runtime;
+        var shake = rt.CreateObject(nameof(Shake));
+        shake.AddComponent<ImpulseSource>();
+        shake.AddComponent<Shake>();
+
+        foreach (var trap in level.Level.Traps)
+        {
+            var template = rt.Resources.Load<SceneObject>(TrapArt.Folder + trap.Kind);
+            if (template == null) continue;
+            var (position, rotation) = level.Place(trap.Spot);
+            var copy = rt.Instantiate(template, position, rotation);
+            TrapArt.SetWidth(copy, trap.Kind, trap.Width);
+        }
+
+        foreach (var table in level.Level.Turntables)
+        {
+            var template = rt.Resources.Load<SceneObject>(TurntableArt.Path);
+            if (template == null) continue;
+            var (position, rotation) = level.Place(table.Spot);
+            var copy = rt.Instantiate(template, position, rotation);
+            var rolling = copy.AddComponent<Rolling>();
+            for (var i = 0; i < TurntableArt.Points; i++)
+                if (copy.Transform.Children.FirstOrDefault(c => c.SceneObject.Name == "Point" + i) is { } point) rolling.ListPoints.Add(point.SceneObject);
+            foreach (var item in table.Items) rolling.ListItems.Add(Enum.Parse<IteminRoll>(item));
+        }
+    }
+}
