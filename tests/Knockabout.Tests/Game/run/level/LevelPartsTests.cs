@@ -19,9 +19,9 @@ public class LevelPartsTests
         var errors = new List<string>();
         var level = LevelFileReader.Read(Level, "level-01.json", errors)!;
         Assert.Empty(errors);
-        var withoutHazards = LevelScene.Parts.Where(p => p is not HazardsPart);
+        var withoutEnemies = LevelScene.Parts.Where(p => p is not EnemiesPart);
 
-        Assert.Equal(new[] { "level-01.json: enemies: no part places these" }, LevelScene.Unplaced(level, withoutHazards));
+        Assert.Equal(new[] { "level-01.json: enemies: no part places these" }, LevelScene.Unplaced(level, withoutEnemies));
         Assert.Empty(LevelScene.Unplaced(level));
     }
 
