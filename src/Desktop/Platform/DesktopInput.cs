@@ -11,8 +11,10 @@ namespace Knockabout.Desktop.Platform;
 /// and a drag that leaves the frame is held at its edge. GLFW reports a touch screen's first touch
 /// as the mouse; when the platform reports several touch points they become separate fingers.
 /// Keys pressed and released within one frame still count as held for that frame, so quick taps
-/// are not lost between two samples. Left/right (or A/D) and Space/Enter play through a
-/// <see cref="KeyboardFinger"/>.
+/// are not lost between two samples. The keyboard and a gamepad (<see cref="GamepadReader"/>) go
+/// through <see cref="KeysAndPad"/>: left/right (or A/D), the d-pad and the left stick steer, and
+/// Space/Enter and the pad's A tap, all through one <see cref="StandInFinger"/>; Start and B count
+/// as Escape.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
@@ -23,20 +25,26 @@ public sealed class DesktopInput : IInputSource
     private readonly FingerTracker[] _touches = new FingerTracker[MaxTouches];
     private readonly bool[] _touchSeen = new bool[MaxTouches];
     private readonly int[] _touchIds = new int[MaxTouches];
-    private readonly bool[] _tapped = new bool[Enum.GetValues<GameKey>().Length];
-    private readonly KeyboardFinger _keyboard;
+    private readonly List<GameKey> _keyPresses = new();
+    private readonly KeysAndPad _keysAndPad;
+    private readonly GamepadReader _gamepad;
     private bool _cancelPending;
 
     public DesktopInput(DesktopWindow window)
     {
         _window = window;
-        _keyboard = new KeyboardFinger(new Vector2(window.Letterbox.ReferenceWidth, window.Letterbox.ReferenceHeight));
+        _keysAndPad = new KeysAndPad(new Vector2(window.Letterbox.ReferenceWidth, window.Letterbox.ReferenceHeight));
+        _gamepad = new GamepadReader(window.Log);
+        Rumble = new GamepadRumble(window.Log);
         for (var i = 0; i < MaxTouches; i++)
         {
             _touches[i] = new FingerTracker(i);
             _touchIds[i] = -1;
         }
     }
+
+    /// <summary>Shakes the gamepad in use, for the game's vibration.</summary>
+    public GamepadRumble Rumble { get; }
 
     /// <summary>Held fingers end as cancelled in the next polled frame (the window lost focus mid-drag).</summary>
     public void CancelFingers() => _cancelPending = true;
@@ -52,39 +60,29 @@ public sealed class DesktopInput : IInputSource
         PollKeys(input);
         if (Raylib.GetTouchPointCount() > 1) PollTouches(input);
         else PollMouse(input);
-        PollKeyboardFinger(input);
-    }
-
-    private void PollKeyboardFinger(InputState input)
-    {
-        var left = input.IsKeyDown(GameKey.Left) || input.IsKeyDown(GameKey.A);
-        var right = input.IsKeyDown(GameKey.Right) || input.IsKeyDown(GameKey.D);
-        var steer = (right ? 1 : 0) - (left ? 1 : 0);
-        var tap = _tapped[(int)GameKey.Space] || _tapped[(int)GameKey.Enter];
-        _keyboard.Sample(input, steer, tap, Raylib.GetFrameTime(), _mouse.IsDown || HasTouchFingers());
+        _keysAndPad.Poll(input, Raylib.GetFrameTime(), _mouse.IsDown || HasTouchFingers());
     }
 
     /// <summary>
-    /// Takes this frame's key presses from the window, once a frame before anything reads them
-    /// (also while the world is paused, so the window's own keys still work then).
+    /// Takes this frame's key presses and gamepad reading from the window, once a frame before
+    /// anything reads them (also while the world is paused, so the window's own keys and the pad's
+    /// Start still work then).
     /// </summary>
     public void CollectKeyPresses()
     {
-        Array.Clear(_tapped);
+        _keyPresses.Clear();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-            if (KeyMap.GameKeyFor((KeyboardKey)k) is { } key) _tapped[(int)key] = true;
+            if (KeyMap.GameKeyFor((KeyboardKey)k) is { } key) _keyPresses.Add(key);
+        _keysAndPad.Collect(_keyPresses, _gamepad.Read());
     }
 
-    /// <summary>Whether <paramref name="key"/> went down this frame, however briefly.</summary>
-    public bool WasPressed(GameKey key) => _tapped[(int)key];
+    /// <summary>Whether <paramref name="key"/> went down this frame, however briefly, on the keyboard or the gamepad.</summary>
+    public bool WasPressed(GameKey key) => _keysAndPad.WasPressed(key);
 
-    private void PollKeys(InputState input)
+    private static void PollKeys(InputState input)
     {
         foreach (var (key, primary, alternative) in KeyMap.Entries)
-        {
-            var held = Raylib.IsKeyDown(primary) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative));
-            input.SetKey(key, held || _tapped[(int)key]);
-        }
+            input.SetKey(key, Raylib.IsKeyDown(primary) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative)));
     }
 
     private void PollMouse(InputState input)

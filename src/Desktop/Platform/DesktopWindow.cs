@@ -45,6 +45,9 @@ public sealed class DesktopWindow : IDisposable
 
     public Vector2 FramebufferSize { get; private set; }
 
+    /// <summary>Where the window's parts (input, devices) write their log lines.</summary>
+    public ILogSink Log => _log;
+
     /// <summary>Framebuffer pixels per unit of window coordinates (cursor, window size); 2 on a Retina Mac.</summary>
     public Vector2 PixelsPerWindowUnit { get; private set; } = Vector2.One;
 

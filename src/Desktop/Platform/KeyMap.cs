@@ -5,8 +5,10 @@ using GameKey = Knockabout.Engine.Key;
 namespace Knockabout.Desktop.Platform;
 
 /// <summary>
-/// Which keyboard keys stand for each game key. Every game key has one; some have a second
-/// (the keypad's Enter). Steering reads both the arrows and A/D, which stay distinct game keys.
+/// Which keyboard keys and gamepad buttons stand for each game key. Every game key has a key;
+/// some have a second (the keypad's Enter). Steering reads both the arrows and A/D, which stay
+/// distinct game keys. A gamepad's d-pad plays as the arrows, its A button as Enter (the tap), and
+/// Start and B as Escape (pause, and back where a screen has one).
 /// </summary>
 public static class KeyMap
 {
@@ -28,6 +30,21 @@ public static class KeyMap
         (GameKey.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
         (GameKey.Tab, KeyboardKey.Tab, KeyboardKey.Null),
         (GameKey.F11, KeyboardKey.F11, KeyboardKey.Null),
+    };
+
+    /// <summary>
+    /// Raylib names buttons by place: "right face down" is A on an Xbox pad (Cross on a PlayStation
+    /// pad), "right face right" is B (Circle), "middle right" is Start (Options).
+    /// </summary>
+    public static readonly (GameKey Key, GamepadButton Button)[] PadEntries =
+    {
+        (GameKey.Left, GamepadButton.LeftFaceLeft),
+        (GameKey.Right, GamepadButton.LeftFaceRight),
+        (GameKey.Up, GamepadButton.LeftFaceUp),
+        (GameKey.Down, GamepadButton.LeftFaceDown),
+        (GameKey.Enter, GamepadButton.RightFaceDown),
+        (GameKey.Escape, GamepadButton.MiddleRight),
+        (GameKey.Escape, GamepadButton.RightFaceRight),
     };
 
     /// <summary>The game key a keyboard key stands for, or null.</summary>

@@ -5,10 +5,10 @@ using Knockabout.Engine;
 
 namespace Knockabout.Tests.Desktop;
 
-public class KeyboardFingerTests
+public class StandInFingerTests
 {
     private const float Dt = 1f / 60f;
-    private static readonly float Step = KeyboardFinger.SteerSpeed * Dt;
+    private static readonly float Step = StandInFinger.SteerSpeed * Dt;
 
     /// <summary>
     /// Frames as words: R/L steer right/left, T a tap key, B the mouse busy, "-" nothing.
@@ -30,7 +30,7 @@ public class KeyboardFingerTests
     [MemberData(nameof(Cases))]
     public void Keys_play_as_one_finger(string what, string frames, string expected)
     {
-        var finger = new KeyboardFinger(new Vector2(1080, 1920));
+        var finger = new StandInFinger(new Vector2(1080, 1920));
         var input = new InputState();
         var seen = new List<string>();
         foreach (var frame in frames.Split(' '))
@@ -46,12 +46,12 @@ public class KeyboardFingerTests
     [Fact]
     public void A_long_frame_moves_the_finger_no_further_than_a_tenth_of_a_second()
     {
-        var finger = new KeyboardFinger(new Vector2(1080, 1920));
+        var finger = new StandInFinger(new Vector2(1080, 1920));
         var input = new InputState();
         finger.Sample(input, 1, false, Dt, false);
         input.BeginFrame();
         finger.Sample(input, 1, false, 5f, false);
-        Assert.Equal(540 + KeyboardFinger.SteerSpeed * 0.1f, input.GetTouch(0).Position.X, 3);
+        Assert.Equal(540 + StandInFinger.SteerSpeed * 0.1f, input.GetTouch(0).Position.X, 3);
     }
 
     private static string Describe(InputState input)
@@ -59,7 +59,7 @@ public class KeyboardFingerTests
         if (input.TouchCount == 0) return "-";
         return string.Join('+', input.Touches.Select(t =>
         {
-            Assert.Equal(KeyboardFinger.FingerId, t.FingerId);
+            Assert.Equal(StandInFinger.FingerId, t.FingerId);
             var phase = t.Phase.ToString().ToLowerInvariant();
             return t.Phase == TouchPhase.Ended ? phase : string.Create(CultureInfo.InvariantCulture, $"{phase}@{t.Position.X}");
         }));

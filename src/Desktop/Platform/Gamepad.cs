@@ -1,0 +1,70 @@
+using GameKey = Knockabout.Engine.Key;
+
+namespace Knockabout.Desktop.Platform;
+
+/// <summary>
+/// Turns a gamepad's per-frame readings into game keys and a steer: its buttons stand for game keys
+/// (<see cref="KeyMap.PadEntries"/>), held while down and pressed once on the frame they go down
+/// (a held button never repeats), and the left stick gives a proportional steer past a dead zone.
+/// A pad that goes away lets go of everything; one that arrives with a button already down does
+/// not press it until it is let go and pushed again.
+/// </summary>
+public sealed class Gamepad
+{
+    /// <summary>Stick travel that counts as resting: worn sticks rarely centre better than this.</summary>
+    public const float DeadZone = 0.25f;
+
+    /// <summary>Stick travel that counts as pushed all the way: few sticks reach 1 off the axis.</summary>
+    public const float FullTilt = 0.95f;
+
+    private static readonly int KeyCount = Enum.GetValues<GameKey>().Length;
+
+    private readonly bool[] _held = new bool[KeyCount];
+    private readonly bool[] _pressed = new bool[KeyCount];
+    private readonly bool[] _heldBack = new bool[KeyCount];
+
+    public bool IsConnected { get; private set; }
+
+    /// <summary>−1 full left … +1 full right from the stick, 0 inside the dead zone or with no pad.</summary>
+    public float Stick { get; private set; }
+
+    public bool IsDown(GameKey key) => _held[(int)key];
+
+    public bool WasPressed(GameKey key) => _pressed[(int)key];
+
+    public void Sample(GamepadState pad)
+    {
+        Array.Clear(_pressed);
+        if (!pad.Connected)
+        {
+            Array.Clear(_held);
+            Stick = 0;
+            IsConnected = false;
+            return;
+        }
+        var arriving = !IsConnected;
+        IsConnected = true;
+        for (var k = 0; k < KeyCount; k++)
+        {
+            var held = false;
+            foreach (var (key, button) in KeyMap.PadEntries)
+                if ((int)key == k && pad.IsHeld(button)) held = true;
+            // A button already down when the pad arrives is held back until it is let go.
+            if (arriving) _heldBack[k] = held;
+            if (!held) _heldBack[k] = false;
+            var down = held && !_heldBack[k];
+            _pressed[k] = down && !_held[k];
+            _held[k] = down;
+        }
+        Stick = Deflection(pad.StickX);
+    }
+
+    /// <summary>The steer for a raw stick reading: 0 up to the dead zone, then rising evenly to ±1 at <see cref="FullTilt"/>.</summary>
+    public static float Deflection(float axis)
+    {
+        if (!float.IsFinite(axis)) return 0;
+        var travel = Math.Abs(axis);
+        if (travel <= DeadZone) return 0;
+        return Math.Sign(axis) * Math.Min(1f, (travel - DeadZone) / (FullTilt - DeadZone));
+    }
+}
