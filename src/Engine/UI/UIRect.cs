@@ -251,6 +251,25 @@ public sealed class UIRect : Component
         _hasReference = true;
     }
 
+    /// <summary>
+    /// Placed by a layout group in the layout step: point anchors at <paramref name="anchor"/>, this
+    /// size, the pivot <paramref name="anchored"/> from the anchor; the parent rect is
+    /// <paramref name="parentSize"/> with its origin at <paramref name="parentPivot"/>.
+    /// </summary>
+    internal void PlaceInLayout(Vector2 anchor, Vector2 size, Vector2 anchored, Vector2 parentSize, Vector2 parentPivot)
+    {
+        if (DrivingCanvas != null) return;
+        _anchorMin = _anchorMax = anchor;
+        _sizeDelta = size;
+        _placeAsCopy = false;
+        _reference = -parentPivot * parentSize + parentSize * anchor;
+        _referenceParent = Transform.Parent;
+        _hasReference = true;
+        var local = Transform.LocalPosition;
+        var placed = new Vector3(_reference + anchored, local.Z);
+        if (placed != local) Transform.LocalPosition = placed;
+    }
+
     protected override void OnCloned(Component original)
     {
         var source = (UIRect)original;

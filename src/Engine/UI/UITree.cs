@@ -4,7 +4,7 @@ namespace Knockabout.Engine;
 
 /// <summary>
 /// A canvas's hierarchy flattened in draw order (depth first, parents before children, siblings in
-/// order), rebuilt by each layout step. Layout happens on the way down: each rect is measured in its
+/// order), rebuilt by each layout step. Layout happens on the way down: a grid places its children, each rect is measured in its
 /// parent's rect, and texts are laid out at their rect's size. Nodes live in a growing array, so a
 /// steady frame allocates nothing.
 /// </summary>
@@ -37,6 +37,7 @@ internal sealed partial class UITree
         UIMask? mask = null;
         UICanvasGroup? group = null;
         UIButton? button = null;
+        UIGridLayout? grid = null;
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -49,6 +50,7 @@ internal sealed partial class UITree
                 case UIMask m when m.Enabled: mask ??= m; break;
                 case UICanvasGroup cg when cg.Enabled: group ??= cg; break;
                 case UIButton b when b.Enabled: button ??= b; break;
+                case UIGridLayout gl when gl.Enabled: grid ??= gl; break;
             }
         }
 
@@ -95,6 +97,9 @@ internal sealed partial class UITree
 
         graphic?.OnLayout(size);
         button?.RefreshTint();
+
+        // A layout group places its children before they are measured in this rect.
+        grid?.Arrange(size, pivot);
 
         var childMask = mask != null ? index : enclosingMask;
         for (var i = 0; i < t.ChildCount; i++)

@@ -30,7 +30,7 @@ public static class ArtPalette
         "#4895EF", "#2B2D42", "#F72585", "#3DDC97", "#FFD23F", "#FF9F1C", "#8D99AE", "#9D4EDD", "#4CC9F0", "#FF4D6D");
 
     public static readonly IReadOnlyList<Color> Effects = Hex(
-        "#FFF1CF", "#FFD23F", "#FF9F1C", "#FFE66D", "#4CC9F0", "#3DDC97", "#9D4EDD");
+        "#FFF1CF", "#FFD23F", "#FF9F1C", "#FF7AC6", "#4CC9F0", "#3DDC97", "#9D4EDD");
 
     public static readonly IReadOnlyList<Color> Props = Hex("#4CC9F0", "#FFD23F", "#FF4D6D", "#3DDC97", "#9D4EDD");
 

@@ -34,14 +34,14 @@ public static class EffectArt
         var light = ArtParts.Shade(p, 0.5f);
         switch (look.Variant(Variants))
         {
-            case 0: // dust puff: a swirl of soft glowing puffs and specks round the wrist
+            case 0: // dust puff: a thick ring of soft cloud puffs and specks round the wrist
                 {
                     var spin = Spinner(rt, body, 160f);
                     for (var i = 0; i < 9; i++)
                     {
                         var a = i * MathF.Tau / 9;
-                        var r = 0.23f + 0.02f * (i % 2);
-                        var size = 0.06f + 0.025f * (i % 3);
+                        var r = 0.25f + 0.02f * (i % 2);
+                        var size = 0.13f + 0.03f * (i % 3);
                         ArtParts.Part(spin, "Puff", ShapeKind.Sphere, p.WithAlpha((byte)(150 - 12 * (i % 3))), new Vector3(size), Fist + new Vector3(MathF.Cos(a) * r, 0.08f + 0.05f * MathF.Sin(a * 2), MathF.Sin(a) * r)).Glows = true;
                         if (i % 3 == 0) ArtParts.Part(spin, "Speck", ShapeKind.Box, ArtPalette.Gold, new Vector3(0.025f), Fist + new Vector3(MathF.Cos(a + 0.3f) * 0.32f, 0.14f, MathF.Sin(a + 0.3f) * 0.32f), new Vector3(45, 45, 0)).Glows = true;
                     }
@@ -55,8 +55,8 @@ public static class EffectArt
                         var a = i * MathF.Tau / 8;
                         var tilt = (i % 2 == 0 ? 1 : -1) * 25f;
                         var dir = new Vector3(MathF.Cos(a), 0.2f * (i % 2 == 0 ? 1 : -1), MathF.Sin(a));
-                        ArtParts.Part(spin, "Ray", ShapeKind.Box, i % 2 == 0 ? p : White, new Vector3(0.025f, 0.025f, 0.16f), Fist + dir * 0.3f, new Vector3(tilt, 90f - a * 180f / MathF.PI, 0)).Glows = true;
-                        ArtParts.Part(spin, "Spark", ShapeKind.Box, ArtPalette.Gold, new Vector3(0.04f), Fist + dir * 0.43f + new Vector3(0, 0.04f * (i % 3), 0), new Vector3(45, 45, 0)).Glows = true;
+                        ArtParts.Part(spin, "Ray", ShapeKind.Box, i % 2 == 0 ? p : White, new Vector3(0.04f, 0.04f, 0.24f), Fist + dir * 0.3f, new Vector3(tilt, 90f - a * 180f / MathF.PI, 0)).Glows = true;
+                        ArtParts.Part(spin, "Spark", ShapeKind.Box, ArtPalette.Stripe, new Vector3(0.06f), Fist + dir * 0.47f + new Vector3(0, 0.04f * (i % 3), 0), new Vector3(45, 45, 0)).Glows = true;
                     }
                     break;
                 }

@@ -1,7 +1,8 @@
 /// <summary>
 /// Road enemies ("Model/Enemy/Enemy_lv1" to "Enemy_lv3"): the runner's rig and holders with a scowl,
 /// a dark headband with trailing red tails and dark gloves, so a player tells friend from foe at a
-/// glance even when both wear the same tier colour. Body colour and size follow the tier like the runner's.
+/// glance even when both wear the same tier colour. Body colour and size follow the tier like the runner's;
+/// the bulkier bodies wear rank marks (pads, belt, spikes) so the three read apart.
 /// </summary>
 public static class EnemyArt
 {
@@ -19,11 +20,12 @@ public static class EnemyArt
         for (var i = 0; i < Names.Length; i++)
         {
             var (name, (bulk, head)) = (Names[i], Bodies[i]);
-            runtime.Resources.RegisterTemplate(Models + name, rt => Build(rt, name, bulk, head));
+            var rank = i + 1;
+            runtime.Resources.RegisterTemplate(Models + name, rt => Build(rt, name, bulk, head, rank));
         }
     }
 
-    private static SceneObject Build(Runtime rt, string name, float bulk, float head)
+    private static SceneObject Build(Runtime rt, string name, float bulk, float head, int rank)
     {
         var model = CharacterContent.Character(rt, CharacterContent.Look with
         {
@@ -37,6 +39,7 @@ public static class EnemyArt
         });
         var hat = model.GetComponent<GetBoneModelHumanoid>()!.Head!.Transform.GetChild(0).GetChild(0).SceneObject;
         Headband(hat);
+        CharacterArt.Rank(model, rank, bulk, ArtPalette.Ink, ArtPalette.Danger);
         return model;
     }
 

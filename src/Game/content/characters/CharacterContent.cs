@@ -1,5 +1,5 @@
 /// <summary>
-/// The runner's three bodies ("Model/Characters/Base_lv1" to "Base_lv3", each bulkier than the last)
+/// The runner's three bodies ("Model/Characters/Base_lv1" to "Base_lv3", each bulkier and better kitted than the last)
 /// and the faces worn on the face holder. Each body is a humanoid rig with its item holders and a
 /// ragdoll of eleven jointed parts that stays kinematic until the runner falls.
 /// </summary>
@@ -30,8 +30,17 @@ public static class CharacterContent
     public static void Install(Runtime runtime)
     {
         var res = runtime.Resources;
-        foreach (var (name, bulk, head) in Bodies)
-            res.RegisterTemplate(Models + name, rt => Character(rt, Look with { Name = name, Bulk = bulk, HeadSize = head }));
+        for (var i = 0; i < Bodies.Length; i++)
+        {
+            var (name, bulk, head) = Bodies[i];
+            var rank = i + 1;
+            res.RegisterTemplate(Models + name, rt =>
+            {
+                var model = Character(rt, Look with { Name = name, Bulk = bulk, HeadSize = head });
+                CharacterArt.Rank(model, rank, bulk, ArtPalette.Ink, ArtPalette.Gold);
+                return model;
+            });
+        }
         res.RegisterTemplate(PlayerFace, rt => Face(rt, "FacePlayer", FaceExpression.Normal));
         foreach (var expression in Enum.GetValues<FaceExpression>())
         {

@@ -90,6 +90,47 @@ public class CatalogueArtTests
         }
     }
 
+    /// <summary>
+    /// What a shop cell shows from afar: the kinds and sizes (to a tenth of a unit) of the parts at least
+    /// a tenth the size of the biggest one, the rare sheen and faint see-through glows left out, and the
+    /// biggest part's colour.
+    /// </summary>
+    private static (string Outline, Color Main) Silhouette(SceneObject template)
+    {
+        var parts = template.GetComponentsInChildren<ShapeRenderer>(includeInactive: true)
+            .Where(s => s.SceneObject.Name is not ("Sheen" or "Twinkle") && s.Color.A >= 100)
+            .Select(s => (s.Shape, s.Color, Size: s.Size * s.Transform.LossyScale))
+            .Select(p => (p.Shape, p.Color, p.Size, Volume: p.Size.X * p.Size.Y * p.Size.Z))
+            .OrderByDescending(p => p.Volume)
+            .ToList();
+        var biggest = parts[0];
+        var outline = parts.Where(p => p.Volume >= biggest.Volume * 0.1f)
+            .Select(p => $"{p.Shape}({MathF.Round(p.Size.X, 1)},{MathF.Round(p.Size.Y, 1)},{MathF.Round(p.Size.Z, 1)})")
+            .Order(StringComparer.Ordinal);
+        return (string.Join(" ", outline), biggest.Color);
+    }
+
+    [Theory]
+    [InlineData("GLOVE_TYPE", "Model/Glove/", " R")]
+    [InlineData("HAT_TYPE", "Model/Hat/", "")]
+    [InlineData("EFFECT_TYPE", "Model/Effect/Shop/", "")]
+    public void Shop_items_of_one_type_differ_in_outline_and_in_main_colour(string type, string prefix, string suffix)
+    {
+        var (host, services) = ShippedWorld();
+        var seen = new List<(string Id, string Outline, Color Main)>();
+        foreach (var item in services.Catalogue.GetItemByType(type))
+        {
+            var (outline, main) = Silhouette(host.Runtime.Resources.Load<SceneObject>(prefix + item.ItemPath + suffix)!);
+            foreach (var other in seen)
+            {
+                Assert.True(outline != other.Outline, $"{item.ItemID} and {other.Id} share the outline {outline}");
+                var distance = MathF.Sqrt(MathF.Pow(main.R - other.Main.R, 2) + MathF.Pow(main.G - other.Main.G, 2) + MathF.Pow(main.B - other.Main.B, 2));
+                Assert.True(distance >= 40, $"{item.ItemID} and {other.Id} have nearly the same main colour ({main.ToHex()}, {other.Main.ToHex()})");
+            }
+            seen.Add((item.ItemID, outline, main));
+        }
+    }
+
     [Fact]
     public void Gloves_come_in_mirrored_pairs_and_pictures_show_their_item_locked_or_not()
     {
