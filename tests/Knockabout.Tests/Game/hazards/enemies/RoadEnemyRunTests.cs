@@ -61,5 +61,7 @@ public class RoadEnemyRunTests
         Assert.Equal(1, loses);
         Assert.True(strong.SceneObject.ActiveSelf && strong.ObjLevel!.ActiveSelf);
         Assert.Equal(6, runner.Level);
+        Assert.True(UIManager.Instance.Lose!.ActiveInHierarchy, "the lose panel is up");
+        Assert.Single(host.Analytics.Events, e => e.Name == "level_lose");
     }
 }
