@@ -14,6 +14,7 @@ public static class GameSetup
         res.RegisterAsset(GameEditor.ResourcePath, _ => editor);
         var tiers = CharacterTiers.LoadShipped();
         res.RegisterAsset(CharacterTiers.ResourcePath, _ => tiers);
+        if (AdSettingsFile.LoadShipped() is { } ads) res.RegisterAsset(AdSettings.ResourcePath, _ => ads);
 
         var library = CatalogueContent.Install(runtime);
         CharacterContent.Install(runtime);
