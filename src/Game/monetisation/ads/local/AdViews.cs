@@ -101,7 +101,7 @@ public static class AdViews
         closeRect.AnchoredPosition = new Vector2(-40, -24);
         card.CloseControl = close;
         card.CloseButton = close.AddComponent<UIButton>();
-        card.CloseLabel = close.GetComponentInChildren<UIText>();
+        card.CloseLabel = close.GetComponentInChildren<UIText>(includeInactive: true);
 
         var panel = Child(rt, "HouseAd", s);
         Place(panel.AddComponent<UIRect>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(900, 1240), new Vector2(0, -10));
