@@ -84,7 +84,6 @@ public static class AdViews
         Place(track.AddComponent<UIRect>(), new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 16), new Vector2(0, -178));
         var trackImage = track.AddComponent<UIImage>();
         trackImage.Color = ArtPalette.Steel.WithAlpha(140);
-        UiArt.Pill(rt, trackImage);
         var fill = Child(rt, "Fill", track.Transform);
         fill.AddComponent<UIRect>().FillParent();
         card.CountdownBar = fill.AddComponent<UIImage>();
