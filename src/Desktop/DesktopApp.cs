@@ -16,8 +16,9 @@ namespace Knockabout.Desktop;
 /// One run of the game in a window: opens the store, the window and the sound device, builds the
 /// world, then loops — window chores (resize, fullscreen, mute, the player's pause, focus), one <see cref="Runtime.Tick"/>
 /// (which draws the world in its render step), and the letterboxed frame shown on screen — until
-/// the window closes or the frame budget of <c>--frames</c> is spent. Focus lost pauses the world:
-/// no tick runs and no game time passes, while the last frame stays on screen.
+/// the window closes or the frame budget of <c>--frames</c> is spent. Esc and focus lost hold the world:
+/// no tick runs and no game time passes, while the last frame stays on screen; minimising or a long
+/// focus loss also sends the app to the background (see <see cref="AppLifecycle"/>).
 /// </summary>
 public sealed class DesktopApp
 {
@@ -83,8 +84,7 @@ public sealed class DesktopApp
         long presented = 0, ticked = 0;
         long tickTicks = 0, presentTicks = 0;
         var settledAt = 0.0;
-        var focused = true;
-        var playerPaused = false;
+        var lifecycle = new AppLifecycle(_log);
         var frameOverlay = new PauseCard(overlay, overlay.Font);
         var governor = new QualityGovernor();
         while (!Raylib.WindowShouldClose())
@@ -105,30 +105,24 @@ public sealed class DesktopApp
                 _log.Write(LogLevel.Info, audio.Muted ? "Sound muted" : "Sound on");
             }
 
-            if (input.WasPressed(GameKey.Escape))
+            // Esc is the player's pause, unless something on screen (an advertisement's close control) takes it.
+            if (input.WasPressed(GameKey.Escape) && (lifecycle.PlayerPaused || !runtime.IsEscapeClaimed))
             {
-                playerPaused = !playerPaused;
-                frameOverlay.Shown = playerPaused;
-                if (playerPaused) input.CancelFingers();
-                _log.Write(LogLevel.Info, playerPaused ? "Paused (Esc)" : "Playing on");
+                lifecycle.TogglePlayerPause();
+                frameOverlay.Shown = lifecycle.PlayerPaused;
+                if (lifecycle.PlayerPaused) input.CancelFingers();
             }
-            if (runtime.TakePauseRequest() && !playerPaused)
+            if (runtime.TakePauseRequest() && !lifecycle.PlayerPaused)
             {
-                playerPaused = true;
+                lifecycle.TogglePlayerPause();
                 frameOverlay.Shown = true;
                 input.CancelFingers();
-                _log.Write(LogLevel.Info, "Paused (pause button)");
             }
 
-            var nowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                if (!focused) input.CancelFingers();
-                _log.Write(LogLevel.Info, focused ? "Window focused: game resumed" : "Window lost focus: game paused");
-            }
-            var pause = !focused || playerPaused;
-            if (pause != runtime.IsPaused) runtime.SetPaused(pause);
+            var wasFocused = lifecycle.Focused;
+            lifecycle.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), clock.Elapsed.TotalSeconds);
+            if (wasFocused && !lifecycle.Focused) input.CancelFingers();
+            lifecycle.Apply(runtime);
 
             if (governor.Observe(Raylib.GetFrameTime()))
             {
@@ -138,7 +132,7 @@ public sealed class DesktopApp
 
             var t0 = Stopwatch.GetTimestamp();
             overlay.WindowScale = window.Letterbox.Scale;
-            if (!runtime.IsPaused)
+            if (!runtime.IsStill)
             {
                 runtime.Tick(Raylib.GetFrameTime());
                 ticked++;

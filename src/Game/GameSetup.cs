@@ -7,13 +7,15 @@ public static class GameSetup
 {
     public const string FirstScene = LoadingScene.Name;
 
-    public static void Configure(Runtime runtime)
+    /// <param name="adSettingsPath">The ad settings file; the shipped one unless given.</param>
+    public static void Configure(Runtime runtime, string? adSettingsPath = null)
     {
         var res = runtime.Resources;
         var editor = GameEditor.LoadShipped();
         res.RegisterAsset(GameEditor.ResourcePath, _ => editor);
         var tiers = CharacterTiers.LoadShipped();
         res.RegisterAsset(CharacterTiers.ResourcePath, _ => tiers);
+        if (AdSettingsFile.Load(adSettingsPath ?? AdSettingsFile.ShippedPath) is { } ads) res.RegisterAsset(AdSettings.ResourcePath, _ => ads);
 
         var library = CatalogueContent.Install(runtime);
         CharacterContent.Install(runtime);

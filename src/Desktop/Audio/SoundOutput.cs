@@ -39,9 +39,9 @@ public sealed class SoundOutput : IDisposable
 
     public void Pump(Runtime runtime)
     {
-        Voices?.SetPaused(runtime.IsPaused);
+        Voices?.SetPaused(runtime.IsStill);
         var output = runtime.GetSystem<AudioOutput>();
-        if (output == null || runtime.IsPaused) return;
+        if (output == null || runtime.IsStill) return;
         var requests = output.TakeRequests();
         if (Voices == null)
         {

@@ -12,7 +12,7 @@ namespace Knockabout.Engine;
 /// frame in which it or its object was destroyed (only if it ever woke).</item>
 /// </list>
 /// <c>OnTriggerEnter</c>/<c>OnTriggerExit</c> come from the physics step; <c>OnApplicationPause</c> when the
-/// app loses or regains focus. Frame callbacks run only while enabled, active and not destroyed.
+/// app goes to the background or comes back (never for the player's own pause). Frame callbacks run only while enabled, active and not destroyed.
 /// </summary>
 public abstract class Component : EngineObject
 {

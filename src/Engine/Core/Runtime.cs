@@ -71,7 +71,11 @@ public sealed partial class Runtime
     /// <summary>When true a throwing component stops the frame (tests that want the stack); else it is logged.</summary>
     public bool RethrowComponentErrors { get; set; }
 
-    /// <summary>True while the app is paused (the window lost focus); the host stops ticking meanwhile.</summary>
+    /// <summary>
+    /// True while the app is in the background (on the desktop: the window minimised, or away from
+    /// the player's focus for long); components hear of it through <c>OnApplicationPause</c>. The host
+    /// stops ticking meanwhile.
+    /// </summary>
     public bool IsPaused { get; private set; }
 
     /// <summary>True once the game has asked the host to pause (an on-screen pause button) until the host takes the request.</summary>
@@ -87,6 +91,21 @@ public sealed partial class Runtime
         PauseRequested = false;
         return asked;
     }
+
+    /// <summary>
+    /// True while the host holds the world still with the app still in front: the player's own pause
+    /// (Esc), or a brief look at another window. No tick runs, but no component is told the app went
+    /// away, so nothing that waits for a return to the foreground fires.
+    /// </summary>
+    public bool IsHeld { get; private set; }
+
+    /// <summary>No frame runs now: the app is in the background or the host holds the world.</summary>
+    public bool IsStill => IsPaused || IsHeld;
+
+    /// <summary>True while something on screen takes the Esc key for itself (an advertisement's close control), so the host does not pause on it.</summary>
+    public bool IsEscapeClaimed => _escapeClaims.Count > 0;
+
+    private readonly HashSet<object> _escapeClaims = new(ReferenceEqualityComparer.Instance);
 
     internal HashSet<string> LoggedOnce { get; } = new(StringComparer.Ordinal);
 
@@ -108,7 +127,15 @@ public sealed partial class Runtime
     public T? GetSystem<T>() where T : class, IFrameSystem =>
         _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    /// <summary>Tells every component that the app was paused or resumed (focus lost or regained).</summary>
+    /// <summary>Holds the world still, or lets it run on, without telling the components (see <see cref="IsHeld"/>).</summary>
+    public void SetHeld(bool held) => IsHeld = held;
+
+    /// <summary>Takes the Esc key for <paramref name="owner"/> until it releases it.</summary>
+    public void ClaimEscape(object owner) => _escapeClaims.Add(owner);
+
+    public void ReleaseEscape(object owner) => _escapeClaims.Remove(owner);
+
+    /// <summary>Tells every component that the app went to the background or came back to the foreground.</summary>
     public void SetPaused(bool paused)
     {
         if (paused == IsPaused) return;

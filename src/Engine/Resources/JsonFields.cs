@@ -94,6 +94,19 @@ public sealed class JsonFields
         return Bad(name, "should be a non-empty text", v, fallback);
     }
 
+    /// <summary>
+    /// A text of a set form (a key, an id). With <paramref name="secret"/> a wrong value is reported
+    /// without being quoted, so a key never reaches the log.
+    /// </summary>
+    public string Matching(string name, System.Text.RegularExpressions.Regex form, string expected, string fallback, bool required = false, bool secret = false)
+    {
+        if (!TryGet(name, required, out var v)) return fallback;
+        if (v.ValueKind == JsonValueKind.String && v.GetString() is { } s && form.IsMatch(s)) return s;
+        if (!secret) return Bad(name, "should be " + expected, v, fallback);
+        Report(name, $"should be {expected} (the value is not shown)");
+        return fallback;
+    }
+
     /// <summary>One of the allowed words, compared exactly.</summary>
     public string OneOf(string name, IReadOnlyList<string> allowed, string fallback, bool required = false)
     {

@@ -1,8 +1,8 @@
 using Corvane;
 
 /// <summary>
-/// The first scene: the framework services (which stay for the whole game), the day-count reporter,
-/// and the loading panel that opens the player's current level.
+/// The first scene: the framework services and the advertisement services (which stay for the whole
+/// game), the day-count reporter, and the loading panel that opens the player's current level.
 /// </summary>
 public static class LoadingScene
 {
@@ -13,6 +13,7 @@ public static class LoadingScene
     public static void Build(Runtime rt)
     {
         CorvaneServices.Create(rt, MessageWindowLook.Build);
+        AdServices.Create(rt);
         rt.CreateObject("CheckTimePlay").AddComponent<CheckTimePlay>();
         BuildPanel(rt, useStartLevel: true);
     }

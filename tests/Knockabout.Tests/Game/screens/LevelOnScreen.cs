@@ -33,6 +33,19 @@ public sealed class LevelOnScreen
     {
         Host.RunUntil(name + " on its menu", () => Host.Runtime.ActiveScene.Name == name && Host.Runtime.FindObjectOfType<UIManager>()?.Menu?.ActiveSelf == true, 600);
         Host.Step(3);
+        CloseFirstOpenAd();
+    }
+
+    // A returning player is greeted by an app-open advertisement on the first menu; close it as a player would.
+    private void CloseFirstOpenAd()
+    {
+        // Within 4 s every tier has answered; a session whose tiers all failed shows none.
+        for (var i = 0; i < 240 && !AppOpenAdManager.Instance.FirstOpenSettled; i++) Host.Step();
+        Host.Step(10); // the card comes up a frame or two after it is asked for
+        if (Host.Runtime.FindObjectOfType<AdCard>() is not { } card || !card.SceneObject.ActiveInHierarchy) return;
+        Host.Input.HoldKey(Knockabout.Engine.Key.Escape);
+        Host.RunUntil("the advertisement closed", () => !card.SceneObject.ActiveInHierarchy, 120);
+        Host.Step(3);
     }
 
     /// <summary>Taps the start control as a player would and waits for the run to begin.</summary>

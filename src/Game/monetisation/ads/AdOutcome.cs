@@ -1,0 +1,6 @@
+/// <summary>A scripted answer to one load request.</summary>
+public enum AdOutcome
+{
+    Fill,
+    Fail,
+}

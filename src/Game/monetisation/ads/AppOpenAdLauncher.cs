@@ -1,0 +1,49 @@
+using Corvane;
+
+/// <summary>
+/// Starts the app-open SDK when created and, once it is ready, the first app-open load. Shows an
+/// app-open advertisement when the app returns to the foreground (on the desktop: the window back
+/// from minimised or from a long focus loss; never the player's own pause), unless it was an
+/// advertisement of <see cref="AdManager"/> that took the player away. An advertisement never
+/// covers the loading panel, a run under way, a held world or another advertisement. Without an
+/// advertisement at hand, a return to the foreground starts a new load from tier 1.
+/// </summary>
+public sealed class AppOpenAdLauncher : Singleton<AppOpenAdLauncher>
+{
+    protected override void Awake()
+    {
+        var manager = AppOpenAdManager.Instance;
+        manager.CanShowNow = MayShowNow;
+        manager.Sdk?.Initialize(manager.LoadAOA);
+    }
+
+    protected override void Update()
+    {
+        var manager = AppOpenAdManager.Instance;
+        manager.RunMainThreadCallbacks();
+        if (!manager.FirstOpenPending) return;
+        if (Level() is { Phase: not RunPhase.Menu }) manager.CancelFirstOpen();
+        else manager.TryShowFirstOpen();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused || !AppOpenAdManager.ConfigResumeApp || AppOpenAdManager.ResumeFromAds) return;
+        var manager = AppOpenAdManager.Instance;
+        if (manager.IsAdAvailable)
+        {
+            if (MayShowNow()) manager.ShowAdIfAvailable();
+        }
+        else if (!manager.IsShowingAd) manager.LoadAOA();
+    }
+
+    private bool MayShowNow()
+    {
+        if (World.IsStill || AppOpenAdManager.ResumeFromAds || AppOpenAdManager.Instance.IsShowingAd) return false;
+        if (World.FindObjectOfType<Loading>() != null) return false;
+        return Level() is { Phase: RunPhase.Menu or RunPhase.Won or RunPhase.Lost };
+    }
+
+    // Looked up, never made: outside a level there is no run to ask about.
+    private GameController? Level() => World.FindObjectOfType<GameController>(includeInactive: true);
+}

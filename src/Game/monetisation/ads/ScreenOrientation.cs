@@ -1,0 +1,5 @@
+/// <summary>The orientation an app-open advertisement is requested for.</summary>
+public enum ScreenOrientation
+{
+    Portrait,
+}
