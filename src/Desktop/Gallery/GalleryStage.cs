@@ -117,7 +117,9 @@ public sealed class GalleryStage
             if (Missing.Length == 0) Missing = path;
             return null;
         }
-        return _runtime.Instantiate(template);
+        var copy = _runtime.Instantiate(template);
+        copy.SetActive(true); // some templates (the bosses) are stored hidden until the game seats them
+        return copy;
     }
 
     /// <summary>The runner as the game dresses it: each worn item replaces the first child of its holder.</summary>
