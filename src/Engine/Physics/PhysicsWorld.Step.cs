@@ -280,7 +280,11 @@ internal sealed partial class PhysicsWorld
 
         var socket = _jitter.CreateConstraint<BallSocket>(body1, body2);
         socket.Initialize(anchor.ToJ());
-        if (!joint.AutoConfigureConnectedAnchor)
+        if (joint.AutoConfigureConnectedAnchor)
+        {
+            joint.RecordConnectedAnchor(other != null ? other.Owner.Transform.InverseTransformPoint(anchor) : anchor);
+        }
+        else
         {
             var connectedAnchor = other != null ? other.Owner.Transform.TransformPoint(joint.ConnectedAnchor) : joint.ConnectedAnchor;
             socket.Anchor1 = connectedAnchor.ToJ();

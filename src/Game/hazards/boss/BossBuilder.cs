@@ -8,7 +8,7 @@ public static class BossBuilder
     /// <summary>Height of the level label above the boss's feet, before the boss's scale.</summary>
     public const float LabelHeight = 2.7f;
 
-    public static BossScript Build(Runtime rt, Transform parent, LevelArena arena)
+    public static BossScript Build(Runtime rt, Transform? parent, LevelArena arena)
     {
         var holder = rt.CreateObject("Boss", parent);
         holder.Tag = "Enemy";

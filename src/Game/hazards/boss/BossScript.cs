@@ -94,7 +94,8 @@ public sealed class BossScript : Component
     /// <summary>Finds the holders the boss is dressed on, then dresses it.</summary>
     public void LoadModel()
     {
-        var bones = Model.Exists() ? Model.GetComponent<BoneMap>() : null;
+        if (!Model.Exists()) return; // the load said why
+        var bones = Model.GetComponent<BoneMap>();
         HandLeft = ChildOf(bones?[HumanBone.LeftHand], 0, "the left hand's glove holder");
         if (nameBoss == BOSS_1)
         {
@@ -150,6 +151,31 @@ public sealed class BossScript : Component
         Seat(Faces + nameface, Face);
     }
 
+    /// <summary>
+    /// The knocked-out boss sets off: its ragdoll's hips animator spins it, and while it is limp its
+    /// root is carried by the flying holder with the limbs swinging from it (see <see cref="RagdollController"/>).
+    /// </summary>
+    public void Fly() => SetHipsAnimator(true);
+
+    /// <summary>
+    /// The flight is over: the fallen face, the capsule off (so the body can settle and breaks no more
+    /// walls), and the hips animator off, which lets the whole body fall limp where it landed.
+    /// </summary>
+    public void Land()
+    {
+        ShowFace("Fall");
+        var capsule = GetComponent<CapsuleCollider>();
+        if (capsule != null) capsule.Enabled = false;
+        else Skip("capsule", "has no capsule collider to switch off");
+        SetHipsAnimator(false);
+    }
+
+    private void SetHipsAnimator(bool on)
+    {
+        if (ragdollController?.HipsAnimator is { } spin && spin.Exists()) spin.Enabled = on;
+        else Skip("hipsanimator", $"model '{nameBoss}' has no ragdoll hips animator; it flies without spinning");
+    }
+
     /// <summary>The runner has entered the arena: the boss's level label goes.</summary>
     public void End() => ObjLevel?.SetActive(false);
 
@@ -184,7 +210,7 @@ public sealed class BossScript : Component
     private SceneObject? ChildOf(Transform? parent, int index, string what)
     {
         if (parent != null && !parent.SceneObject.IsDestroyed && parent.ChildCount > index) return parent.GetChild(index).SceneObject;
-        Skip(what, $"model '{nameBoss}' has no {what}; skipped");
+        Skip(what, $"model '{nameBoss}' lacks {what}; skipped");
         return null;
     }
 
