@@ -20,6 +20,9 @@ public static class BrickWallArt
     /// <summary>Mass of one brick: light enough to fly from the boss, heavy enough to land and stay.</summary>
     public const float BrickMass = 2f;
 
+    /// <summary>Air drag of a brick, so a brick the boss swats tumbles a few walls on rather than out of the level.</summary>
+    public const float BrickDrag = 0.6f;
+
     /// <summary>Depth of the wall's trigger, deep enough that a boss at full flight speed cannot skip it between two steps.</summary>
     public const float TriggerDepth = 2f;
 
@@ -47,6 +50,7 @@ public static class BrickWallArt
                 brick.AddComponent<BoxCollider>().Size = BrickSize;
                 var body = brick.AddComponent<Rigidbody>();
                 body.Mass = BrickMass;
+                body.Drag = BrickDrag;
                 body.Constraints = RigidbodyConstraints.FreezeRotation;
                 list.Add(brick);
             }
