@@ -37,18 +37,13 @@ public static class BossHatArt
                     ArtParts.Part(root, "Stud", ShapeKind.Cone, Bone, new Vector3(0.09f, 0.16f, 0.09f), new Vector3(MathF.Cos(a) * 0.3f, 0.18f, MathF.Sin(a) * 0.3f), new Vector3(MathF.Sin(a) * 50, 0, -MathF.Cos(a) * 50));
                 }
                 break;
-            case CustomHat.Hat1: // pirate captain's tricorn: black, gold-edged, a white skull badge
-                ArtParts.Part(root, "Crown", ShapeKind.Sphere, ArtPalette.Ink, new Vector3(0.66f, 0.42f, 0.62f), new Vector3(0, 0.06f, 0));
-                for (var i = 0; i < 3; i++)
-                {
-                    var a = i * MathF.Tau / 3 + MathF.PI / 2;
-                    var at = new Vector3(MathF.Cos(a) * 0.28f, 0.1f, MathF.Sin(a) * 0.28f);
-                    ArtParts.Part(root, "Wing", ShapeKind.Box, ArtPalette.Ink, new Vector3(0.56f, 0.3f, 0.08f), at, new Vector3(-20, -a * 180 / MathF.PI + 90, 0));
-                    ArtParts.Part(root, "Edge", ShapeKind.Box, ArtPalette.Gold, new Vector3(0.58f, 0.05f, 0.1f), at + new Vector3(0, 0.15f, 0), new Vector3(-20, -a * 180 / MathF.PI + 90, 0));
-                }
-                ArtParts.Part(root, "Skull", ShapeKind.Sphere, Bone, new Vector3(0.16f, 0.16f, 0.06f), new Vector3(0, 0.16f, 0.33f));
-                ArtParts.Part(root, "Bones", ShapeKind.Box, Bone, new Vector3(0.26f, 0.04f, 0.04f), new Vector3(0, 0.06f, 0.33f), new Vector3(0, 0, 30));
-                ArtParts.Part(root, "Bones", ShapeKind.Box, Bone, new Vector3(0.26f, 0.04f, 0.04f), new Vector3(0, 0.06f, 0.33f), new Vector3(0, 0, -30));
+            case CustomHat.Hat1: // pirate captain's bicorne: a wide black half-moon, gold-edged, a white skull and bones
+                ArtParts.Part(root, "Cap", ShapeKind.Sphere, ArtPalette.Ink, new Vector3(0.64f, 0.34f, 0.6f), new Vector3(0, 0.02f, 0));
+                ArtParts.Part(root, "Crest", ShapeKind.Sphere, ArtPalette.Ink, new Vector3(1.05f, 0.62f, 0.26f), new Vector3(0, 0.12f, 0));
+                ArtParts.Part(root, "Edge", ShapeKind.Capsule, ArtPalette.Gold, new Vector3(0.05f, 0.98f, 0.05f), new Vector3(0, 0.06f, 0.12f), new Vector3(0, 0, 90));
+                ArtParts.Part(root, "Skull", ShapeKind.Sphere, Bone, new Vector3(0.15f, 0.15f, 0.06f), new Vector3(0, 0.24f, 0.12f));
+                ArtParts.Part(root, "Bones", ShapeKind.Box, Bone, new Vector3(0.26f, 0.04f, 0.04f), new Vector3(0, 0.13f, 0.13f), new Vector3(0, 0, 30));
+                ArtParts.Part(root, "Bones", ShapeKind.Box, Bone, new Vector3(0.26f, 0.04f, 0.04f), new Vector3(0, 0.13f, 0.13f), new Vector3(0, 0, -30));
                 break;
             case CustomHat.Hat2: // warlord's kabuto: a lacquered dome with a huge gold crescent crest
                 ArtParts.Part(root, "Dome", ShapeKind.Sphere, Crimson, new Vector3(0.72f, 0.5f, 0.72f), new Vector3(0, 0.04f, 0));

@@ -12,6 +12,9 @@ public static class BossWeaponArt
     /// <summary>How far the weapon leans from straight up towards the boss's front, in degrees.</summary>
     public const float Lean = 60f;
 
+    /// <summary>Weapons are drawn a third over life size, so they read in a boss's fist from the running camera.</summary>
+    public const float Size = 1.35f;
+
     private static readonly Color Wood = Color.FromHex("#8D5A3B");
     private static readonly Color DarkWood = Color.FromHex("#5E3A24");
     private static readonly Color Blade = Color.FromHex("#D9E2EC");
@@ -31,6 +34,7 @@ public static class BossWeaponArt
         var root = rt.CreateObject(weapon.ToString());
         var held = rt.CreateObject("Held", root.Transform);
         held.Transform.LocalEulerAngles = new Vector3(Lean, 0, 0);
+        held.Transform.LocalScale = new Vector3(Size);
         switch (weapon)
         {
             case CustomWeapon.Weapon0: // spiked club: a fat wooden bat with bone spikes round its head
