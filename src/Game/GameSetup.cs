@@ -22,6 +22,8 @@ public static class GameSetup
         PickupContent.Install(runtime);
         EnemyArt.Install(runtime);
         BossArt.Install(runtime);
+        BossHatArt.Install(runtime);
+        BossWeaponArt.Install(runtime);
         TrapArt.Install(runtime);
         TurntableArt.Install(runtime);
         BrickWallArt.Install(runtime);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Core;
 using Knockabout.Engine;
 
@@ -7,7 +8,7 @@ namespace Knockabout.Desktop.Gallery;
 /// Everything the contact sheet shows, in sheet order: every catalogue item by type (gloves as
 /// pairs, hats, hit effects, backgrounds, characters, props, levels) with its icon and locked icon,
 /// the runner dressed as the game dresses it, every body in every power tier at that tier's size,
-/// the road enemies in every other tier, the bosses, the traps and turntable, the arena pieces,
+/// the road enemies in every other tier, the bosses' hats and weapons and the bosses dressed in them, the bosses, the traps and turntable, the arena pieces,
 /// the road pickups, the particle effects, and the plain pictures. Paths are the ones the game loads.
 /// </summary>
 public static class GalleryCatalogue
@@ -72,6 +73,7 @@ public static class GalleryCatalogue
                     Tint = tiers.Colors[t],
                     Scale = t < tiers.Scales.Count ? tiers.Scales[t] : 1f,
                 });
+        AddBossGear(entries);
         foreach (var path in ArenaPaths)
             entries.Add(new GalleryEntry(SectionOf(path), NameOf(path), path == RunwayArt.Path ? GalleryCellKind.DownTheRoad : GalleryCellKind.Model, new[] { path }));
         foreach (var path in PickupPaths)
@@ -83,6 +85,22 @@ public static class GalleryCatalogue
         entries.Add(new GalleryEntry("Pictures", "ItemNull", GalleryCellKind.Icon, Array.Empty<string>(), CatalogueContent.EmptyCellIcon));
         entries.Add(new GalleryEntry("Pictures", "ItemRare", GalleryCellKind.Icon, Array.Empty<string>(), CatalogueContent.RareCellIcon));
         return entries;
+    }
+
+    /// <summary>The bosses' own hats and weapons, then each boss dressed in them as a level file dresses it.</summary>
+    private static void AddBossGear(List<GalleryEntry> entries)
+    {
+        foreach (var path in BossHatArt.Paths)
+            entries.Add(new GalleryEntry("Boss hats", NameOf(path), GalleryCellKind.Model, new[] { path }));
+        foreach (var path in BossWeaponArt.Paths)
+            entries.Add(new GalleryEntry("Boss weapons", NameOf(path), GalleryCellKind.Model, new[] { path }) { Turn = new Vector3(-BossWeaponArt.Lean, 0, 0) });
+        var hats = BossHatArt.Paths.ToList();
+        var weapons = BossWeaponArt.Paths.ToList();
+        for (var i = 0; i < hats.Count; i++)
+            entries.Add(new GalleryEntry("Dressed bosses", $"{BossScript.BOSS_1} {NameOf(hats[i])} {NameOf(weapons[i])}", GalleryCellKind.DressedBoss,
+                new[] { BossArt.Models + BossScript.BOSS_1, hats[i], weapons[i] }));
+        foreach (var name in BossArt.Names.Where(n => n != BossScript.BOSS_1))
+            entries.Add(new GalleryEntry("Dressed bosses", $"{name} {NameOf(weapons[3])}", GalleryCellKind.DressedBoss, new[] { BossArt.Models + name, "", weapons[3] }));
     }
 
     private static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];

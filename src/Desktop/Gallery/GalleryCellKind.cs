@@ -11,6 +11,8 @@ public enum GalleryCellKind
     Tier,
     /// <summary>A runner dressed in a glove, a hat and a hit effect, as the game dresses it.</summary>
     DressedRunner,
+    /// <summary>A boss model in a boss hat (the hat holder's first child replaced) with a weapon beside its left glove, as a boss dresses.</summary>
+    DressedBoss,
     /// <summary>Scenery seen down the road.</summary>
     Background,
     /// <summary>A long stretch of a level (the score runway) seen from behind its start, as the running camera sees it.</summary>

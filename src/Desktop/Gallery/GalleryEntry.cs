@@ -1,3 +1,4 @@
+using System.Numerics;
 using Knockabout.Engine;
 
 namespace Knockabout.Desktop.Gallery;
@@ -15,6 +16,9 @@ public sealed record GalleryEntry(string Section, string Id, GalleryCellKind Kin
 
     /// <summary>The size a <see cref="GalleryCellKind.Tier"/> cell's body is shown at (its tier's scale).</summary>
     public float Scale { get; init; } = 1f;
+
+    /// <summary>How a <see cref="GalleryCellKind.Model"/> cell turns its model (Euler degrees), e.g. a held weapon stood upright.</summary>
+    public Vector3 Turn { get; init; }
 
     public bool HasIcons => IconPath.Length > 0 || LockedIconPath.Length > 0;
 }

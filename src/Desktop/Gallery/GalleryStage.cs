@@ -65,6 +65,9 @@ public sealed class GalleryStage
             case GalleryCellKind.DressedRunner:
                 if (!Dress(entry)) return false;
                 break;
+            case GalleryCellKind.DressedBoss:
+                if (!DressBoss(entry)) return false;
+                break;
             case GalleryCellKind.Background:
                 {
                     if (Place(entry.Models[0], Vector3.Zero) == null) return false;
@@ -87,8 +90,12 @@ public sealed class GalleryStage
                     return true;
                 }
             default:
-                if (Place(entry.Models[0], Vector3.Zero) == null) return false;
-                break;
+                {
+                    var model = Place(entry.Models[0], Vector3.Zero);
+                    if (model == null) return false;
+                    if (entry.Turn != Vector3.Zero) model.Transform.LocalEulerAngles = entry.Turn;
+                    break;
+                }
         }
         var (centre, radius) = Bounds();
         Aim(centre, radius);
@@ -117,7 +124,9 @@ public sealed class GalleryStage
             if (Missing.Length == 0) Missing = path;
             return null;
         }
-        return _runtime.Instantiate(template);
+        var copy = _runtime.Instantiate(template);
+        copy.SetActive(true); // some templates (the bosses) are stored hidden until the game seats them
+        return copy;
     }
 
     /// <summary>The runner as the game dresses it: each worn item replaces the first child of its holder.</summary>
@@ -140,6 +149,20 @@ public sealed class GalleryStage
             Wear(holders.EffectRight, entry.Models[3]);
         }
         Wear(holders.Face, CharacterContent.PlayerFace);
+        var (centre, radius) = Bounds();
+        Aim(centre, radius);
+        return true;
+    }
+
+    /// <summary>A boss as its level dresses it: the hat replaces the hat holder's first child, the weapon joins the left glove.</summary>
+    private bool DressBoss(GalleryEntry entry)
+    {
+        var body = Place(entry.Models[0], Vector3.Zero);
+        var bones = body?.GetComponent<BoneMap>();
+        if (bones == null) return false;
+        if (entry.Models[1].Length > 0) Wear(bones.HatHolder?.SceneObject, entry.Models[1]);
+        if (bones[HumanBone.LeftHand] is { ChildCount: > 0 } hand && Copy(entry.Models[2]) is { } weapon)
+            GameController.SetParent(weapon, hand.GetChild(0).SceneObject);
         var (centre, radius) = Bounds();
         Aim(centre, radius);
         return true;

@@ -32,6 +32,9 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or an ancestor; lets caches (renderer, physics) skip unchanged objects.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped when this transform's own local pose or parent changes (not when an ancestor moves); physics tells a body's own moves from its holder's by it.</summary>
+    internal int LocalVersion { get; private set; }
+
     public Transform Root
     {
         get
@@ -66,7 +69,7 @@ public sealed class Transform
         set
         {
             if (!IsFinite(value)) { Log.Once("transform.nanscale", $"Ignored a non-finite scale on '{SceneObject.Name}'"); return; }
-            _localScale = value; MarkDirty();
+            _localScale = value; LocalVersion++; MarkDirty();
         }
     }
 
@@ -85,6 +88,7 @@ public sealed class Transform
     {
         if (!IsFinite(value)) { Log.Once("transform.nan", $"Ignored a non-finite position on '{SceneObject.Name}'"); return false; }
         _localPosition = value;
+        LocalVersion++;
         return true;
     }
 
@@ -93,6 +97,7 @@ public sealed class Transform
     {
         if (!float.IsFinite(value.X + value.Y + value.Z + value.W)) { Log.Once("transform.nanrot", $"Ignored a non-finite rotation on '{SceneObject.Name}'"); return false; }
         _localRotation = Quaternion.Normalize(value);
+        LocalVersion++;
         return true;
     }
 
@@ -242,6 +247,7 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         SceneObject.OnParentChanged();
+        LocalVersion++;
         if (keepWorldPose)
         {
             Position = worldPos;
@@ -276,6 +282,7 @@ public sealed class Transform
         child._localPosition = position;
         child._localRotation = rotation;
         child._localScale = scale;
+        child.LocalVersion++;
         child.MarkDirty();
     }
 
@@ -284,6 +291,7 @@ public sealed class Transform
     {
         Parent = parent;
         parent._children.Add(this);
+        LocalVersion++;
         MarkDirty();
     }
 

@@ -27,6 +27,9 @@ internal sealed class BodyLink
     /// <summary>Transform version the simulated body was last matched with.</summary>
     public int SyncedVersion;
 
+    /// <summary>The transform's own-pose version at that match: unchanged while only its holders moved.</summary>
+    public int SyncedLocalVersion;
+
     /// <summary>Transform version <see cref="Position"/>/<see cref="Rotation"/> were read at (casts and contacts use these).</summary>
     public int PoseVersion;
     public Vector3 Position;

@@ -50,7 +50,15 @@ public sealed class CharacterJoint : Component
     /// </summary>
     public bool AutoConfigureConnectedAnchor { get => _autoConfigureConnectedAnchor; set { _autoConfigureConnectedAnchor = value; Changed(); } }
 
+    /// <summary>
+    /// The pivot on the connected body. While <see cref="AutoConfigureConnectedAnchor"/> is on, making the
+    /// joint writes the pivot it found here, so switching the automatic configuration off afterwards keeps
+    /// the limb where it hangs instead of pulling it onto the connected body's origin.
+    /// </summary>
     public Vector3 ConnectedAnchor { get => _connectedAnchor; set { if (Finite(value)) { _connectedAnchor = value; Changed(); } } }
+
+    /// <summary>Notes the pivot found on the connected body when the joint was made automatically (not a change of settings).</summary>
+    internal void RecordConnectedAnchor(Vector3 pivot) => _connectedAnchor = pivot;
 
     public float LowTwistLimit { get => _lowTwistLimit; set { _lowTwistLimit = Angle(value, -180f, 180f); Changed(); } }
     public float HighTwistLimit { get => _highTwistLimit; set { _highTwistLimit = Angle(value, -180f, 180f); Changed(); } }

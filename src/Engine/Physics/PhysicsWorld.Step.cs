@@ -65,9 +65,15 @@ internal sealed partial class PhysicsWorld
                 continue;
             }
 
+            if (link.IsDynamic && !link.Rigidbody!.CarriedByParent && t.LocalVersion == link.SyncedLocalVersion && link.Scale == t.LossyScale)
+            {
+                KeepInWorld(link);
+                continue;
+            }
             var scale = link.Scale;
             if (t.Version != link.PoseVersion) ReadPose(link);
             link.SyncedVersion = t.Version;
+            link.SyncedLocalVersion = t.LocalVersion;
             if (!JitterMath.IsFinite(link.Position) || !JitterMath.IsFinite(link.Rotation))
             {
                 Log.Once("physics.pose", $"'{link.Owner.Name}' has a non-finite pose; its body stays where it was");
@@ -95,6 +101,25 @@ internal sealed partial class PhysicsWorld
         RefreshPoses();
         WakeSleepersTouching(_movedKinematic);
         _movedKinematic.Clear();
+    }
+
+    /// <summary>
+    /// A dynamic body in world space whose holder moved: the body stays where the simulation has it and
+    /// its transform is put back there, so the move neither teleports it nor throws it.
+    /// </summary>
+    private static void KeepInWorld(BodyLink link)
+    {
+        var t = link.Owner.Transform;
+        var position = link.BodyPosition;
+        var rotation = link.BodyRotation;
+        t.Position = position;
+        t.Rotation = rotation;
+        link.Position = position;
+        link.Rotation = rotation;
+        link.SyncedVersion = link.PoseVersion = t.Version;
+        link.SyncedLocalVersion = t.LocalVersion;
+        link.Moved = true;
+        link.BoundsStale = true;
     }
 
     /// <summary>
@@ -203,6 +228,7 @@ internal sealed partial class PhysicsWorld
             t.Position = link.Position;
             t.Rotation = link.Rotation;
             link.SyncedVersion = link.PoseVersion = t.Version;
+            link.SyncedLocalVersion = t.LocalVersion;
             link.Moved = true;
             link.BoundsStale = true;
         }
@@ -254,7 +280,11 @@ internal sealed partial class PhysicsWorld
 
         var socket = _jitter.CreateConstraint<BallSocket>(body1, body2);
         socket.Initialize(anchor.ToJ());
-        if (!joint.AutoConfigureConnectedAnchor)
+        if (joint.AutoConfigureConnectedAnchor)
+        {
+            joint.RecordConnectedAnchor(other != null ? other.Owner.Transform.InverseTransformPoint(anchor) : anchor);
+        }
+        else
         {
             var connectedAnchor = other != null ? other.Owner.Transform.TransformPoint(joint.ConnectedAnchor) : joint.ConnectedAnchor;
             socket.Anchor1 = connectedAnchor.ToJ();

@@ -266,6 +266,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (!JitterMath.IsFinite(link.Position)) link.Position = Vector3.Zero;
         link.Place(link.Position, link.Rotation);
         link.SyncedVersion = link.PoseVersion;
+        link.SyncedLocalVersion = owner.Transform.LocalVersion;
         _linkByOwner.Add(owner, link);
         _links.Add(link);
         return link;

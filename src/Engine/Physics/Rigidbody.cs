@@ -73,6 +73,15 @@ public sealed class Rigidbody : Component
         set { _angularDrag = SafeDrag(value, "angulardrag"); Slot.World?.ApplyMotion(Slot.Link!); }
     }
 
+    /// <summary>
+    /// Whether a move of one of the object's parents carries a dynamic body along (true, the default:
+    /// it is placed where the parent puts it, keeping its velocity). When false the body lives in world
+    /// space: a parent's move leaves it where the simulation has it (its transform is put back), so a
+    /// limp ragdoll under a moving holder swings on its joints instead of being teleported every frame.
+    /// Setting the body's own transform still moves it. Kinematic bodies always follow their transforms.
+    /// </summary>
+    public bool CarriedByParent { get; set; } = true;
+
     public RigidbodyConstraints Constraints
     {
         get => _constraints;

@@ -3,11 +3,19 @@
 /// head) with shoulder pads and a champion's belt. "Boss_1" is the king: a gold crown in the hat holder
 /// (a worn hat replaces it) and a scowling face. "Boss_2" is the brute: a horned iron helmet with a
 /// visor over its face, spiked cuffs and a dark belt.
+/// <para>
+/// Both are stored hidden: the boss shows its copy once it is seated and its level is known, so the
+/// model's <see cref="ColorBoss_1"/> paints it in the boss's band when it wakes. Each carries a second,
+/// tumbling animator on its hips (the ragdoll's <c>HipsAnimator</c>, off until the boss is sent flying).
+/// </para>
 /// </summary>
 public static class BossArt
 {
     public const string Models = "Model/Enemy/";
     public static readonly string[] Names = { "Boss_1", "Boss_2" };
+
+    /// <summary>Degrees a second a thrown boss turns head over heels.</summary>
+    public const float TumbleSpeed = 420f;
 
     private static readonly Color Iron = Color.FromHex("#6C7086");
     private static readonly Color Horn = Color.FromHex("#FFF1D6");
@@ -73,6 +81,13 @@ public static class BossArt
         ArtParts.Part(hips, "Belt", ShapeKind.Cylinder, ArtPalette.Ink, new Vector3(0.76f, 0.14f, 0.56f), new Vector3(0, 0.1f, 0));
         ArtParts.Part(hips, "Plate", ShapeKind.Cylinder, plate, new Vector3(0.26f, 0.05f, 0.2f), new Vector3(0, 0.1f, 0.28f), new Vector3(90, 0, 0));
         ArtParts.Part(hips, "Gem", ShapeKind.Sphere, ArtParts.Shade(plate, 0.5f), new Vector3(0.08f), new Vector3(0, 0.1f, 0.31f));
+        var spin = hips.AddComponent<Animator>();
+        spin.Controller = AnimatorController.Tumble;
+        spin.TumbleSpeed = TumbleSpeed;
+        spin.Enabled = false;
+        model.GetComponent<RagdollController>()!.HipsAnimator = spin;
+        model.AddComponent<ColorBoss_1>();
+        model.SetActive(false);
         return model;
     }
 

@@ -8,6 +8,8 @@ public static class LevelFileReader
     private static readonly string[] ItemKinds = Enum.GetNames<LevelItemKind>();
     private static readonly string[] TrapKinds = Enum.GetNames<LevelTrapKind>();
     private static readonly string[] ArenaKinds = Enum.GetNames<ArenaKind>();
+    private static readonly string[] Hats = Enum.GetNames<CustomHat>();
+    private static readonly string[] Weapons = Enum.GetNames<CustomWeapon>();
     private static readonly string[] RowItems = { "Diamond", "GloveInRoad" };
 
     /// <summary>The folder of the shipped level files.</summary>
@@ -136,8 +138,13 @@ public static class LevelFileReader
     {
         var o = f.Object("arena", required: true);
         if (o == null) return null;
-        o.RejectUnknown("kind", "boss", "count");
+        o.RejectUnknown("kind", "boss", "count", "hat", "weapon", "scale");
         var kind = Enum.Parse<ArenaKind>(o.OneOf("kind", ArenaKinds, nameof(ArenaKind.WallSmash), required: true));
-        return new LevelArena(kind, o.String("boss", "Boss_1", required: true), o.Int("count", 1, min: 1, max: 1000, required: true));
+        return new LevelArena(kind, o.String("boss", "Boss_1", required: true), o.Int("count", 1, min: 1, max: 1000, required: true))
+        {
+            Hat = Enum.Parse<CustomHat>(o.OneOf("hat", Hats, nameof(CustomHat.Hat0))),
+            Weapon = Enum.Parse<CustomWeapon>(o.OneOf("weapon", Weapons, nameof(CustomWeapon.Weapon0))),
+            ScaleBoss = o.Float("scale", 1f, min: 0.5f, max: 3f),
+        };
     }
 }

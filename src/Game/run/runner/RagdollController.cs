@@ -2,6 +2,13 @@
 /// Switches a character model between animation (kinematic bodies, trigger colliders, animator on)
 /// and a physics ragdoll (falling bodies, solid colliders, animator off). The parts under
 /// <see cref="root"/> are collected 0.1 s after start and again after each re-dress.
+/// <para>
+/// A model with a <see cref="HipsAnimator"/> (a boss, made to be thrown) is carried by its root while
+/// it is limp and that animator plays: the root body stays kinematic, following its holder's flight and
+/// the animator's spin, and every other body hangs from it on its joints in world space, so the holder's
+/// moves reach the limbs only through the joints and never teleport them. When the animator stops (the
+/// landing) the root goes limp too and the whole body falls where it is.
+/// </para>
 /// </summary>
 public sealed class RagdollController : Component
 {
@@ -13,6 +20,9 @@ public sealed class RagdollController : Component
     private Animator? _animator;
 
     public bool IsRagdolled { get; set; }
+
+    /// <summary>Limp and carried by its root on a flight (see the class notes).</summary>
+    public bool IsCarried { get; private set; }
 
     public IReadOnlyList<Rigidbody> Bodies => _rigidbodies;
     public IReadOnlyList<Collider> Colliders => _colliders;
@@ -51,6 +61,23 @@ public sealed class RagdollController : Component
         foreach (var c in _colliders) c.IsTrigger = !active;
         IsRagdolled = active;
         if (_animator != null) _animator.Enabled = !active;
+        IsCarried = false;
+        foreach (var body in _rigidbodies) body.CarriedByParent = !(active && HipsAnimator != null);
+        FollowHipsAnimator();
+    }
+
+    // The arenas switch the hips animator on and off directly; the carry follows it before the next physics step.
+    protected override void LateUpdate() => FollowHipsAnimator();
+
+    private void FollowHipsAnimator()
+    {
+        var carried = IsRagdolled && HipsAnimator.Exists() && HipsAnimator.Enabled && HipsAnimator.SceneObject.ActiveInHierarchy;
+        if (carried == IsCarried) return;
+        IsCarried = carried;
+        var rootBody = root != null && !root.SceneObject.IsDestroyed ? root.SceneObject.GetComponent<Rigidbody>() : null;
+        if (rootBody == null) return;
+        rootBody.IsKinematic = carried;
+        rootBody.UseGravity = !carried;
     }
 
     /// <summary>Drops the model into a ragdoll at once, for trying the fall out by hand.</summary>

@@ -134,4 +134,21 @@ public class CharacterJointTests
         if (axis.LengthSquared() < 1e-9f) return dot > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(dot, -1f, 1f)));
     }
+
+    [Fact]
+    public void Switching_the_automatic_connected_anchor_off_after_the_joint_is_made_keeps_the_pivot_where_it_was()
+    {
+        var s = new PhysicsScene(ground: false);
+        var post = s.DynamicBox("Post", new Vector3(0f, 5f, 0f), new Vector3(0.3f, 0.3f, 0.3f));
+        post.IsKinematic = true;
+        var links = Chain(s, new Vector3(0f, 5f, 0f), -Vector3.UnitY, 3, post, 30f);
+        s.Host.Step();
+        foreach (var link in links) link.GetComponent<CharacterJoint>()!.AutoConfigureConnectedAnchor = false;
+        s.Seconds(1f);
+
+        // Each link still hangs from the bottom of the one above (not from its centre).
+        Assert.True(Vector3.Distance(Top(links[0]), new Vector3(0f, 5f, 0f)) < 0.1f);
+        for (var i = 1; i < links.Count; i++)
+            Assert.True(Vector3.Distance(Top(links[i]), Bottom(links[i - 1])) < 0.1f, $"link {i} left its pivot");
+    }
 }

@@ -266,4 +266,32 @@ public class RigidbodyTests
         var w = Math.Clamp(MathF.Abs(Quaternion.Normalize(q).W), 0f, 1f);
         return 2f * MathF.Acos(w) * 180f / MathF.PI;
     }
+
+    [Theory]
+    [InlineData(true, 5f)]
+    [InlineData(false, 0f)]
+    public void A_body_not_carried_by_its_parent_stays_where_physics_has_it_when_the_parent_moves(bool carried, float expectedX)
+    {
+        var s = new PhysicsScene(ground: false);
+        var holder = s.Object("Holder", Vector3.Zero);
+        var ball = s.DynamicSphere("Ball", new Vector3(0f, 5f, 0f), 0.5f);
+        ball.Transform.SetParent(holder.Transform);
+        ball.UseGravity = false;
+        ball.CarriedByParent = carried;
+        s.Host.Step();
+        for (var i = 0; i < 30; i++)
+        {
+            holder.Transform.Position += new Vector3(10f / 60f, 0f, 0f);
+            s.Host.Step();
+        }
+
+        Assert.Equal(expectedX, ball.Position.X, 2);
+        Assert.Equal(expectedX, ball.Transform.Position.X, 2);
+        Assert.Equal(0f, ball.Velocity.X, 3);
+
+        // Its own transform still places it, either way.
+        ball.Transform.Position = new Vector3(-3f, 5f, 0f);
+        s.Host.Step();
+        Assert.Equal(-3f, ball.Position.X, 2);
+    }
 }

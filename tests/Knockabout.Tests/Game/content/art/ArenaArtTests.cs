@@ -17,7 +17,9 @@ public class ArenaArtTests
     {
         var template = host.Runtime.Resources.Load<SceneObject>(path);
         Assert.True(template != null, $"'{path}' did not load");
-        return host.Runtime.Instantiate(template!);
+        var copy = host.Runtime.Instantiate(template!);
+        copy.SetActive(true); // boss models are stored hidden until their boss seats them
+        return copy;
     }
 
     /// <summary>Every path the road and the arenas load their art from: the level files' trap and arena kinds, their bosses, and the fixed pieces.</summary>

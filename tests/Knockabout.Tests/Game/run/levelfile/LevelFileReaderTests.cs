@@ -59,10 +59,27 @@ public class LevelFileReaderTests
     [InlineData("{" + Road + ", " + Arena + ", \"enemies\": [{\"at\": 10, \"levle\": 3, \"count\": 1}]}", "t.json: enemies[0].levle: unknown field")]
     [InlineData("{" + Road + ", " + Arena + ", \"turntables\": [{\"at\": 10, \"items\": [\"Key\"]}]}", "t.json: turntables[0].items[0]: should be \"Diamond\" or \"GloveInRoad\"")]
     [InlineData("{" + Road + ",\n " + Arena + ",\n \"items\": [\n {\"type\": \"Key\" \"at\": 3}]}", "t.json: line 4:")]
+    [InlineData("{" + Road + ", \"arena\": { \"kind\": \"WallSmash\", \"boss\": \"Boss_1\", \"count\": 5, \"hat\": \"Hat 00\" }}", "t.json: arena.hat: should be one of \"Hat0\"")]
+    [InlineData("{" + Road + ", \"arena\": { \"kind\": \"WallSmash\", \"boss\": \"Boss_1\", \"count\": 5, \"weapon\": \"Weapon7\" }}", "t.json: arena.weapon: should be one of \"Weapon0\"")]
+    [InlineData("{" + Road + ", \"arena\": { \"kind\": \"WallSmash\", \"boss\": \"Boss_1\", \"count\": 5, \"scale\": 0 }}", "t.json: arena.scale: should be a number from 0.5 to 3")]
+    [InlineData("{" + Road + ", \"arena\": { \"kind\": \"WallSmash\", \"boss\": \"Boss_1\", \"count\": 0 }}", "t.json: arena.count: should be a whole number from 1 to 1000")]
+    [InlineData("{" + Road + ", \"arena\": { \"kind\": \"WallSmash\", \"boss\": \"Boss_1\", \"count\": 5, \"size\": 2 }}", "t.json: arena.size: unknown field")]
     public void A_malformed_level_is_rejected_naming_the_file_and_the_field_or_line(string json, string expected)
     {
         var errors = new List<string>();
         Assert.Null(LevelFileReader.Read(json, "t.json", errors));
         Assert.Contains(errors, e => e.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_arena_names_the_bosss_model_strength_hat_weapon_and_size_with_defaults_for_the_dress()
+    {
+        var errors = new List<string>();
+        var dressed = LevelFileReader.Read("{" + Road + ", \"arena\": { \"kind\": \"WallSmash\", \"boss\": \"Boss_2\", \"count\": 30, \"hat\": \"Hat6\", \"weapon\": \"Weapon4\", \"scale\": 1.5 }}", "t.json", errors);
+        var plain = LevelFileReader.Read("{" + Road + ", " + Arena + "}", "t.json", errors);
+
+        Assert.Empty(errors);
+        Assert.Equal(new LevelArena(ArenaKind.WallSmash, "Boss_2", 30) { Hat = CustomHat.Hat6, Weapon = CustomWeapon.Weapon4, ScaleBoss = 1.5f }, dressed!.Arena);
+        Assert.Equal((CustomHat.Hat0, CustomWeapon.Weapon0, 1f), (plain!.Arena.Hat, plain.Arena.Weapon, plain.Arena.ScaleBoss));
     }
 }

@@ -1,0 +1,131 @@
+using System.Globalization;
+
+/// <summary>
+/// One wall of the arena's corridor, on child 0 of a pooled wall object: its loose bricks, its
+/// multiplier label and whether it is unlocked. A wall is reset each time it is placed (bricks back in
+/// their courses, locked, the upgrade prompt showing) and breaks at most once per placement: the first
+/// touch of anything tagged "Enemy" frees its bricks to tumble under physics and tells the arena,
+/// however many of the boss's colliders reach it in the same pass.
+/// </summary>
+public sealed class Wall : Component
+{
+    /// <summary>What a locked wall reads: the prompt to buy the wall upgrade (the trailing space belongs to it).</summary>
+    public const string LockedText = "升级解锁！ ";
+
+    public List<SceneObject> ListBricks = new();
+    public SceneObject? PointEnemy;
+    public float ScaleScore = 1f;
+    public TextLabel? textScaleScore;
+    public SceneObject? Objtext;
+    public bool unlock;
+    public SceneObject? Parent;
+    public List<Vector3> SaveWall = new();
+    public bool save;
+    public int Number;
+    public Color unlockColor = Color.White;
+
+    /// <summary>Set by the first contact since the last reset; a broken wall ignores further contacts.</summary>
+    public bool Broken { get; private set; }
+
+    protected override void OnEnable() => NewWall();
+
+    protected override void Start()
+    {
+        SaveWall.Clear();
+        foreach (var brick in ListBricks) SaveWall.Add(brick.Exists() ? brick.Transform.LocalPosition : Vector3.Zero);
+        save = true;
+    }
+
+    /// <summary>The reset: a used wall's bricks go back where they stood, upright, still and white; every wall is locked again.</summary>
+    public void NewWall()
+    {
+        if (save)
+        {
+            for (var i = 0; i < SaveWall.Count && i < ListBricks.Count; i++)
+            {
+                var brick = ListBricks[i];
+                if (!brick.Exists()) continue;
+                brick.Transform.LocalPosition = SaveWall[i];
+                brick.Transform.EulerAngles = Vector3.Zero;
+                if (brick.GetComponent<Rigidbody>() is { } body)
+                {
+                    body.Velocity = Vector3.Zero;
+                    body.AngularVelocity = Vector3.Zero;
+                    body.Constraints = RigidbodyConstraints.FreezeRotation;
+                }
+                setColor(brick, Color.White);
+            }
+        }
+        else
+        {
+            Parent = Transform.Parent?.Parent?.Parent?.SceneObject;
+        }
+        Broken = false;
+        unlock = false;
+        Objtext?.SetActive(true);
+        showText();
+    }
+
+    public void setColor(SceneObject obj, Color color)
+    {
+        if (obj.GetComponent<ShapeRenderer>() is { } shape) shape.Color = color;
+    }
+
+    /// <summary>Locked: the upgrade prompt in the label's own colour. Unlocked: the multiplier with one decimal in the player's number format, in white.</summary>
+    public void showText()
+    {
+        if (!textScaleScore.Exists()) return;
+        if (!unlock)
+        {
+            textScaleScore.Text = LockedText;
+            return;
+        }
+        textScaleScore.Text = ScaleScore.ToString("N1", CultureInfo.CurrentCulture);
+        textScaleScore.Color = Color.White;
+    }
+
+    public void Unlock()
+    {
+        unlock = true;
+        foreach (var brick in ListBricks)
+            if (brick.Exists()) setColor(brick, unlockColor);
+        showText();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (Broken || !other.SceneObject.CompareTag("Enemy")) return;
+        Broken = true;
+        EventScript.Instance.Vibration.Raise();
+        Objtext?.SetActive(false);
+        ShowSound();
+        FreeBrick();
+        var corridor = Parent.Exists() ? Parent.GetComponent<IWallCorridor>() : null;
+        if (corridor == null)
+        {
+            Log.Once("wall.nocorridor." + SceneObject.Name, $"Wall {Number} broke outside an arena; no wall follows it", LogLevel.Warning);
+            return;
+        }
+        corridor.NewWall(Number);
+        corridor.SetScaleScore(ScaleScore);
+    }
+
+    public void ShowSound()
+    {
+        var sound = ObjectPool.Instance.SoundWall.GetPooledObject();
+        if (sound == null) return;
+        sound.Transform.Position = Transform.Position;
+        sound.Play();
+    }
+
+    /// <summary>Lets every brick turn as well as fall, so the wall comes apart under the blow.</summary>
+    public void FreeBrick()
+    {
+        foreach (var brick in ListBricks)
+            if (brick.Exists() && brick.GetComponent<Rigidbody>() is { } body)
+            {
+                body.Constraints = RigidbodyConstraints.None;
+                body.WakeUp();
+            }
+    }
+}
