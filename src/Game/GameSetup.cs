@@ -33,9 +33,6 @@ public static class GameSetup
         PoolTemplateArt.Install(runtime);
         SoundContent.Install(runtime);
 
-        // A ragdoll's bones overlap where they meet; pushing each other apart they would throw the body about.
-        PhysicsSystem.Install(runtime).IgnoreLayerCollision(GameLayers.Ragdoll, GameLayers.Ragdoll);
-
         runtime.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         LevelCatalogue.Register(runtime, library);
     }

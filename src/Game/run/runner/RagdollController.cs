@@ -62,7 +62,8 @@ public sealed class RagdollController : Component
         IsRagdolled = active;
         if (_animator != null) _animator.Enabled = !active;
         IsCarried = false;
-        foreach (var body in _rigidbodies) body.CarriedByParent = !(active && HipsAnimator != null);
+        // A limp body lies where physics puts it; its holder moving on (a fall's arc, a flight) does not drag it.
+        foreach (var body in _rigidbodies) body.CarriedByParent = !active;
         FollowHipsAnimator();
     }
 

@@ -31,6 +31,24 @@ public class LevelSceneTests
         Assert.Equal(1f, host.Runtime.Clock.TimeScale);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(40)]
+    public void A_fallen_runner_comes_to_rest_on_the_ground_not_below_it(int level)
+    {
+        var (host, runner) = Level1();
+        Start(host);
+        runner.Level = level;
+        host.StepSeconds(0.5f);
+        runner.Fall();
+        host.StepSeconds(4f);
+
+        var bodies = runner.ragdollController!.Bodies;
+        Assert.NotEmpty(bodies);
+        Assert.All(bodies, b => Assert.InRange(b.Transform.Position.Y, -0.05f, 2f));
+        Assert.All(bodies, b => Assert.True(b.Velocity.Length() < 0.5f, $"{b.SceneObject.Name} still moves at {b.Velocity.Length():0.00}"));
+    }
+
     [Fact]
     public void Steering_stops_after_a_real_fall()
     {
