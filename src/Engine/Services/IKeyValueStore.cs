@@ -24,6 +24,9 @@ public interface IKeyValueStore
     /// </summary>
     bool TryGetInt(string key, out int value, int fallback = 0);
 
+    /// <summary>Like <see cref="GetString"/>, but false (and <paramref name="value"/> = "") when the key is absent or not a text.</summary>
+    bool TryGetString(string key, out string value);
+
     /// <summary>
     /// The stored bytes of a text (as the device keeps them, even when they are not valid text) or of
     /// a blob; null when the key is absent or holds another kind. Never logs and never keeps anything aside.

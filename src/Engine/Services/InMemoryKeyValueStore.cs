@@ -40,12 +40,19 @@ public sealed class InMemoryKeyValueStore : IKeyValueStore
         return false;
     }
 
-    public string GetString(string key, string fallback = "")
+    public string GetString(string key, string fallback = "") => TryGetString(key, out var value) ? value : fallback;
+
+    public bool TryGetString(string key, out string value)
     {
-        if (!_values.TryGetValue(key, out var v)) return fallback;
-        if (v is string s) return s;
+        value = "";
+        if (!_values.TryGetValue(key, out var v)) return false;
+        if (v is string s)
+        {
+            value = s;
+            return true;
+        }
         Log.Once("store.kind." + key, $"Store: '{key}' holds {Describe(v)} where a text was expected; using the default", LogLevel.Error);
-        return fallback;
+        return false;
     }
 
     public byte[]? GetBytes(string key) => _values.GetValueOrDefault(key) switch

@@ -102,12 +102,19 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public byte[]? GetBytes(string key) => _values.TryGetValue(key, out var v) ? v.Bytes() : null;
 
-    public string GetString(string key, string fallback = "")
+    public string GetString(string key, string fallback = "") => TryGetString(key, out var value) ? value : fallback;
+
+    public bool TryGetString(string key, out string value)
     {
-        if (!_values.TryGetValue(key, out var v)) return fallback;
-        if (v.Kind == StoredKind.Text) return (string)v.Reference!;
+        value = "";
+        if (!_values.TryGetValue(key, out var v)) return false;
+        if (v.Kind == StoredKind.Text)
+        {
+            value = (string)v.Reference!;
+            return true;
+        }
         KeepAside(key, v, "a text");
-        return fallback;
+        return false;
     }
 
     public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));

@@ -33,6 +33,12 @@ public sealed class PlayerProgressionManager : Component, IPlayerProgression
         Initialize();
     }
 
+    // Balances raised since the last save (diamonds on the road) are not lost to a quit.
+    protected override void OnApplicationQuit()
+    {
+        if (playerProfile != null) Save();
+    }
+
     public void Initialize()
     {
         ThirdParties.Find(out gameShopManager);
