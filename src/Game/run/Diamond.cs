@@ -23,9 +23,9 @@ public sealed class Diamond : Component
         _collected = true;
 
         var balance = PlayerProgression?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01);
-        if (balance != null) balance.amount += pointdiamond;
+        if (balance != null) balance.amount = Saturating.Add(balance.amount, pointdiamond, "The diamond balance");
         var data = Data.Instance;
-        data.TotalEarn += pointdiamond;
+        data.TotalEarn = Saturating.Add(data.TotalEarn, pointdiamond, "The lifetime diamonds earned");
         World.Analytics.LogEvent("coin_earn", AnalyticsParameter.Of("value", pointdiamond), AnalyticsParameter.Of("position", "in_road"));
         World.Analytics.SetUserProperty("total_earn", data.TotalEarn.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
