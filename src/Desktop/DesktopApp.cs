@@ -16,7 +16,8 @@ namespace Knockabout.Desktop;
 /// One run of the game in a window: opens the store, the window and the sound device, builds the
 /// world, then loops — window chores (resize, fullscreen, mute, the player's pause, focus), one <see cref="Runtime.Tick"/>
 /// (which draws the world in its render step), and the letterboxed frame shown on screen — until
-/// the window closes or the frame budget of <c>--frames</c> is spent. Esc and focus lost hold the world:
+/// the window closes, the frame budget of <c>--frames</c> is spent or a quit signal (SIGTERM, SIGHUP,
+/// Ctrl+C) arrives; each of these is a clean quit that saves the game. Esc and focus lost hold the world:
 /// no tick runs and no game time passes, while the last frame stays on screen; minimising or a long
 /// focus loss also sends the app to the background (see <see cref="AppLifecycle"/>).
 /// </summary>
@@ -35,11 +36,12 @@ public sealed class DesktopApp
     public int Run()
     {
         if (_options.GalleryPath is { } sheet) return new GallerySheet(_log).Run(sheet);
+        using var quit = new QuitSignals();
         using var store = StoreFactory.Open(_options.DataDirectory, _log);
         var analytics = StoreFactory.OpenAnalytics(store, _log);
         try
         {
-            return RunWithStore(store, analytics);
+            return RunWithStore(store, analytics, quit);
         }
         finally
         {
@@ -48,7 +50,7 @@ public sealed class DesktopApp
         }
     }
 
-    private int RunWithStore(IKeyValueStore store, IAnalytics analytics)
+    private int RunWithStore(IKeyValueStore store, IAnalytics analytics, QuitSignals quit)
     {
         var settings = WindowSettings.Load(store, _log);
         using var window = DesktopWindow.Open(settings, WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight, _log, _options.Uncapped);
@@ -70,7 +72,7 @@ public sealed class DesktopApp
         GameSetup.Configure(runtime);
         runtime.LoadSceneNow(GameSetup.FirstScene);
 
-        var exit = Loop(runtime, window, audio, sound, renderer, overlay, input);
+        var exit = Loop(runtime, window, audio, sound, renderer, overlay, input, quit);
 
         var (width, height) = window.WindowedSize;
         new WindowSettings(width, height, window.IsFullscreen, audio.Muted).Save(store);
@@ -78,7 +80,7 @@ public sealed class DesktopApp
         return exit;
     }
 
-    private int Loop(Runtime runtime, DesktopWindow window, SoundDevice audio, SoundOutput sound, WorldRenderer renderer, UiOverlay overlay, DesktopInput input)
+    private int Loop(Runtime runtime, DesktopWindow window, SoundDevice audio, SoundOutput sound, WorldRenderer renderer, UiOverlay overlay, DesktopInput input, QuitSignals quit)
     {
         var clock = Stopwatch.StartNew();
         long presented = 0, ticked = 0;
@@ -90,6 +92,11 @@ public sealed class DesktopApp
         while (!Raylib.WindowShouldClose())
         {
             if (_options.Frames is { } budget && presented >= budget) break;
+            if (quit.Requested)
+            {
+                _log.Write(LogLevel.Info, $"Quit asked for ({quit.Signal}): saving and closing");
+                break;
+            }
             if (_options.ResizeAtFrame == presented)
             {
                 _log.Write(LogLevel.Info, $"Resizing the window to {_options.ResizeTo.Width}x{_options.ResizeTo.Height}");

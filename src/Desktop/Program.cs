@@ -4,19 +4,26 @@ namespace Knockabout.Desktop;
 
 public static class Program
 {
-    /// <summary>Exit codes: 0 clean quit, 1 the game could not run (no window, failed screenshot), 2 bad command line.</summary>
-    public static int Main(string[] args)
+    /// <summary>Exit codes: 0 clean quit, 1 the game could not run (no display, no window, failed screenshot), 2 bad command line.</summary>
+    public static int Main(string[] args) => Run(args, Environment.GetEnvironmentVariable, Console.Out, Console.Error);
+
+    internal static int Run(string[] args, Func<string, string?> environment, TextWriter output, TextWriter errors)
     {
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
-            Console.Error.WriteLine($"Knockabout: {error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            errors.WriteLine($"Knockabout: {error}");
+            errors.WriteLine(CommandLine.Usage);
             return 2;
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Usage);
+            output.WriteLine(CommandLine.Usage);
             return 0;
+        }
+        if (Platform.DisplayCheck.Problem(environment) is { } noDisplay)
+        {
+            errors.WriteLine($"Knockabout: {noDisplay}");
+            return 1;
         }
 
         var log = new ConsoleLogSink();

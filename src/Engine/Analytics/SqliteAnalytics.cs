@@ -9,27 +9,60 @@ namespace Knockabout.Engine;
 /// The desktop's analytics: each event becomes a row of <c>analytics_events</c> (time, name,
 /// parameters as JSON) and each user property a row of <c>analytics_properties</c> (name, value,
 /// time of the last set), in the game's own database file, plus an information log line per event.
-/// Writes happen on a background thread, so the game never waits; a sink that fails logs once and
-/// drops what it cannot write, and play goes on.
+/// Writes happen on a background thread, so the game never waits. A write that fails (a full disk,
+/// the file held by another program, its folder gone) is logged once; the records are held, up to
+/// <see cref="MaxHeld"/> of them, and written when the file can be written again; records beyond that
+/// bound are dropped, counted and reported. Play goes on throughout.
 /// </summary>
 public sealed class SqliteAnalytics : IAnalytics, IDisposable
 {
+    /// <summary>Records held while the file cannot be written; later ones are dropped and counted.</summary>
+    public const int MaxHeld = 10_000;
+
+    private const int BatchSize = 256;
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(250);
+
     private readonly BlockingCollection<Record> _queue = new(new ConcurrentQueue<Record>());
     private readonly Thread _writer;
     private readonly ILogSink _log;
+    private readonly string _databasePath;
     private readonly string _connectionString;
     private readonly Func<DateTime> _now;
-    private volatile bool _failed;
-    private int _pending; // queued and not yet written or dropped
+    private readonly Action<SqliteConnection>? _beforeWrite;
+
+    // The writer thread's own.
+    private readonly List<Record> _held = new();
+    private int _failedAttempts;
+    private int _dropped;
+
+    private volatile bool _failing;
+    private int _attempts;
+    private int _pending; // queued or held, not yet written or dropped
 
     public SqliteAnalytics(string databasePath, ILogSink log, Func<DateTime>? now = null)
+        : this(databasePath, log, now, TimeSpan.FromSeconds(5), null)
+    {
+    }
+
+    /// <param name="beforeWrite">Run on the connection at the start of each write (tests use it to fill the disk).</param>
+    internal SqliteAnalytics(string databasePath, ILogSink log, Func<DateTime>? now, TimeSpan busyTimeout, Action<SqliteConnection>? beforeWrite)
     {
         _log = log;
         _now = now ?? (() => DateTime.Now);
-        _connectionString = new SqliteConnectionStringBuilder { DataSource = databasePath, DefaultTimeout = 5, Pooling = false }.ToString();
+        _databasePath = databasePath;
+        _beforeWrite = beforeWrite;
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = databasePath,
+            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(busyTimeout.TotalSeconds)),
+            Pooling = false,
+        }.ToString();
         _writer = new Thread(WriteLoop) { IsBackground = true, Name = "analytics" };
         _writer.Start();
     }
+
+    /// <summary>Records dropped because more than <see cref="MaxHeld"/> were waiting.</summary>
+    public int Dropped => Volatile.Read(ref _dropped);
 
     /// <summary>Rows written so far (for tests and the bench).</summary>
     public int Written { get; private set; }
@@ -50,16 +83,24 @@ public sealed class SqliteAnalytics : IAnalytics, IDisposable
         _writer.Join(TimeSpan.FromSeconds(10));
     }
 
-    /// <summary>Blocks until the queue is empty; tests call it before reading the tables.</summary>
+    /// <summary>
+    /// Blocks until everything queued is written, or held because the file cannot be written now;
+    /// tests call it before reading the tables.
+    /// </summary>
     public void Flush(TimeSpan? timeout = null)
     {
         var until = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(5));
-        while (Volatile.Read(ref _pending) > 0 && DateTime.UtcNow < until) Thread.Sleep(2);
+        var attempts = Volatile.Read(ref _attempts);
+        while (Volatile.Read(ref _pending) > 0 && DateTime.UtcNow < until)
+        {
+            if (_failing && _queue.Count == 0 && Volatile.Read(ref _attempts) > attempts) return;
+            Thread.Sleep(2);
+        }
     }
 
     private void Enqueue(Record r)
     {
-        if (_failed || _queue.IsAddingCompleted) return;
+        if (_queue.IsAddingCompleted) return;
         Interlocked.Increment(ref _pending);
         _queue.Add(r);
     }
@@ -87,37 +128,127 @@ public sealed class SqliteAnalytics : IAnalytics, IDisposable
         SqliteConnection? db = null;
         try
         {
-            db = new SqliteConnection(_connectionString);
-            db.Open();
-            Exec(db, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;" +
-                     "CREATE TABLE IF NOT EXISTS analytics_events (time TEXT NOT NULL, name TEXT NOT NULL, parameters TEXT NOT NULL);" +
-                     "CREATE TABLE IF NOT EXISTS analytics_properties (name TEXT PRIMARY KEY, value TEXT NOT NULL, time TEXT NOT NULL);");
-            var batch = new List<Record>();
-            foreach (var first in _queue.GetConsumingEnumerable())
+            while (true)
             {
-                batch.Add(first);
-                while (batch.Count < 256 && _queue.TryTake(out var more)) batch.Add(more);
-                Write(db, batch);
-                Interlocked.Add(ref _pending, -batch.Count);
-                batch.Clear();
+                if (_held.Count == 0)
+                {
+                    if (!TakeOne(Timeout.InfiniteTimeSpan)) break;
+                }
+                else if (!TakeOne(RetryDelay) && _queue.IsCompleted)
+                {
+                    TryWrite(ref db); // the last chance before closing
+                    break;
+                }
+                while (_queue.TryTake(out var more)) Hold(more);
+                TryWrite(ref db);
             }
-        }
-        catch (Exception e)
-        {
-            _failed = true;
-            _log.Write(LogLevel.Error, $"analytics: cannot write to the database ({e.Message}); further events are dropped");
-            Volatile.Write(ref _pending, 0);
-            while (_queue.TryTake(out _)) { }
+            if (_held.Count > 0)
+            {
+                _log.Write(LogLevel.Error, string.Create(CultureInfo.InvariantCulture,
+                    $"analytics: {_held.Count} event(s) could not be written before closing and are lost"));
+            }
         }
         finally
         {
             db?.Dispose();
+            Volatile.Write(ref _pending, 0);
         }
     }
 
-    private void Write(SqliteConnection db, List<Record> batch)
+    private bool TakeOne(TimeSpan wait)
+    {
+        try
+        {
+            if (!_queue.TryTake(out var r, wait)) return false;
+            Hold(r);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false; // completed while waiting
+        }
+    }
+
+    private void Hold(Record r)
+    {
+        if (_held.Count < MaxHeld)
+        {
+            _held.Add(r);
+            return;
+        }
+        if (Interlocked.Increment(ref _dropped) == 1)
+            _log.Write(LogLevel.Error, string.Create(CultureInfo.InvariantCulture,
+                $"analytics: {MaxHeld} events are waiting to be written; newer ones are dropped and counted until the file can be written"));
+        Interlocked.Decrement(ref _pending);
+    }
+
+    private void TryWrite(ref SqliteConnection? db)
+    {
+        try
+        {
+            // A connection to a file that was removed (its folder deleted) writes into nothing.
+            if (db != null && !File.Exists(_databasePath))
+            {
+                db.Dispose();
+                db = null;
+            }
+            db ??= Open();
+            while (_held.Count > 0)
+            {
+                var count = Math.Min(BatchSize, _held.Count);
+                Write(db, _held, count);
+                _held.RemoveRange(0, count);
+                Interlocked.Add(ref _pending, -count);
+            }
+            if (_failing)
+            {
+                _log.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture,
+                    $"analytics: writing again after {_failedAttempts} failed attempt(s); the held events are written") +
+                    (Dropped > 0 ? string.Create(CultureInfo.InvariantCulture, $", {Dropped} dropped while too many were waiting") : ""));
+            }
+            _failing = false;
+            _failedAttempts = 0;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            db?.Dispose();
+            db = null;
+            _failedAttempts++;
+            if (!_failing)
+            {
+                _log.Write(LogLevel.Error, string.Create(CultureInfo.InvariantCulture,
+                    $"analytics: cannot write to the database ({e.Message}); holding events (up to {MaxHeld}) and trying again"));
+            }
+            _failing = true;
+        }
+        finally
+        {
+            Interlocked.Increment(ref _attempts);
+        }
+    }
+
+    private SqliteConnection Open()
+    {
+        var db = new SqliteConnection(_connectionString);
+        try
+        {
+            db.Open();
+            Exec(db, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;" +
+                     "CREATE TABLE IF NOT EXISTS analytics_events (time TEXT NOT NULL, name TEXT NOT NULL, parameters TEXT NOT NULL);" +
+                     "CREATE TABLE IF NOT EXISTS analytics_properties (name TEXT PRIMARY KEY, value TEXT NOT NULL, time TEXT NOT NULL);");
+            return db;
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
+    }
+
+    private void Write(SqliteConnection db, List<Record> records, int count)
     {
         using var tx = db.BeginTransaction();
+        _beforeWrite?.Invoke(db);
         using var ev = db.CreateCommand();
         ev.Transaction = tx;
         ev.CommandText = "INSERT INTO analytics_events (time, name, parameters) VALUES ($t, $n, $p)";
@@ -131,13 +262,14 @@ public sealed class SqliteAnalytics : IAnalytics, IDisposable
         var pn = pr.Parameters.Add("$n", SqliteType.Text);
         var pv = pr.Parameters.Add("$v", SqliteType.Text);
         var pt = pr.Parameters.Add("$t", SqliteType.Text);
-        foreach (var r in batch)
+        for (var i = 0; i < count; i++)
         {
+            var r = records[i];
             if (r.IsEvent) { et.Value = r.Time; en.Value = r.Name; ep.Value = r.Value; ev.ExecuteNonQuery(); }
             else { pn.Value = r.Name; pv.Value = r.Value; pt.Value = r.Time; pr.ExecuteNonQuery(); }
         }
         tx.Commit();
-        Written += batch.Count;
+        Written += count;
     }
 
     private static void Exec(SqliteConnection db, string sql)

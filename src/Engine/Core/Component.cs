@@ -12,7 +12,8 @@ namespace Knockabout.Engine;
 /// frame in which it or its object was destroyed (only if it ever woke).</item>
 /// </list>
 /// <c>OnTriggerEnter</c>/<c>OnTriggerExit</c> come from the physics step; <c>OnApplicationPause</c> when the
-/// app goes to the background or comes back (never for the player's own pause). Frame callbacks run only while enabled, active and not destroyed.
+/// app goes to the background or comes back (never for the player's own pause); <c>OnApplicationQuit</c> once when the app quits cleanly, before the
+/// store's last commit (what it saves lands with that commit). Frame callbacks run only while enabled, active and not destroyed.
 /// </summary>
 public abstract class Component : EngineObject
 {
@@ -63,6 +64,7 @@ public abstract class Component : EngineObject
     protected virtual void OnTriggerEnter(Collider other) { }
     protected virtual void OnTriggerExit(Collider other) { }
     protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationQuit() { }
 
     /// <summary>Called on a fresh copy made by <c>Instantiate</c>, after references inside the copied hierarchy were remapped and before it wakes.</summary>
     protected virtual void OnCloned(Component original) { }
@@ -78,6 +80,7 @@ public abstract class Component : EngineObject
     internal void InvokeTriggerEnter(Collider other) => OnTriggerEnter(other);
     internal void InvokeTriggerExit(Collider other) => OnTriggerExit(other);
     internal void InvokeApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void InvokeApplicationQuit() => OnApplicationQuit();
     internal void InvokeOnCloned(Component original) => OnCloned(original);
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();

@@ -10,7 +10,7 @@ namespace Knockabout.Engine;
 /// </summary>
 internal sealed class ComponentLifecycle
 {
-    private static readonly ConcurrentDictionary<Type, (bool Update, bool Late, bool Pause)> Overrides = new();
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool Late, bool Pause, bool Quit)> Overrides = new();
 
     private readonly Runtime _runtime;
     private readonly List<Component> _startQueue = new();
@@ -18,6 +18,7 @@ internal sealed class ComponentLifecycle
     private readonly List<Component> _updates = new();
     private readonly List<Component> _lateUpdates = new();
     private readonly List<Component> _pauseListeners = new();
+    private readonly List<Component> _quitListeners = new();
     private bool _needsCompaction;
 
     public ComponentLifecycle(Runtime runtime) => _runtime = runtime;
@@ -28,6 +29,7 @@ internal sealed class ComponentLifecycle
         if (o.Update) _updates.Add(c);
         if (o.Late) _lateUpdates.Add(c);
         if (o.Pause) _pauseListeners.Add(c);
+        if (o.Quit) _quitListeners.Add(c);
     }
 
     /// <summary>Wakes (first time), enables and queues for start a component that may now run.</summary>
@@ -92,6 +94,16 @@ internal sealed class ComponentLifecycle
         }
     }
 
+    /// <summary>Tells every woken component, in the order they were made, that the app quits.</summary>
+    public void NotifyQuit()
+    {
+        foreach (var c in _quitListeners.ToArray())
+        {
+            if (c.IsDestroyed || c.State == ComponentState.Created) continue;
+            Guard(c, "OnApplicationQuit", static x => x.InvokeApplicationQuit());
+        }
+    }
+
     public void MarkForCompaction() => _needsCompaction = true;
 
     public void Compact()
@@ -101,6 +113,7 @@ internal sealed class ComponentLifecycle
         _updates.RemoveAll(static c => c.State == ComponentState.Destroyed);
         _lateUpdates.RemoveAll(static c => c.State == ComponentState.Destroyed);
         _pauseListeners.RemoveAll(static c => c.State == ComponentState.Destroyed);
+        _quitListeners.RemoveAll(static c => c.State == ComponentState.Destroyed);
     }
 
     // Components added during the step join the list but wait for their Start, so only those that
@@ -125,7 +138,7 @@ internal sealed class ComponentLifecycle
         }
     }
 
-    private static (bool, bool, bool) FindOverrides(Type t)
+    private static (bool, bool, bool, bool) FindOverrides(Type t)
     {
         bool Overridden(string method)
         {
@@ -133,6 +146,6 @@ internal sealed class ComponentLifecycle
             return m != null && m.DeclaringType != typeof(Component);
         }
         var pause = t.GetMethod("OnApplicationPause", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, new[] { typeof(bool) });
-        return (Overridden("Update"), Overridden("LateUpdate"), pause != null && pause.DeclaringType != typeof(Component));
+        return (Overridden("Update"), Overridden("LateUpdate"), pause != null && pause.DeclaringType != typeof(Component), Overridden("OnApplicationQuit"));
     }
 }

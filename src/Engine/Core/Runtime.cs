@@ -163,10 +163,28 @@ public sealed partial class Runtime
 
     internal static void RestoreCurrent(Runtime? previous) => Current = previous;
 
-    /// <summary>Commits the store; the host calls it on quit.</summary>
+    /// <summary>
+    /// The clean quit: every component hears <c>OnApplicationQuit</c> (the game saves what it holds),
+    /// then the store commits it all in one transaction. The host calls it once, whatever ended the run
+    /// (window closed, frame budget spent, a quit signal).
+    /// </summary>
     public void Shutdown()
     {
+        if (IsShutDown) return;
+        IsShutDown = true;
+        if (IsSecondary)
+        {
+            using (Enter()) Lifecycle.NotifyQuit();
+        }
+        else
+        {
+            Current = this;
+            Lifecycle.NotifyQuit();
+        }
         try { Store.Commit(); }
         catch (Exception e) { Log.Write(LogLevel.Error, $"Saving on quit failed: {e.Message}"); }
     }
+
+    /// <summary>True once <see cref="Shutdown"/> has run.</summary>
+    public bool IsShutDown { get; private set; }
 }

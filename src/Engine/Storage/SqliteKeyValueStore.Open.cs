@@ -5,7 +5,7 @@ namespace Knockabout.Engine;
 
 public sealed partial class SqliteKeyValueStore
 {
-    /// <summary>How long a write waits for another copy of the game holding the file before it counts as failed.</summary>
+    /// <summary>How long opening the file, and the last save on closing, wait for another copy of the game holding it.</summary>
     internal static readonly TimeSpan DefaultBusyTimeout = TimeSpan.FromSeconds(2);
 
     // SQLite result codes that say the file's content is not a database this store can use.
@@ -38,18 +38,24 @@ public sealed partial class SqliteKeyValueStore
         catch (Exception e)
         {
             log.Write(LogLevel.Error, $"Store: cannot use the data folder '{dataDirectory}' ({e.Message}); progress made in this session will not be saved");
-            return InMemory(Path.Combine(dataDirectory ?? "", FileName), log, utcNow);
+            return InMemory(Path.Combine(dataDirectory ?? "", FileName), log, utcNow, busyTimeout);
         }
 
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         var connection = TryConnect(path, busyTimeout, values, out var failure);
-        if (connection != null) return new SqliteKeyValueStore(path, connection, values, log, utcNow);
+        if (connection != null) return new SqliteKeyValueStore(path, connection, values, log, utcNow, busyTimeout);
 
         if (!IsUnusableContent(path, failure!))
         {
             // Busy beyond the timeout, no permission, disk trouble: the file itself may be fine, so it stays untouched.
+            if (!IsBusy(failure!) && TryReadOnly(path, values, out var readOnlyFailure))
+            {
+                log.Write(LogLevel.Error, $"Store: {path} can be read but not written ({failure!.Message}); playing the saved progress, but changes made in this session cannot be saved");
+                return new SqliteKeyValueStore(path, null, values, log, utcNow, busyTimeout, readOnly: true);
+            }
+            values.Clear();
             log.Write(LogLevel.Error, $"Store: cannot open {path} ({failure!.Message}); progress made in this session will not be saved");
-            return InMemory(path, log, utcNow);
+            return InMemory(path, log, utcNow, busyTimeout);
         }
 
         string aside;
@@ -60,7 +66,7 @@ public sealed partial class SqliteKeyValueStore
         catch (Exception e)
         {
             log.Write(LogLevel.Error, $"Store: {path} could not be read ({failure!.Message}) and could not be moved aside ({e.Message}); it is left as it is and progress made in this session will not be saved");
-            return InMemory(path, log, utcNow);
+            return InMemory(path, log, utcNow, busyTimeout);
         }
 
         values.Clear();
@@ -68,14 +74,62 @@ public sealed partial class SqliteKeyValueStore
         if (connection == null)
         {
             log.Write(LogLevel.Error, $"Store: {path} could not be read ({failure!.Message}); kept it as {Path.GetFileName(aside)}, but a fresh store could not be created either ({freshFailure!.Message}); progress made in this session will not be saved");
-            return InMemory(path, log, utcNow);
+            return InMemory(path, log, utcNow, busyTimeout);
         }
         log.Write(LogLevel.Error, $"Store: {path} could not be read ({failure!.Message}); kept it as {Path.GetFileName(aside)} and started a fresh store with default values");
-        return new SqliteKeyValueStore(path, connection, values, log, utcNow);
+        return new SqliteKeyValueStore(path, connection, values, log, utcNow, busyTimeout);
     }
 
-    private static SqliteKeyValueStore InMemory(string path, ILogSink log, Func<DateTime> utcNow) =>
-        new(path, null, new Dictionary<string, StoredValue>(StringComparer.Ordinal), log, utcNow);
+    private static SqliteKeyValueStore InMemory(string path, ILogSink log, Func<DateTime> utcNow, TimeSpan busyTimeout) =>
+        new(path, null, new Dictionary<string, StoredValue>(StringComparer.Ordinal), log, utcNow, busyTimeout);
+
+    private static bool IsBusy(Exception failure) => failure is SqliteException se && IsBusy(se.SqliteErrorCode);
+
+    /// <summary>
+    /// Reads every row of a file that cannot be opened for writing (a read-only file or folder). A
+    /// database in WAL mode whose folder is read-only cannot make its -shm; when no -wal holds
+    /// anything, the file is then read as immutable.
+    /// </summary>
+    private static bool TryReadOnly(string path, Dictionary<string, StoredValue> values, out Exception? failure)
+    {
+        failure = null;
+        if (!File.Exists(path)) return false;
+        var sources = new List<string> { path };
+        var wal = new FileInfo(path + "-wal");
+        if (!wal.Exists || wal.Length == 0) sources.Add(new Uri(path).AbsoluteUri + "?immutable=1");
+        foreach (var source in sources)
+        {
+            values.Clear();
+            var connectionString = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
+            using var connection = new SqliteConnection(connectionString);
+            try
+            {
+                connection.Open();
+                ReadRows(connection, values);
+                return true;
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                failure = e;
+            }
+        }
+        values.Clear();
+        return false;
+    }
+
+    // Texts are read as their bytes: the reader's own decoding stops at a NUL and replaces bytes
+    // that are not UTF-8, and what the file holds must come back exactly.
+    private static void ReadRows(SqliteConnection connection, Dictionary<string, StoredValue> values)
+    {
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT key, typeof(value) = 'text', CASE WHEN typeof(value) = 'text' THEN CAST(value AS BLOB) ELSE value END FROM kv";
+        using var reader = select.ExecuteReader();
+        while (reader.Read())
+        {
+            if (reader.IsDBNull(0)) continue;
+            values[reader.GetString(0)] = StoredValue.FromDatabase(reader.GetValue(2), isText: reader.GetInt64(1) == 1);
+        }
+    }
 
     /// <summary>Opens the file, sets it up and reads every row into <paramref name="values"/>; null and the error when that fails.</summary>
     private static SqliteConnection? TryConnect(string path, TimeSpan busyTimeout, Dictionary<string, StoredValue> values, out Exception? failure)
@@ -107,14 +161,7 @@ public sealed partial class SqliteKeyValueStore
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
             Execute(connection, "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY, value)");
-            using var select = connection.CreateCommand();
-            select.CommandText = "SELECT key, value FROM kv";
-            using var reader = select.ExecuteReader();
-            while (reader.Read())
-            {
-                if (reader.IsDBNull(0)) continue;
-                values[reader.GetString(0)] = StoredValue.FromDatabase(reader.GetValue(1));
-            }
+            ReadRows(connection, values);
             SetCheckpointOnClose(connection, true);
             return connection;
         }

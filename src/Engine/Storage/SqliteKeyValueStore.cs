@@ -6,17 +6,20 @@ namespace Knockabout.Engine;
 /// <summary>
 /// The durable key-value store: one SQLite file, <c>knockabout.db</c>, in the player's data folder,
 /// with a table <c>kv(key TEXT PRIMARY KEY, value)</c>. Values keep SQLite's own kinds (INTEGER for
-/// <see cref="SetInt"/>, TEXT for <see cref="SetString"/>), so the file reads plainly with the
-/// sqlite3 tool.
+/// <see cref="SetInt"/>, TEXT for <see cref="SetString"/>, BLOB for <see cref="SetBytes"/>), so the
+/// file reads plainly with the sqlite3 tool.
 /// <para>
 /// Every row is loaded at open and reads come from memory. Sets and deletes are buffered (visible
 /// to reads at once) and <see cref="Commit"/> writes them in one transaction, so a save of several
-/// keys lands whole or not at all. A commit that fails keeps its changes for the next one.
+/// keys lands whole or not at all. A commit that fails keeps its changes for the next one. The
+/// frame's commit never waits for another program holding the file: it tries again at the next
+/// frame, and only the closing commit waits (up to the busy timeout). A file removed while the game
+/// runs (its folder deleted) is made again at the next commit, with every value in it.
 /// </para>
 /// <para>
 /// A value of the wrong kind is never lost: it is copied under <c>&lt;key&gt;.bad.&lt;UTC stamp&gt;</c>
-/// (written with the next commit), logged once, and the caller gets its fallback. Used from the
-/// game's main thread only.
+/// (written with the next commit, byte-exact), logged once, and the caller gets its fallback. A text
+/// that spells an integer reads as that integer. Used from the game's main thread only.
 /// </para>
 /// </summary>
 public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
@@ -33,21 +36,28 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private readonly ILogSink _log;
     private readonly Func<DateTime> _utcNow;
+    private readonly TimeSpan _busyTimeout;
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
     private SqliteCommand? _delete;
     private int _failedCommits;
+    private bool _reportedFailure;
     private bool _disposed;
     private bool _reportedClosed;
+    private bool _fileLost;
+    private long _busySince;
+    private int _busyTimeoutSet = -1;
 
     private SqliteKeyValueStore(string filePath, SqliteConnection? connection, Dictionary<string, StoredValue> values,
-        ILogSink log, Func<DateTime> utcNow)
+        ILogSink log, Func<DateTime> utcNow, TimeSpan busyTimeout, bool readOnly = false)
     {
         FilePath = filePath;
         _values = values;
         _log = log;
         _utcNow = utcNow;
+        _busyTimeout = busyTimeout;
         _connection = connection;
+        IsReadOnly = readOnly;
         if (connection != null) PrepareWrites(connection);
     }
 
@@ -55,7 +65,10 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public string FilePath { get; }
 
     /// <summary>False when no database could be opened: the store then lives in memory for this session.</summary>
-    public bool IsDurable => _connection != null;
+    public bool IsDurable => _connection != null || _fileLost;
+
+    /// <summary>True when the file could be read but not written: its values are played, changes stay in memory.</summary>
+    public bool IsReadOnly { get; }
 
     /// <summary>Buffered changes not yet written.</summary>
     public int PendingChanges => _pending.Count;
@@ -64,23 +77,51 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public int GetInt(string key, int fallback = 0)
     {
-        if (!_values.TryGetValue(key, out var v)) return fallback;
-        if (v.Kind == StoredKind.Integer && v.Integer is >= int.MinValue and <= int.MaxValue) return (int)v.Integer;
-        KeepAside(key, v, v.Kind == StoredKind.Integer ? "a 32-bit integer" : "an integer");
-        return fallback;
+        TryGetInt(key, out var value, fallback);
+        return value;
     }
 
-    public string GetString(string key, string fallback = "")
+    public bool TryGetInt(string key, out int value, int fallback = 0)
     {
-        if (!_values.TryGetValue(key, out var v)) return fallback;
-        if (v.Kind == StoredKind.Text) return (string)v.Reference!;
+        value = fallback;
+        if (!_values.TryGetValue(key, out var v)) return false;
+        if (v.Kind == StoredKind.Integer && v.Integer is >= int.MinValue and <= int.MaxValue)
+        {
+            value = (int)v.Integer;
+            return true;
+        }
+        // A counter edited by hand or written by another tool as '7' still means 7.
+        if (v.Kind == StoredKind.Text && int.TryParse((string)v.Reference!, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed))
+        {
+            value = parsed;
+            return true;
+        }
+        KeepAside(key, v, v.Kind == StoredKind.Integer ? "a 32-bit integer" : "an integer");
+        return false;
+    }
+
+    public byte[]? GetBytes(string key) => _values.TryGetValue(key, out var v) ? v.Bytes() : null;
+
+    public string GetString(string key, string fallback = "") => TryGetString(key, out var value) ? value : fallback;
+
+    public bool TryGetString(string key, out string value)
+    {
+        value = "";
+        if (!_values.TryGetValue(key, out var v)) return false;
+        if (v.Kind == StoredKind.Text)
+        {
+            value = (string)v.Reference!;
+            return true;
+        }
         KeepAside(key, v, "a text");
-        return fallback;
+        return false;
     }
 
     public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
     public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
+
+    public void SetBytes(string key, byte[] value) => Set(key, StoredValue.OfBlob((byte[])value.Clone()));
 
     public void DeleteKey(string key)
     {
@@ -91,14 +132,20 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     /// <summary>
     /// Writes every buffered change in one transaction; does nothing (and allocates nothing) when
-    /// nothing changed. Never throws: a failure is logged once per run of failures and the changes
-    /// stay buffered for the next call.
+    /// nothing changed. Never throws and never waits for another program holding the file: a file
+    /// that is busy is tried again at the next call (logged once when it stays busy), any other
+    /// failure is logged once per run of failures, and the changes stay buffered meanwhile.
     /// </summary>
-    public void Commit()
+    public void Commit() => Commit(wait: false);
+
+    private void Commit(bool wait)
     {
         if (_pending.Count == 0) return;
+        if (_connection != null && !File.Exists(FilePath)) LoseFile();
+        if (_fileLost) Reopen();
         if (_connection == null)
         {
+            if (_fileLost) return; // the folder cannot be made again yet; the changes wait for it
             // Nothing to write to: the values stay readable in memory for the rest of the session.
             if (_disposed && !_reportedClosed)
             {
@@ -109,16 +156,21 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
             return;
         }
 
-        SqliteTransaction? transaction = null;
+        var handle = _connection.Handle!;
+        SetBusyTimeout(handle, wait ? (int)_busyTimeout.TotalMilliseconds : 0);
+        // BEGIN IMMEDIATE takes the write lock first; with no busy wait it answers at once when
+        // another program holds it. Run straight on SQLite: the ADO layer would retry for seconds.
+        var rc = SQLitePCL.raw.sqlite3_exec(handle, "BEGIN IMMEDIATE");
+        if (rc != SQLitePCL.raw.SQLITE_OK)
+        {
+            Failed(IsBusy(rc), SQLitePCL.raw.sqlite3_errmsg(handle).utf8_to_string());
+            return;
+        }
         try
         {
-            // BEGIN IMMEDIATE: takes the write lock first, waiting out another copy of the game.
-            transaction = _connection.BeginTransaction(deferred: false);
-            _upsert!.Transaction = transaction;
-            _delete!.Transaction = transaction;
-            var upsertKey = _upsert.Parameters[0];
+            var upsertKey = _upsert!.Parameters[0];
             var upsertValue = _upsert.Parameters[1];
-            var deleteKey = _delete.Parameters[0];
+            var deleteKey = _delete!.Parameters[0];
             foreach (var (key, value) in _pending)
             {
                 if (value.Kind == StoredKind.Deleted)
@@ -133,44 +185,109 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
                     _upsert.ExecuteNonQuery();
                 }
             }
-            transaction.Commit();
-            _pending.Clear();
-            if (_failedCommits > 0)
-            {
-                _log.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture,
-                    $"Store: saved again after {_failedCommits} failed attempt(s)"));
-                _failedCommits = 0;
-            }
+            rc = SQLitePCL.raw.sqlite3_exec(handle, "COMMIT");
+            SqliteException.ThrowExceptionForRC(rc, handle);
         }
         catch (Exception e)
         {
-            TryRollback(transaction);
-            if (_failedCommits++ == 0)
-            {
-                _log.Write(LogLevel.Error, string.Create(CultureInfo.InvariantCulture,
-                    $"Store: saving {_pending.Count} change(s) to {FilePath} failed ({e.Message}); keeping them to try again at the next save"));
-            }
+            SQLitePCL.raw.sqlite3_exec(handle, "ROLLBACK");
+            Failed(e is SqliteException se && IsBusy(se.SqliteErrorCode), e.Message);
+            return;
         }
-        finally
+        _pending.Clear();
+        if (_reportedFailure)
         {
-            transaction?.Dispose();
-            if (_upsert != null) _upsert.Transaction = null;
-            if (_delete != null) _delete.Transaction = null;
+            _log.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture,
+                $"Store: saved again after {_failedCommits} failed attempt(s)"));
         }
+        _failedCommits = 0;
+        _reportedFailure = false;
     }
 
-    /// <summary>Commits what is buffered and closes the file. Later changes stay in memory only.</summary>
+    // A file busy for a moment is ordinary (another copy of the game, the analytics writer, a backup
+    // tool); one that stays busy past the busy timeout is reported once: saving is delayed.
+    private void Failed(bool busy, string message)
+    {
+        if (_failedCommits++ == 0 || !busy) _busySince = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_reportedFailure || busy && System.Diagnostics.Stopwatch.GetElapsedTime(_busySince) < _busyTimeout) return;
+        _reportedFailure = true;
+        _log.Write(LogLevel.Error, busy
+            ? string.Create(CultureInfo.InvariantCulture,
+                $"Store: saving is delayed: {FilePath} is held by another program ({message}); the game plays on, keeping {_pending.Count} change(s) to try again at the next frame")
+            : string.Create(CultureInfo.InvariantCulture,
+                $"Store: saving {_pending.Count} change(s) to {FilePath} failed ({message}); keeping them to try again at the next save"));
+    }
+
+    private static bool IsBusy(int rc) => (rc & 0xff) is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED;
+
+    private void SetBusyTimeout(SQLitePCL.sqlite3 handle, int milliseconds)
+    {
+        if (_busyTimeoutSet == milliseconds) return;
+        SQLitePCL.raw.sqlite3_busy_timeout(handle, milliseconds);
+        _busyTimeoutSet = milliseconds;
+    }
+
+    /// <summary>The file (or its whole folder) was removed under the open connection: what is written there is lost.</summary>
+    private void LoseFile()
+    {
+        _log.Write(LogLevel.Error, $"Store: {FilePath} was removed while the game ran; making it again and saving every value there");
+        CloseConnection();
+        _fileLost = true;
+    }
+
+    /// <summary>Makes the folder and a fresh file again and queues every value for it; tried at each commit until it works.</summary>
+    private void Reopen()
+    {
+        SqliteConnection? connection = null;
+        Exception? failure;
+        var found = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            connection = TryConnect(FilePath, _busyTimeout, found, out failure);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e;
+        }
+        if (connection == null)
+        {
+            if (!_reportedFailure)
+            {
+                _reportedFailure = true;
+                _log.Write(LogLevel.Error, $"Store: cannot make {FilePath} again ({failure?.Message}); keeping the changes to try again at the next save");
+            }
+            return;
+        }
+        _fileLost = false;
+        _connection = connection;
+        _busyTimeoutSet = -1;
+        PrepareWrites(connection);
+        foreach (var (key, value) in _values)
+            if (!found.TryGetValue(key, out var there) || !there.SameAs(value)) _pending[key] = value;
+        foreach (var key in found.Keys)
+            if (!_values.ContainsKey(key)) _values[key] = found[key]; // another copy of the game made it first: keep its rows
+        _log.Write(LogLevel.Info, $"Store: made {FilePath} again");
+    }
+
+    /// <summary>Commits what is buffered (waiting for another program up to the busy timeout) and closes the file. Later changes stay in memory only.</summary>
     public void Dispose()
     {
         if (_disposed) return;
-        Commit();
+        Commit(wait: true);
         if (_pending.Count > 0)
         {
             _log.Write(LogLevel.Error, string.Create(CultureInfo.InvariantCulture,
                 $"Store: closing {FilePath} with {_pending.Count} change(s) that could not be saved"));
         }
         _disposed = true;
+        _fileLost = false;
         _pending.Clear();
+        CloseConnection();
+    }
+
+    private void CloseConnection()
+    {
         _upsert?.Dispose();
         _delete?.Dispose();
         _connection?.Dispose();
@@ -210,12 +327,5 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _delete = connection.CreateCommand();
         _delete.CommandText = "DELETE FROM kv WHERE key = $key";
         _delete.Parameters.Add(new SqliteParameter("$key", SqliteType.Text));
-    }
-
-    private static void TryRollback(SqliteTransaction? transaction)
-    {
-        if (transaction == null) return;
-        try { transaction.Rollback(); }
-        catch (Exception) { /* the transaction is already gone; disposing it below is enough */ }
     }
 }

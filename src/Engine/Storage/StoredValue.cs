@@ -20,7 +20,7 @@ internal readonly struct StoredValue
     public StoredKind Kind { get; }
     public long Integer { get; }
 
-    /// <summary>The text, the boxed real or the byte array; null for integers, nulls and deletes.</summary>
+    /// <summary>The text, the boxed real or the byte array (of a blob or a broken text); null for integers, nulls and deletes.</summary>
     public object? Reference { get; }
 
     public static StoredValue Deleted => new(StoredKind.Deleted, 0, null);
@@ -29,9 +29,36 @@ internal readonly struct StoredValue
 
     public static StoredValue Of(string value) => new(StoredKind.Text, 0, value);
 
-    /// <summary>A value as the data reader returns it: long, string, double, byte[] or DBNull.</summary>
-    public static StoredValue FromDatabase(object raw) => raw switch
+    /// <summary>The stored bytes of a text, broken text or blob; null for the other kinds.</summary>
+    public byte[]? Bytes() => Kind switch
     {
+        StoredKind.Text => System.Text.Encoding.UTF8.GetBytes((string)Reference!),
+        StoredKind.Blob or StoredKind.BrokenText => (byte[])((byte[])Reference!).Clone(),
+        _ => null,
+    };
+
+    public static StoredValue OfBlob(byte[] value) => new(StoredKind.Blob, 0, value);
+
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>
+    /// A text value from its stored bytes. Bytes that are not valid UTF-8 stay as they are (a broken
+    /// text), so that nothing of them is lost to replacement characters.
+    /// </summary>
+    public static StoredValue FromTextBytes(byte[] bytes)
+    {
+        try { return Of(StrictUtf8.GetString(bytes)); }
+        catch (System.Text.DecoderFallbackException) { return new StoredValue(StoredKind.BrokenText, 0, bytes); }
+    }
+
+    /// <summary>
+    /// A value as the data reader returns it: long, string, double, byte[] or DBNull; a text is read
+    /// from its bytes (<paramref name="isText"/>), since the reader's own decoding stops at a NUL.
+    /// </summary>
+    public static StoredValue FromDatabase(object raw, bool isText = false) => raw switch
+    {
+        byte[] b when isText => FromTextBytes(b),
+        DBNull when isText => Of(""),
         long l => Of(l),
         string s => Of(s),
         double d => new StoredValue(StoredKind.Real, 0, d),
@@ -43,7 +70,7 @@ internal readonly struct StoredValue
     public object ToParameter() => Kind switch
     {
         StoredKind.Integer => Integer,
-        StoredKind.Text or StoredKind.Real or StoredKind.Blob => Reference!,
+        StoredKind.Text or StoredKind.Real or StoredKind.Blob or StoredKind.BrokenText => Reference!,
         _ => DBNull.Value,
     };
 
@@ -55,7 +82,7 @@ internal readonly struct StoredValue
             StoredKind.Integer => Integer == other.Integer,
             StoredKind.Text => string.Equals((string)Reference!, (string)other.Reference!, StringComparison.Ordinal),
             StoredKind.Real => ((double)Reference!).Equals((double)other.Reference!),
-            StoredKind.Blob => ((byte[])Reference!).AsSpan().SequenceEqual((byte[])other.Reference!),
+            StoredKind.Blob or StoredKind.BrokenText => ((byte[])Reference!).AsSpan().SequenceEqual((byte[])other.Reference!),
             _ => true,
         };
     }
@@ -67,6 +94,7 @@ internal readonly struct StoredValue
         StoredKind.Text => $"the text \"{Preview((string)Reference!)}\"",
         StoredKind.Real => string.Create(CultureInfo.InvariantCulture, $"the real number {(double)Reference!:R}"),
         StoredKind.Blob => string.Create(CultureInfo.InvariantCulture, $"a blob of {((byte[])Reference!).Length} bytes"),
+        StoredKind.BrokenText => string.Create(CultureInfo.InvariantCulture, $"a text of {((byte[])Reference!).Length} bytes that are not valid UTF-8"),
         _ => "a null",
     };
 

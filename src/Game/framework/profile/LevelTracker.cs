@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Corvane.Core;
@@ -8,6 +9,9 @@ namespace Corvane.Core;
 /// </summary>
 public sealed class LevelTracker
 {
+    // Members of a newer version of the game: kept with the record and written back, never dropped.
+    [JsonExtensionData, JsonInclude] private Dictionary<string, JsonElement>? KeptMembers { get; set; }
+
     public string id = "";
     public int rating;
     public bool isUnlock;

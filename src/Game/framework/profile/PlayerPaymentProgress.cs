@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Corvane.Core;
@@ -5,6 +6,9 @@ namespace Corvane.Core;
 /// <summary>A counter towards a shop offer: each step adds one, and the step that reaches the goal exactly reports completion.</summary>
 public sealed class PlayerPaymentProgress
 {
+    // Members of a newer version of the game: kept with the record and written back, never dropped.
+    [JsonExtensionData, JsonInclude] private Dictionary<string, JsonElement>? KeptMembers { get; set; }
+
     public string ShopItem = "";
     [JsonInclude, JsonPropertyName("progress")] private int _progress;
     [JsonInclude, JsonPropertyName("goal")] private int _goal;

@@ -5,9 +5,11 @@ namespace Corvane.Core;
 
 /// <summary>
 /// Owns the player profile. At start it registers under <see cref="IPlayerProgression"/> and 0.1 s later
-/// loads the stored profile. A stored document that cannot be used is never overwritten unseen: its text
-/// is copied to "data.corrupt.&lt;time&gt;" first and one error names the copy; then a new player's profile
-/// is built. A usable document gets whatever entries the game reads and it lacks (see <see cref="ProfileRepairs"/>).
+/// loads the stored profile. A stored document that cannot be used, or that had to be mended to be
+/// used (see <see cref="ProfileDocument"/>), is never overwritten unseen: its stored bytes are copied,
+/// exactly, to "data.corrupt.&lt;time&gt;" first and one error names the copy; an unusable one is then
+/// replaced by a new player's profile. A usable document gets whatever entries the game reads and it
+/// lacks (see <see cref="ProfileRepairs"/>). The profile is saved again when the game quits.
 /// </summary>
 public sealed class PlayerProgressionManager : Component, IPlayerProgression
 {
@@ -31,18 +33,35 @@ public sealed class PlayerProgressionManager : Component, IPlayerProgression
         Initialize();
     }
 
+    // Balances raised since the last save (diamonds on the road) are not lost to a quit.
+    protected override void OnApplicationQuit()
+    {
+        if (_playerProfile != null) Save();
+    }
+
     public void Initialize()
     {
         ThirdParties.Find(out _gameShopManager);
         var store = World.Store;
-        Load(store.HasKey(SaveKey) ? store.GetString(SaveKey) : "");
+        // The bytes as stored: a copy kept aside must be the document itself, not its decoded text.
+        var stored = store.GetBytes(SaveKey);
+        if (stored == null && store.HasKey(SaveKey)) store.GetString(SaveKey); // not a text: the store keeps it aside
+        LoadStored(stored ?? System.Array.Empty<byte>());
     }
 
-    public void Load(string data)
+    public void Load(string data) => LoadStored(System.Text.Encoding.UTF8.GetBytes(data ?? ""));
+
+    private void LoadStored(byte[] stored)
     {
         PlayerProfile? loaded = null;
-        if (!string.IsNullOrWhiteSpace(data) && !ProfileDocument.TryRead(data, out loaded, out var problem))
-            KeepAside(data, problem);
+        if (!ProfileDocument.IsEmpty(stored))
+        {
+            var repairs = new List<string>();
+            if (!ProfileDocument.TryRead(stored, out loaded, out var problem, repairs))
+                KeepAside(stored, $"the saved profile cannot be used ({problem})", "a new profile is started");
+            else if (repairs.Count > 0)
+                KeepAside(stored, $"the saved profile had to be mended to be read ({string.Join("; ", repairs)})", "the mended profile is played");
+        }
 
         ThirdParties.Find(out IRuntimeDataManager? catalogue);
         if (catalogue == null)
@@ -55,6 +74,8 @@ public sealed class PlayerProgressionManager : Component, IPlayerProgression
         else
         {
             _playerProfile = loaded;
+            foreach (var balance in loaded.PlayerCurrencies)
+                if (balance.amount < 0) Log.Warning($"Player profile: the balance of '{balance.id}' is negative ({balance.amount}); kept as stored");
             if (catalogue != null)
                 foreach (var line in ProfileRepairs.AddMissingEntries(loaded, catalogue))
                     Log.Warning("Player profile: added " + line + ", which the saved profile lacked");
@@ -73,14 +94,14 @@ public sealed class PlayerProgressionManager : Component, IPlayerProgression
         return profile;
     }
 
-    private void KeepAside(string data, string problem)
+    private void KeepAside(byte[] stored, string what, string then)
     {
         var store = World.Store;
         var stamp = World.LocalNow().ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
         var key = CorruptKeyPrefix + stamp;
         for (var n = 2; store.HasKey(key); n++) key = $"{CorruptKeyPrefix}{stamp}-{n}";
-        store.SetString(key, data);
-        Log.Error($"Player profile: the saved profile cannot be used ({problem}); its text is kept under '{key}' and a new profile is started");
+        store.SetBytes(key, stored);
+        Log.Error($"Player profile: {what}; its stored bytes are kept under '{key}' and {then}");
     }
 
     public void Save()

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Corvane.Core;
@@ -9,6 +10,9 @@ namespace Corvane.Core;
 /// </summary>
 public sealed class ProgressTracker
 {
+    // Members of a newer version of the game: kept with the record and written back, never dropped.
+    [JsonExtensionData, JsonInclude] private Dictionary<string, JsonElement>? KeptMembers { get; set; }
+
     public string CurrentID = "";
     public LevelTracker[] Trackers = System.Array.Empty<LevelTracker>();
 

@@ -3,9 +3,14 @@ using Corvane;
 /// <summary>
 /// The small saved counters and switches kept outside the player profile: keys, the two upgrade
 /// levels, the background counter, sound and vibration, lifetime diamond totals, the last level won
-/// and the days played. Loaded when created; every field is written back by <see cref="SaveData"/>.
-/// No level scene holds it: it is made on first use and survives scene loads, so unsaved changes
-/// carry over to the next level.
+/// and the days played. Loaded when created; every field is written back by <see cref="SaveData"/>,
+/// and on quit. No level scene holds it: it is made on first use and survives scene loads, so unsaved
+/// changes carry over to the next level.
+/// <para>
+/// A store that lacks a readable "PLAY" but holds other counters belongs to a returning player whose
+/// "PLAY" was damaged: their counters are kept, and only what cannot be read takes the new-player value
+/// (the store has kept the unreadable value aside by then).
+/// </para>
 /// </summary>
 public sealed class Data : Singleton<Data>, IOutlivesScenes
 {
@@ -28,16 +33,68 @@ public sealed class Data : Singleton<Data>, IOutlivesScenes
     /// <summary>True only in the instance that made the new-player values; never stored.</summary>
     public bool NewPlayer;
 
+    /// <summary>The stored counters other than "PLAY", in the order <see cref="SaveData"/> writes them.</summary>
+    private static readonly string[] CounterKeys =
+        ["KEY", "LEVELWALL", "LEVELWORLD", "BG", "VIBRATION", "SOUND", "TOTAL_SPENT", "TOTAL_EARN", "LEVEL_COMPLETE", "DAY", "MONTH", "YEAR", "PLAYING_DAYS"];
+
     protected override void Awake()
     {
-        Play = World.Store.GetInt("PLAY");
-        if (Play == 0)
+        var store = World.Store;
+        var playReadable = store.TryGetInt("PLAY", out Play);
+        if (Play == 0 && Array.Exists(CounterKeys, store.HasKey))
         {
-            SetNewPlayer();
-            SaveData();
+            LoadReturningPlayer(store, playReadable ? "is 0" : store.HasKey("PLAY") ? "cannot be read" : "is missing", playUnreadable: !playReadable && store.HasKey("PLAY"));
         }
-        LoadData();
+        else
+        {
+            if (Play == 0)
+            {
+                SetNewPlayer();
+                SaveData();
+            }
+            LoadData();
+        }
+        // The player's numbers are not the game's to change: odd ones are reported and kept.
+        if (TotalEarn < 0 || TotalSpent < 0)
+            Log.Warning($"Saved counters: a lifetime total is negative (earned {TotalEarn}, spent {TotalSpent}); kept as stored");
         SaveData();
+    }
+
+    // Keys picked up and diamonds earned since the last save are not lost to a quit.
+    protected override void OnApplicationQuit() => SaveData();
+
+    /// <summary>New-player values, then every counter the store can read over them.</summary>
+    private void LoadReturningPlayer(IKeyValueStore store, string why, bool playUnreadable)
+    {
+        SetNewPlayer();
+        NewPlayer = false;
+        var unreadable = new List<string>();
+        if (playUnreadable) unreadable.Add("PLAY");
+        int Read(string key, int current)
+        {
+            if (!store.HasKey(key)) return current;
+            if (store.TryGetInt(key, out var value)) return value;
+            unreadable.Add(key);
+            return current;
+        }
+        Key = Read("KEY", Key);
+        LevelWall = Read("LEVELWALL", LevelWall);
+        LevelWorld = Read("LEVELWORLD", LevelWorld);
+        CountSwitchBG = Read("BG", CountSwitchBG);
+        Vibration = Read("VIBRATION", Vibration ? 1 : 0) == 1;
+        Sound = Read("SOUND", Sound ? 1 : 0) == 1;
+        TotalSpent = Read("TOTAL_SPENT", TotalSpent);
+        TotalEarn = Read("TOTAL_EARN", TotalEarn);
+        if (store.HasKey("LEVEL_COMPLETE"))
+        {
+            if (store.TryGetString("LEVEL_COMPLETE", out var level)) LevelComplete = level;
+            else unreadable.Add("LEVEL_COMPLETE");
+        }
+        var (year, month, day) = (Read("YEAR", LastTime.Year), Read("MONTH", LastTime.Month), Read("DAY", LastTime.Day));
+        LastTime = ReadDate(year, month, day);
+        PlayingDays = Read("PLAYING_DAYS", PlayingDays);
+        Log.Error($"Saved counters: \"PLAY\" {why} but other counters are stored, so this is a returning player: every readable counter is kept"
+            + (unreadable.Count > 0 ? "; new-player values for the unreadable " + string.Join(", ", unreadable.Select(k => $"\"{k}\"")) : ""));
     }
 
     public void SetNewPlayer()

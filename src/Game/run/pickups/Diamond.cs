@@ -27,9 +27,9 @@ public sealed class Diamond : Component
         _collected = true;
 
         var balance = _playerProgression?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01);
-        if (balance != null) balance.amount += _pointDiamond;
+        if (balance != null) balance.amount = Saturating.Add(balance.amount, _pointDiamond, "The diamond balance");
         var data = Data.Instance;
-        data.TotalEarn += _pointDiamond;
+        data.TotalEarn = Saturating.Add(data.TotalEarn, _pointDiamond, "The lifetime diamonds earned");
         World.Analytics.LogEvent("coin_earn", AnalyticsParameter.Of("value", _pointDiamond), AnalyticsParameter.Of("position", "in_road"));
         World.Analytics.SetUserProperty("total_earn", data.TotalEarn.ToString(System.Globalization.CultureInfo.InvariantCulture));
 

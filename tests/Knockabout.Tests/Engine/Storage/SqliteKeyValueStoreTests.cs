@@ -120,10 +120,11 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             store.DeleteKey("KEY");
             store.SetInt("KEY", 3);
             store.Commit();
+            Thread.Sleep(150); // busy past the timeout: now it is worth a line
             store.Commit();
 
             Assert.Single(_log.Errors);
-            Assert.Contains("keeping them", _log.Errors.Single());
+            Assert.Contains("saving is delayed", _log.Errors.Single());
             Assert.Equal(2, store.PendingChanges);
             Assert.Equal(3, store.GetInt("KEY"));
             Assert.Equal(50, store.GetInt("TOTAL_EARN"));
@@ -184,6 +185,100 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Equal(type, rows[aside].Type);
         Assert.Equal(1L, RawDatabase.Scalar(DbPath, $"SELECT value IS {literal} FROM kv WHERE key = '{aside}'"));
         Assert.Equal(2, rows.Count);
+    }
+
+    [Theory]
+    [InlineData("'7'", 7)]
+    [InlineData("' -12 '", -12)]
+    [InlineData("'2147483647'", int.MaxValue)]
+    public void A_text_that_spells_an_integer_reads_as_that_integer(string literal, int expected)
+    {
+        OpenStore().Dispose();
+        RawDatabase.Execute(DbPath, $"INSERT INTO kv (key, value) VALUES ('PLAY', {literal})");
+
+        using (var store = OpenStore())
+        {
+            Assert.True(store.TryGetInt("PLAY", out var value));
+            Assert.Equal(expected, value);
+            store.SetInt("PLAY", value); // written back in its own kind
+        }
+
+        Assert.Equal(("integer", (object)(long)expected), RawDatabase.Rows(DbPath)["PLAY"]);
+        Assert.Empty(_log.Lines);
+    }
+
+    public static TheoryData<string, bool> OddTexts => new()
+    {
+        // the stored bytes in hex, whether they are valid UTF-8
+        { "7b2261223a2231003222207d", true },                  // a NUL inside
+        { "7b2261223a22ff8022207d", false },                   // not UTF-8
+        { "fffe7b0022006100220020003a0031007d00", false },     // UTF-16 with its byte-order mark
+    };
+
+    [Theory]
+    [MemberData(nameof(OddTexts))]
+    public void The_bytes_of_a_text_come_back_exactly_and_a_broken_one_is_kept_aside_as_a_blob(string hex, bool utf8)
+    {
+        var bytes = Convert.FromHexString(hex);
+        OpenStore().Dispose();
+        RawDatabase.Execute(DbPath, $"INSERT INTO kv (key, value) VALUES ('data', CAST(x'{hex}' AS TEXT))");
+
+        using (var store = OpenStore())
+        {
+            Assert.Equal(bytes, store.GetBytes("data"));
+            var text = store.GetString("data", "fallback");
+            if (!utf8)
+            {
+                Assert.Equal("fallback", text);
+                Assert.Contains("not valid UTF-8", Assert.Single(_log.Errors));
+            }
+            else
+            {
+                Assert.Equal(bytes, System.Text.Encoding.UTF8.GetBytes(text)); // a NUL is part of the text, not its end
+                Assert.Empty(_log.Lines);
+            }
+        }
+
+        var rows = RawDatabase.Rows(DbPath);
+        Assert.Equal(bytes, (byte[])RawDatabase.Scalar(DbPath, "SELECT CAST(value AS BLOB) FROM kv WHERE key = 'data'")!);
+        Assert.Equal(!utf8, rows.TryGetValue("data.bad.20240506070809", out var aside));
+        if (!utf8)
+        {
+            Assert.Equal("blob", aside.Type);
+            Assert.Equal(bytes, (byte[])aside.Value);
+        }
+    }
+
+    [Fact]
+    public void Blobs_are_stored_byte_exact()
+    {
+        var bytes = new byte[] { 0, 0xff, 0xfe, (byte)'{', 0 };
+        using (var store = OpenStore()) store.SetBytes("copy", bytes);
+        using (var reopened = OpenStore()) Assert.Equal(bytes, reopened.GetBytes("copy"));
+        var row = RawDatabase.Rows(DbPath)["copy"];
+        Assert.Equal("blob", row.Type);
+        Assert.Equal(bytes, (byte[])row.Value);
+    }
+
+    [Fact]
+    public void A_data_folder_removed_while_the_game_runs_is_made_again_with_every_value()
+    {
+        var folder = _folder.File("data");
+        using var store = SqliteKeyValueStore.Open(folder, _log, TimeSpan.FromSeconds(2), () => Stamp);
+        store.SetInt("PLAY", 1);
+        store.SetString("LEVEL_COMPLETE", "Level 2");
+        store.Commit();
+
+        Directory.Delete(folder, recursive: true);
+        store.SetInt("KEY", 2);
+        store.Commit();
+
+        var rows = RawDatabase.Rows(Path.Combine(folder, SqliteKeyValueStore.FileName));
+        Assert.Equal(1L, rows["PLAY"].Value);
+        Assert.Equal("Level 2", rows["LEVEL_COMPLETE"].Value);
+        Assert.Equal(2L, rows["KEY"].Value);
+        Assert.Contains("was removed while the game ran", Assert.Single(_log.Errors));
+        Assert.Equal(0, store.PendingChanges);
     }
 
     [Fact]

@@ -104,7 +104,7 @@ public class PlayerProfileTests
         store.SetString("data", stored);
         var world = ServiceWorld.Start(store: store, now: new DateTime(2026, 3, 4, 5, 6, 7));
 
-        Assert.Equal(stored, store.GetString("data.corrupt.20260304T050607"));
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(stored), store.GetBytes("data.corrupt.20260304T050607"));
         var error = Assert.Single(world.Host.Log.Errors);
         Assert.Contains("data.corrupt.20260304T050607", error);
         Assert.Equal(NewPlayerDocument, store.GetString("data"));
@@ -118,8 +118,8 @@ public class PlayerProfileTests
         var world = ServiceWorld.Start(store: store, now: new DateTime(2026, 3, 4, 5, 6, 7));
         world.Profile.Load("second broken");
 
-        Assert.Equal("first broken", store.GetString("data.corrupt.20260304T050607"));
-        Assert.Equal("second broken", store.GetString("data.corrupt.20260304T050607-2"));
+        Assert.Equal("first broken"u8.ToArray(), store.GetBytes("data.corrupt.20260304T050607"));
+        Assert.Equal("second broken"u8.ToArray(), store.GetBytes("data.corrupt.20260304T050607-2"));
     }
 
     [Theory]

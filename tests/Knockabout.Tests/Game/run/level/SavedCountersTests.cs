@@ -1,4 +1,5 @@
 using Knockabout.Engine;
+using Knockabout.Tests.Storage;
 
 namespace Knockabout.Tests.Run;
 
@@ -121,5 +122,62 @@ public class SavedCountersTests
         Data.Instance.Key = 2; // picked up, not saved yet
         host.Runtime.LoadSceneNow("Level");
         Assert.Equal(2, Data.Instance.Key);
+    }
+
+    // A returning player's counters, as planted SQL values.
+    private const string Returning =
+        "('KEY', 2), ('LEVELWALL', 5), ('LEVELWORLD', 4), ('BG', 1), ('VIBRATION', 0), ('SOUND', 1), ('TOTAL_SPENT', 300), " +
+        "('TOTAL_EARN', 750), ('LEVEL_COMPLETE', 'Level 3'), ('DAY', 10), ('MONTH', 3), ('YEAR', 2026), ('PLAYING_DAYS', 9)";
+
+    [Theory]
+    [InlineData("'7'", 7, false)]     // a text that spells an integer is that integer
+    [InlineData("7.5", 1, true)]
+    [InlineData("NULL", 1, true)]
+    [InlineData("x'07'", 1, true)]
+    [InlineData("1099511627776", 1, true)]
+    [InlineData(null, 1, false)]      // "PLAY" missing, the rest there
+    public void A_store_without_a_readable_play_keeps_every_other_counter(string? play, int playAfter, bool unreadable)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SqliteKeyValueStore.FileName);
+        SqliteKeyValueStore.Open(folder.Path, new CapturedLog()).Dispose();
+        RawDatabase.Execute(path, "INSERT INTO kv (key, value) VALUES " + Returning + (play == null ? "" : $", ('PLAY', {play})"));
+
+        using (var store = SqliteKeyValueStore.Open(folder.Path, new CapturedLog()))
+        {
+            var host = new HeadlessHost(store: store, localNow: Day1);
+            var data = Data.Instance;
+            Assert.False(data.NewPlayer);
+            Assert.Equal((2, 5, 4, 1, false, true), (data.Key, data.LevelWall, data.LevelWorld, data.CountSwitchBG, data.Vibration, data.Sound));
+            Assert.Equal((300, 750, "Level 3", new DateTime(2026, 3, 10), 9), (data.TotalSpent, data.TotalEarn, data.LevelComplete, data.LastTime, data.PlayingDays));
+            var line = host.Log.Lines.Where(l => l.Message.StartsWith("Saved counters", StringComparison.Ordinal)).Select(l => l.Message).SingleOrDefault();
+            if (playAfter == 7) Assert.Null(line);
+            else Assert.Contains("returning player", line);
+            Assert.Equal(unreadable, line?.Contains("unreadable \"PLAY\"") ?? false);
+            host.Step();
+        }
+
+        var rows = RawDatabase.Rows(path);
+        Assert.Equal(playAfter, Convert.ToInt32(rows["PLAY"].Value));
+        Assert.Equal(750L, rows["TOTAL_EARN"].Value);
+        Assert.Equal("Level 3", rows["LEVEL_COMPLETE"].Value);
+        Assert.Equal(unreadable, rows.Keys.Any(k => k.StartsWith("PLAY.bad.", StringComparison.Ordinal))); // kept aside before it was written over
+    }
+
+    [Fact]
+    public void An_unreadable_counter_of_a_returning_player_is_named_and_takes_the_new_player_value()
+    {
+        var store = new InMemoryKeyValueStore();
+        store.SetString("KEY", "two");
+        store.SetInt("LEVELWORLD", 6);
+        store.SetInt("TOTAL_EARN", -40);
+        var host = new HeadlessHost(store: store, localNow: Day1);
+        var data = Data.Instance;
+        Assert.Equal((0, 6, 3, -40), (data.Key, data.LevelWorld, data.LevelWall, data.TotalEarn));
+        var line = Assert.Single(host.Log.Lines, l => l.Message.StartsWith("Saved counters: \"PLAY\"", StringComparison.Ordinal)).Message;
+        Assert.Contains("\"KEY\"", line);
+        Assert.DoesNotContain("LEVELWORLD", line);
+        Assert.True(host.Log.Contains("lifetime total is negative", LogLevel.Warning));
+        Assert.Equal(-40, store.GetInt("TOTAL_EARN")); // the player's number, kept as stored
     }
 }

@@ -40,6 +40,26 @@ public class RunnerTests
     }
 
     [Fact]
+    public void Diamonds_at_the_top_of_the_balance_and_the_total_stay_there()
+    {
+        var (host, runner) = Level1();
+        var balance = ThirdParties.Get<IPlayerProgression>()!.PlayerProfile!.GetCurrency(CatalogueIds.CURRENCY_01)!;
+        balance.amount = int.MaxValue;
+        Data.Instance.TotalEarn = int.MaxValue - 1;
+        for (var i = 0; i < 7; i++) // 2147483647 + 14
+        {
+            var d = host.Runtime.Instantiate(host.Runtime.Resources.Load<SceneObject>(PickupContent.Diamond)!);
+            host.Step();
+            d.GetComponent<Diamond>()!.InvokeTriggerEnter(runner.GetComponent<Collider>()!);
+        }
+
+        Assert.Equal(int.MaxValue, balance.amount);
+        Assert.Equal(int.MaxValue, Data.Instance.TotalEarn);
+        Assert.Equal(1, host.Log.Count("The diamond balance cannot go past 2147483647"));
+        Assert.Equal(1, host.Log.Count("The lifetime diamonds earned cannot go past 2147483647"));
+    }
+
+    [Fact]
     public void A_diamond_pays_two_and_reports_where_it_was_earned()
     {
         var (host, runner) = Level1();
