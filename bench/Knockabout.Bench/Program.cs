@@ -2,6 +2,11 @@ using System.Globalization;
 using Knockabout.Bench;
 
 // Prints one "name value unit" line per measurement. Optional arguments pick benchmarks by name.
+// "--kill-loop [rounds]" runs the save's crash test instead (it takes minutes).
+if (args is [SaveKillLoop.ChildFlag, var childFolder]) return SaveKillLoop.Child(childFolder);
+if (args.Length > 0 && args[0] == SaveKillLoop.Flag)
+    return SaveKillLoop.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200);
+
 var filter = args;
 var benches = typeof(IBenchmark).Assembly.GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
@@ -14,3 +19,4 @@ foreach (var bench in benches)
     bench.Run((name, value, unit) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}")));
 }
+return 0;

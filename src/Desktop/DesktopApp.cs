@@ -154,6 +154,7 @@ public sealed class DesktopApp
             tickTicks += t1 - t0;
             presented++;
             if (presented == 1) _log.Write(LogLevel.Info, $"First frame on screen {ColdStartMilliseconds():0} ms after launch");
+            if (presented % QuitSignalRenewFrames == 1) quit.Renew();
             if (presented == SettleFrames) settledAt = clock.Elapsed.TotalSeconds;
         }
 
@@ -169,6 +170,12 @@ public sealed class DesktopApp
         if (_options.ScreenshotPath is { } path && !window.Present(renderer.Frame.Texture, frameOverlay, path)) return 1;
         return 0;
     }
+
+    /// <summary>
+    /// How often the quit signals' handlers are put back: native libraries of the window and its
+    /// drivers set their own after start-up, and those end the process unsaved.
+    /// </summary>
+    private const int QuitSignalRenewFrames = 30;
 
     /// <summary>Frames left out of the steady frame rate the run reports.</summary>
     private const int SettleFrames = 60;
