@@ -9,7 +9,7 @@ namespace Knockabout.Desktop.Platform;
 /// </summary>
 public sealed partial class QuitSignals : IDisposable
 {
-    private static readonly (PosixSignal Signal, int Number, string Name)[] _handled =
+    private static readonly (PosixSignal Signal, int Number, string Name)[] Handled =
         [(PosixSignal.SIGTERM, 15, "SIGTERM"), (PosixSignal.SIGHUP, 1, "SIGHUP"), (PosixSignal.SIGINT, 2, "SIGINT")];
 
     // Room for the C library's struct sigaction, kept opaque (152 bytes on Linux x64 and arm64).
@@ -21,7 +21,7 @@ public sealed partial class QuitSignals : IDisposable
 
     public QuitSignals()
     {
-        foreach (var (signal, number, name) in _handled)
+        foreach (var (signal, number, name) in Handled)
         {
             try
             {

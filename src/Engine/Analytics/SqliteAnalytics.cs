@@ -20,7 +20,7 @@ public sealed class SqliteAnalytics : IAnalytics, IDisposable
     public const int MaxHeld = 10_000;
 
     private const int BatchSize = 256;
-    private static readonly TimeSpan _retryDelay = TimeSpan.FromMilliseconds(250);
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(250);
 
     private readonly BlockingCollection<Record> _queue = new(new ConcurrentQueue<Record>());
     private readonly Thread _writer;
@@ -134,7 +134,7 @@ public sealed class SqliteAnalytics : IAnalytics, IDisposable
                 {
                     if (!TakeOne(Timeout.InfiniteTimeSpan)) break;
                 }
-                else if (!TakeOne(_retryDelay) && _queue.IsCompleted)
+                else if (!TakeOne(RetryDelay) && _queue.IsCompleted)
                 {
                     TryWrite(ref db); // the last chance before closing
                     break;

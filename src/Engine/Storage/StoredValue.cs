@@ -39,7 +39,7 @@ internal readonly struct StoredValue
 
     public static StoredValue OfBlob(byte[] value) => new(StoredKind.Blob, 0, value);
 
-    private static readonly System.Text.UTF8Encoding _strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>
     /// A text value from its stored bytes. Bytes that are not valid UTF-8 stay as they are (a broken
@@ -47,7 +47,7 @@ internal readonly struct StoredValue
     /// </summary>
     public static StoredValue FromTextBytes(byte[] bytes)
     {
-        try { return Of(_strictUtf8.GetString(bytes)); }
+        try { return Of(StrictUtf8.GetString(bytes)); }
         catch (System.Text.DecoderFallbackException) { return new StoredValue(StoredKind.BrokenText, 0, bytes); }
     }
 

@@ -21,9 +21,9 @@ public static class ProfileDocument
 {
     private static readonly JsonSerializerOptions Options = MakeOptions();
 
-    private static readonly JsonDocumentOptions _strict = new() { AllowDuplicateProperties = false };
+    private static readonly JsonDocumentOptions StrictOptions = new() { AllowDuplicateProperties = false };
 
-    private static readonly UTF8Encoding _strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static JsonSerializerOptions MakeOptions()
     {
@@ -68,7 +68,7 @@ public static class ProfileDocument
         profile = null;
         try
         {
-            var root = JsonNode.Parse(text, documentOptions: _strict);
+            var root = JsonNode.Parse(text, documentOptions: StrictOptions);
             if (root is JsonObject o)
             {
                 problem = Mend(o, typeof(PlayerProfile), "", repairs);
@@ -108,7 +108,7 @@ public static class ProfileDocument
         {
             if (stored is [0xEF, 0xBB, 0xBF, ..])
             {
-                text = _strictUtf8.GetString(stored, 3, stored.Length - 3);
+                text = StrictUtf8.GetString(stored, 3, stored.Length - 3);
                 repairs.Add("dropped the UTF-8 byte-order mark");
                 return true;
             }
@@ -119,7 +119,7 @@ public static class ProfileDocument
                 repairs.Add("read it as UTF-16, as its byte-order mark says");
                 return true;
             }
-            text = _strictUtf8.GetString(stored);
+            text = StrictUtf8.GetString(stored);
             return true;
         }
         catch (DecoderFallbackException)

@@ -34,14 +34,14 @@ public sealed class Data : Singleton<Data>, IOutlivesScenes
     public bool NewPlayer;
 
     /// <summary>The stored counters other than "PLAY", in the order <see cref="SaveData"/> writes them.</summary>
-    private static readonly string[] _counterKeys =
+    private static readonly string[] CounterKeys =
         ["KEY", "LEVELWALL", "LEVELWORLD", "BG", "VIBRATION", "SOUND", "TOTAL_SPENT", "TOTAL_EARN", "LEVEL_COMPLETE", "DAY", "MONTH", "YEAR", "PLAYING_DAYS"];
 
     protected override void Awake()
     {
         var store = World.Store;
         var playReadable = store.TryGetInt("PLAY", out Play);
-        if (Play == 0 && Array.Exists(_counterKeys, store.HasKey))
+        if (Play == 0 && Array.Exists(CounterKeys, store.HasKey))
         {
             LoadReturningPlayer(store, playReadable ? "is 0" : store.HasKey("PLAY") ? "cannot be read" : "is missing", playUnreadable: !playReadable && store.HasKey("PLAY"));
         }
