@@ -8,7 +8,7 @@ public sealed class FloatingGains : Singleton<FloatingGains>
 {
     public float Rise = 1.4f;
     public float Duration = 0.7f;
-    public float Size = 0.75f;
+    public float Size = 0.42f;
 
     private readonly List<TextLabel> _labels = new();
 
