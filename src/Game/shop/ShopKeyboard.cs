@@ -23,6 +23,7 @@ public sealed class ShopKeyboard : Component
     /// <summary>Canvas units within which two buttons count as one row (or one column).</summary>
     private const float RowBand = 60f;
     private UIButton? _focus;
+    private bool _heldOff;
     private Vector2 _lastCentre = new(float.NaN);
 
     public UIButton? Focus => _focus;
@@ -30,18 +31,27 @@ public sealed class ShopKeyboard : Component
     protected override void OnEnable()
     {
         World.Input.ClaimKeys(this);
+        World.ClaimEscape(this);
         SetFocus(null);
     }
 
     protected override void OnDisable()
     {
         World.Input.ReleaseKeys(this);
+        World.ReleaseEscape(this);
         Ring?.SceneObject.SetActive(false);
     }
 
     protected override void Update()
     {
         var input = World.Input;
+        // A card over the shop (an advertisement) takes the keys while it shows, and the frame it closes on.
+        var covered = World.IsEscapeClaimedBesides(this);
+        if (covered || _heldOff)
+        {
+            _heldOff = covered;
+            return;
+        }
         if (input.TouchCount > 0) SetFocus(null);
         if (_focus != null && !_focus.IsInteractable) SetFocus(null);
         var overlayUp = Overlay.Exists() && Overlay.ActiveInHierarchy;

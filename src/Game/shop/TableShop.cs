@@ -92,7 +92,6 @@ public sealed partial class TableShop : Singleton<TableShop>
         ads.RewardedLoadFailed.AddListener(this, UnlockRandomRewardedAdsFailed);
         EventScript.Instance.ShowDiamond.AddListener(this, ShowBalance);
         ShowBalance();
-        World.ClaimEscape(this);
     }
 
     protected override void OnDisable()
@@ -103,7 +102,6 @@ public sealed partial class TableShop : Singleton<TableShop>
             AdManager.Instance.RewardedLoadFailed.RemoveListener(this, UnlockRandomRewardedAdsFailed);
         }
         if (EventScript.HasLiveInstance) EventScript.Instance.ShowDiamond.RemoveListener(this, ShowBalance);
-        World.ReleaseEscape(this);
     }
 
     public void ButtonGlove()

@@ -103,12 +103,13 @@ public sealed partial class PlayerScript
 
     /// <summary>
     /// Dresses the holders with the equipped glove pair, hat and hand effects, and the normal face.
-    /// Before a model is worn there are no holders (the model dresses itself as it comes).
+    /// Before a model with holders is worn there is nothing to dress (the model dresses itself as it comes).
     /// </summary>
     public void UpdateCustomize()
     {
-        if (CurrentModel == null) return;
-        Wear(WornHolders(), DressLinks());
+        var holders = WornHolders();
+        if (Array.TrueForAll(holders, h => !h.Exists())) return;
+        Wear(holders, DressLinks());
     }
 
     /// <summary>

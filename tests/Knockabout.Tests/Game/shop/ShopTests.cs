@@ -36,10 +36,11 @@ public class ShopTests
         var empty = s.Cells[5];
         Assert.True(empty.CMS!.ActiveSelf);
         Assert.False(empty.ButtonChoose!.ActiveSelf);
-        Assert.Equal("Images/LockItems/ItemNull", empty.ImgItemLock!.Sprite!.SourcePath);
+        Assert.Equal("Painted/Images/LockItems/ItemNull", empty.ImgItemLock!.Sprite!.Name);
+        Assert.NotNull(empty.ImgItemLock.Sprite.Pixels); // painted: no model to render
         Assert.All(s.Cells.Take(5), c =>
         {
-            Assert.Equal("Images/LockItems/ItemRare", c.ImgItemLock!.Sprite!.SourcePath);
+            Assert.Equal("Painted/Images/LockItems/ItemRare", c.ImgItemLock!.Sprite!.Name);
             Assert.False(c.ButtonChoose!.ActiveSelf, "an unowned rare item cannot be tapped");
             Assert.False(c.CMS!.ActiveSelf);
         });
@@ -213,6 +214,8 @@ public class ShopTests
             gained.Add(s.Profile.PlayerInventory.Last());
             s.Host.Input.HoldKey(EngineKey.Escape);
             s.Host.RunUntil("the advertisement closed", () => !card.SceneObject.ActiveInHierarchy, 120);
+            s.Host.Step(2);
+            Assert.True(s.Reveal.SceneObject.ActiveSelf, "the Esc that closed the advertisement was the card's, not the shop's");
             s.Tap("ButtonClaim");
             Assert.Equal(gained[^1], s.Equipped(TableShop.HAT_TYPE));
             Assert.Equal(TableShop.RARE, s.Shop.Rare);
