@@ -43,6 +43,7 @@ public sealed class KeysAndPad
     /// already holds from the keyboard, then plays the stand-in finger.
     /// </summary>
     /// <param name="pointerBusy">The mouse or a touch is down: it wins, and the stand-in finger is lifted.</param>
+    /// <remarks>While the game claims the keys (<see cref="InputState.AreKeysClaimed"/>: a screen's focus moves with them) the finger stays lifted too.</remarks>
     public void Poll(InputState input, float deltaTime, bool pointerBusy)
     {
         for (var k = 0; k < KeyCount; k++)
@@ -51,6 +52,6 @@ public sealed class KeysAndPad
             if (Pad.IsDown(key) || _pressed[k]) input.SetKey(key, true);
         }
         var tap = _pressed[(int)GameKey.Space] || _pressed[(int)GameKey.Enter];
-        _finger.Sample(input, StandInFinger.SteerFrom(input, Pad.Stick), tap, deltaTime, pointerBusy);
+        _finger.Sample(input, StandInFinger.SteerFrom(input, Pad.Stick), tap, deltaTime, pointerBusy || input.AreKeysClaimed);
     }
 }

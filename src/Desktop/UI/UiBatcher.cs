@@ -24,10 +24,11 @@ public sealed class UiBatcher
     private UIDrawItem[] _masks = new UIDrawItem[4];
 
     /// <param name="icons">Where pictures naming an item model get their icons; without it they are flat rectangles.</param>
-    public UiBatcher(FontFace face, ItemIcons? icons = null)
+    /// <param name="live">Where images showing a live world ask for its view.</param>
+    public UiBatcher(FontFace face, ItemIcons? icons = null, LiveViews? live = null)
     {
         _texts = new UiTextPainter(face);
-        _images = new UiImagePainter(icons);
+        _images = new UiImagePainter(icons, live);
     }
 
     public FontFace Face => _texts.Face;

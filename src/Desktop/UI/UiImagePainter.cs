@@ -8,16 +8,22 @@ namespace Knockabout.Desktop.UI;
 /// Turns an image item into polygons: the sprite stretched over the rect, nine-sliced when the
 /// image is sliced and the sprite has a border, or only its filled part (a strip, or a pie for
 /// radial fills). A sprite without pixels that names an item picture shows that item's icon,
-/// rendered from its model at the rect's size on screen; any other one is a flat rectangle of the
-/// item's colour.
+/// rendered from its model at the rect's size on screen; one carrying a live world shows that world's
+/// view, drawn each frame; any other one is a flat rectangle of the item's colour.
 /// </summary>
 public sealed class UiImagePainter
 {
     private readonly HashSet<Sprite> _reported = new();
     private readonly ItemIcons? _icons;
+    private readonly LiveViews? _live;
 
     /// <param name="icons">Where item icons are asked for; without it pictures naming a model are flat rectangles.</param>
-    public UiImagePainter(ItemIcons? icons = null) => _icons = icons;
+    /// <param name="live">Where live views are asked for; without it an image showing a world draws nothing.</param>
+    public UiImagePainter(ItemIcons? icons = null, LiveViews? live = null)
+    {
+        _icons = icons;
+        _live = live;
+    }
 
     /// <summary>Window pixels per reference-screen pixel: icons are rendered at the size they are shown.</summary>
     public float WindowScale { get; set; } = 1f;
@@ -58,6 +64,13 @@ public sealed class UiImagePainter
     {
         var sprite = item.Sprite;
         if (sprite == null) return UiTexture.None;
+        if (sprite.LiveWorld != null)
+        {
+            var size = new Vector2(Unscale(item.Size.X, item.Scale.X), Unscale(item.Size.Y, item.Scale.Y)) * (referencePerUnit * WindowScale);
+            if (size.X > 0f && size.Y > 0f) _live?.Request(sprite, size);
+            // Drawn only once its view has a frame: never a flat rectangle standing in for it.
+            return UiTexture.LiveOf(sprite);
+        }
         if (sprite.Pixels != null) return UiTexture.For(sprite);
         var source = sprite.SourcePath;
         if (_icons != null && !string.IsNullOrEmpty(source))

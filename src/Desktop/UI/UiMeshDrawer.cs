@@ -9,14 +9,15 @@ namespace Knockabout.Desktop.UI;
 /// <summary>
 /// Sends a <see cref="UiMesh"/> to raylib's batch, scaled from reference-screen pixels into the
 /// letterbox: one run of triangles per texture, in the mesh's order. Drawn straight into the
-/// window, so texts stay sharp at any window size. An item icon not painted yet draws nothing.
+/// window, so texts stay sharp at any window size. An item icon not painted yet, or a live view
+/// not drawn yet, draws nothing.
 /// </summary>
 public static class UiMeshDrawer
 {
     /// <summary>Vertices sent between checks of raylib's batch room.</summary>
     private const int Chunk = 3 * 256;
 
-    public static void Draw(UiMesh mesh, Letterbox letterbox, GameFont font, SpriteTextures sprites, HoleShader holes, ItemIcons? icons = null)
+    public static void Draw(UiMesh mesh, Letterbox letterbox, GameFont font, SpriteTextures sprites, HoleShader holes, ItemIcons? icons = null, LiveViews? live = null)
     {
         var batches = mesh.Batches;
         if (batches.Length == 0) return;
@@ -34,15 +35,19 @@ public static class UiMeshDrawer
                 UiTextureKind.Font => font.Texture.Id,
                 UiTextureKind.Sprite or UiTextureKind.SpriteHole => sprites.Get(batch.Texture.Sprite!),
                 UiTextureKind.Icon => icons?.Find(batch.Texture.Icon) is { } icon ? icon.Id : 0u,
+                UiTextureKind.Live => live?.Find(batch.Texture.Sprite!) is { } view ? view.Id : 0u,
                 _ => white,
             };
             if (id == 0)
             {
-                if (kind is UiTextureKind.SpriteHole or UiTextureKind.Icon) continue;
+                if (kind is UiTextureKind.SpriteHole or UiTextureKind.Icon or UiTextureKind.Live) continue;
                 id = white;
             }
             if (kind == UiTextureKind.Font) font.Shader.Begin();
             else if (kind == UiTextureKind.SpriteHole) holes.Begin();
+            // A live view is a render target: premultiplied colour, rows bottom up.
+            var flip = kind == UiTextureKind.Live;
+            if (flip) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             for (var start = batch.Start; start < batch.Start + batch.Count; start += Chunk)
             {
                 var end = Math.Min(batch.Start + batch.Count, start + Chunk);
@@ -58,13 +63,14 @@ public static class UiMeshDrawer
                     ref readonly var v = ref vertices[i];
                     var p = origin + v.Position * scale;
                     Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-                    Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                    Rlgl.TexCoord2f(v.Uv.X, flip ? 1f - v.Uv.Y : v.Uv.Y);
                     Rlgl.Vertex2f(p.X, p.Y);
                 }
                 Rlgl.End();
             }
             if (kind == UiTextureKind.Font) font.Shader.End();
             else if (kind == UiTextureKind.SpriteHole) holes.End();
+            else if (flip) Raylib.EndBlendMode();
         }
         Rlgl.SetTexture(0);
     }

@@ -13,8 +13,9 @@ namespace Knockabout.Desktop.UI;
 /// mesh; each shown frame then draws that mesh over the letterboxed world, at the window's
 /// resolution. While the game is paused nothing is rebuilt and the last UI stays on screen.
 /// It also gives the UI's layout the font's own measurements. Item pictures that name a model are
-/// asked of its <see cref="ItemIcons"/> while the mesh is built; the host paints them with
-/// <see cref="PaintIcons"/> between the world's frame and the shown one.
+/// asked of its <see cref="ItemIcons"/> while the mesh is built, and images showing a live world of
+/// its <see cref="LiveViews"/>; the host paints both with <see cref="PaintIcons"/> between the
+/// world's frame and the shown one.
 /// </summary>
 public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
 {
@@ -24,6 +25,7 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
     private readonly SpriteTextures _sprites = new();
     private readonly HoleShader _holes = new();
     private readonly ItemIcons _icons;
+    private readonly LiveViews _live = new();
     private readonly List<UIDrawItem> _items = new();
     private readonly WorldLabelCollector _labels = new();
     private readonly Vector2 _screenSize;
@@ -36,7 +38,7 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
     {
         _font = font;
         _icons = new ItemIcons(log);
-        _batcher = new UiBatcher(font.Face, _icons);
+        _batcher = new UiBatcher(font.Face, _icons, _live);
         if (!_holes.IsValid) Log.Warning("The mask hole shader did not compile; a rounded mask's hole is drawn square");
         _screenSize = screenSize;
     }
@@ -44,6 +46,7 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
     public FontFace Face => _font.Face;
     public UiMesh Mesh => _mesh;
     public ItemIcons Icons => _icons;
+    public LiveViews Live => _live;
 
     /// <summary>Window pixels per reference-screen pixel (the letterbox's scale); the host sets it before each frame so icons fit the window.</summary>
     public float WindowScale
@@ -65,10 +68,15 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
     }
 
     /// <summary>
-    /// Renders the icons the last built mesh asked for and does not have yet. Call outside any draw
-    /// (after the frame's tick, before it is shown): the studio draws into textures of its own.
+    /// Renders the icons the last built mesh asked for and does not have yet, and the live views it
+    /// showed. Call outside any draw (after the frame's tick, before it is shown): both draw into
+    /// textures of their own. Returns the icons painted.
     /// </summary>
-    public int PaintIcons() => _icons.PaintPending();
+    public int PaintIcons()
+    {
+        _live.PaintPending();
+        return _icons.PaintPending();
+    }
 
     public void Draw(Letterbox letterbox)
     {
@@ -77,7 +85,7 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
         // Flush what was drawn before: face culling is state of the flush, not of the vertices.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // mirrored scales turn quads round
-        UiMeshDrawer.Draw(_mesh, letterbox, _font, _sprites, _holes, _icons);
+        UiMeshDrawer.Draw(_mesh, letterbox, _font, _sprites, _holes, _icons, _live);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -85,6 +93,7 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
     public void Dispose()
     {
         _sprites.Dispose();
+        _live.Dispose();
         _icons.Dispose();
         _holes.Dispose();
         _font.Dispose();

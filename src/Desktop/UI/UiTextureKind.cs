@@ -12,4 +12,10 @@ public enum UiTextureKind
 
     /// <summary>An item's icon rendered from its model (<see cref="UiTexture.Icon"/>); nothing is drawn until it is painted.</summary>
     Icon,
+
+    /// <summary>
+    /// The live view of a sprite's world (<see cref="Engine.Sprite.LiveWorld"/>, drawn by <see cref="LiveViews"/>):
+    /// a render target, so rows run bottom up, and premultiplied; nothing is drawn until its first frame.
+    /// </summary>
+    Live,
 }

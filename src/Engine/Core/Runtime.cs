@@ -135,6 +135,9 @@ public sealed partial class Runtime
 
     public void ReleaseEscape(object owner) => _escapeClaims.Remove(owner);
 
+    /// <summary>Whether something other than <paramref name="owner"/> takes the Esc key now (e.g. a card shown over a screen that also claims it).</summary>
+    public bool IsEscapeClaimedBesides(object owner) => _escapeClaims.Count > (_escapeClaims.Contains(owner) ? 1 : 0);
+
     /// <summary>Tells every component that the app went to the background or came back to the foreground.</summary>
     public void SetPaused(bool paused)
     {

@@ -294,4 +294,34 @@ public class UiBatcherTests
         Assert.Equal(1, _ui.Host.Log.Count("Sprite 'Plain' 240x240 has no pixels of its own"));
         Assert.Equal(0, icons.PendingCount);
     }
+
+    [Theory]
+    [InlineData(1f, 1f, 480, 360)]     // 240x180 window pixels, drawn at twice that
+    [InlineData(0.5f, 1f, 240, 180)]   // a 540-wide window
+    [InlineData(1f, 0.5f, 480, 360)]   // popping in: the rect's own size
+    public void An_image_showing_a_live_world_asks_for_its_view_at_its_size_and_is_never_a_flat_rectangle(float windowScale, float popScale, int width, int height)
+    {
+        var live = new LiveViews();
+        var batcher = new UiBatcher(_batcher.Face, live: live) { WindowScale = windowScale };
+        var world = new Runtime(new RuntimeOptions { Secondary = true });
+        var image = _ui.Image("Preview", 100, 100, 240, 180);
+        image.Sprite = new Sprite("Preview", 240, 180, liveWorld: world);
+        image.Color = Red;
+        image.Transform.LocalScale = new Vector3(popScale, popScale, 1f);
+        _ui.Host.Step(1);
+        batcher.Build(_mesh, [], _ui.Draw(), new Vector2(1080, 1920));
+
+        var batch = Assert.Single(_mesh.Batches.ToArray());
+        Assert.Equal(UiTextureKind.Live, batch.Texture.Kind);
+        Assert.Same(image.Sprite, batch.Texture.Sprite);
+        Assert.Equal((width, height), live.AskedSize(image.Sprite));
+        // Nothing is drawn for it until its view has a frame: no texture, no stand-in.
+        Assert.Null(live.Find(image.Sprite));
+        Assert.DoesNotContain(_ui.Host.Log.Lines, l => l.Level == LogLevel.Warning);
+
+        image.SceneObject.SetActive(false);
+        _ui.Host.Step(1);
+        batcher.Build(_mesh, [], _ui.Draw(), new Vector2(1080, 1920));
+        Assert.Empty(_mesh.Batches.ToArray());
+    }
 }

@@ -26,6 +26,29 @@ public static class HudArt
     public static Sprite? Check(Runtime runtime) => Picture(runtime, CheckPath, PaintCheck);
     public static Sprite? Padlock(Runtime runtime) => Picture(runtime, PadlockPath, PaintPadlock);
 
+    /// <summary>
+    /// A cell picture that shows no model (the shop's empty cell, the rare cell's mystery face),
+    /// painted from its colours: a rare one as a gold star with a shine, any other as a faint slot.
+    /// </summary>
+    public static Sprite PaintedPicture(string path, ItemSprite picture) => Copy("Painted/" + path, () => picture.Rare
+        ? PaintStar(picture.Primary, picture.Accent)
+        : new SpritePainter(Icon, Icon).FillRing(48, 48, 34, 28, picture.Primary.WithAlpha(160)).FillCircle(48, 48, 8, picture.Primary.WithAlpha(160)));
+
+    private static SpritePainter PaintStar(Color fill, Color shine)
+    {
+        Span<Vector2> outer = stackalloc Vector2[10];
+        Span<Vector2> inner = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = -MathF.PI / 2 + i * MathF.PI / 5;
+            var r = i % 2 == 0 ? 1f : 0.45f;
+            outer[i] = new Vector2(48 + MathF.Cos(a) * 44 * r, 50 + MathF.Sin(a) * 44 * r);
+            inner[i] = new Vector2(48 + MathF.Cos(a) * 34 * r, 50 + MathF.Sin(a) * 34 * r);
+        }
+        return new SpritePainter(Icon, Icon).FillPolygon(outer, ArtPalette.Ink).FillPolygon(inner, fill)
+            .FillCircle(40, 40, 7, shine).FillCircle(78, 14, 5, ArtPalette.Pink).FillCircle(16, 76, 4, shine);
+    }
+
     private static Sprite? Picture(Runtime runtime, string path, Func<SpritePainter> paint)
     {
         var res = runtime.Resources;

@@ -59,7 +59,9 @@ public static class UiArt
             Log.Once("ui.picture." + path, $"There is no item picture '{path}'; the image stays empty");
             return null;
         }
-        res.RegisterAsset(spritePath, _ => new Sprite(path, ItemPictureSize, ItemPictureSize, sourcePath: path));
+        // A picture of a model is rendered by the desktop; one without (the shop's empty and rare cells) is painted here.
+        var picture = res.Load<ItemSprite>(path)!;
+        res.RegisterAsset(spritePath, _ => picture.ModelPath.Length > 0 ? new Sprite(path, ItemPictureSize, ItemPictureSize, sourcePath: path) : HudArt.PaintedPicture(path, picture));
         return res.Load<Sprite>(spritePath);
     }
 

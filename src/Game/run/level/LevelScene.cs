@@ -16,6 +16,7 @@ public static class LevelScene
         new EnemiesPart(),
         new ArenaPart(),
         new HudPart(),
+        new ShopPart(),
     ];
 
     public static void Build(Runtime rt, LevelFile level, string levelName)

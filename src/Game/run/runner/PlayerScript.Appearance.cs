@@ -101,8 +101,16 @@ public sealed partial class PlayerScript
         EffRight = bones.EffectRight;
     }
 
-    /// <summary>Dresses the holders with the equipped glove pair, hat and hand effects, and the normal face.</summary>
-    public void UpdateCustomize() => Wear(WornHolders(), DressLinks());
+    /// <summary>
+    /// Dresses the holders with the equipped glove pair, hat and hand effects, and the normal face.
+    /// Before a model with holders is worn there is nothing to dress (the model dresses itself as it comes).
+    /// </summary>
+    public void UpdateCustomize()
+    {
+        var holders = WornHolders();
+        if (Array.TrueForAll(holders, h => !h.Exists())) return;
+        Wear(holders, DressLinks());
+    }
 
     /// <summary>
     /// What <see cref="UpdateCustomize"/> puts on each holder, in the order of <see cref="WornHolders"/>
@@ -139,23 +147,11 @@ public sealed partial class PlayerScript
         return true;
     }
 
-    private static void TakeOff(SceneObject item)
-    {
-        // Detached before it is destroyed, so a second switch in the same frame replaces the new item, not the old one.
-        item.Transform.SetParent(null);
-        item.Destroy();
-    }
-
-    /// <summary>Replaces a holder's worn item (its first child) by a copy of the resource at <paramref name="link"/>.</summary>
-    public void SwitchItem(SceneObject? parent, string link)
-    {
-        if (!parent.Exists()) return;
-        if (parent.Transform.ChildCount > 0) TakeOff(parent.Transform.GetChild(0).SceneObject);
-        var template = World.Resources.Load<SceneObject>(link);
-        if (template == null) return;
-        var item = World.Instantiate(template);
-        GameController.SetParent(item, parent);
-    }
+    /// <summary>
+    /// Replaces a holder's worn item (its first child) by a copy of the resource at <paramref name="link"/>;
+    /// a missing holder or model leaves the holder empty with one log line.
+    /// </summary>
+    public void SwitchItem(SceneObject? parent, string link) => WornItem.Switch(World, parent, link);
 
     private Item? Equipped(PlayerProfile? profile, string slot)
     {

@@ -23,6 +23,11 @@ public static class MenuPanel
         // The whole screen is the control; the pill only shows it.
         UiArt.LabelledPill(rt, pill, new Vector2(640, 180), 260, "TAP TO PLAY", 72).RaycastTarget = false;
         pill.AddComponent<Pulse>();
+
+        // Over the start control, so a tap on it opens the shop instead of starting the run.
+        var shop = rt.CreateObject("ButtonShop", panel.Transform);
+        UiArt.LabelledPill(rt, shop, new Vector2(320, 120), 480, "SHOP", 60).RaycastTarget = true;
+        shop.AddComponent<UIButton>().OnClick.AddListener(() => TableShop.Instance.Open());
         return panel;
     }
 }

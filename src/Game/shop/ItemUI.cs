@@ -1,0 +1,161 @@
+using Corvane;
+using Corvane.Core;
+using Corvane.Monetization;
+
+/// <summary>
+/// One cell of the shop's page, on a pooled "Prefabs/ItemUI" copy: the item's icon, its lock while
+/// not owned, the "equipped" tick, the "picked" glow, the cover of an empty cell, and the button over
+/// it all. The shop fills <see cref="ItemPath"/>, <see cref="ShopItemID"/>, <see cref="ItemID"/>,
+/// <see cref="Rare"/> and <see cref="Type"/>, then shows the cell, which refreshes itself.
+/// </summary>
+public sealed class ItemUI : Component
+{
+    public const string ITEM = "Images/Items/";
+    public const string LOCK_ITEM = "Images/LockItems/";
+    public const string ITEM_NULL = LOCK_ITEM + "ItemNull";
+    public const string ITEM_RARE = LOCK_ITEM + "ItemRare";
+
+    public IPlayerProgression? PlayerProgression;
+    public IGameShopManager? dataShopManager;
+    public IRuntimeDataManager? dataManager;
+    public string ItemPath = "";
+    public string ShopItemID = "";
+    public string ItemID = "";
+    public ItemAttribute Rare;
+    public UIImage? ImageItem;
+    public UIImage? ImgItemLock;
+    public SceneObject? Lock;
+    public SceneObject? Choose;
+    public SceneObject? ButtonChoose;
+    public string Type = "";
+    public bool isUnlock;
+    public SceneObject? CMS;
+    public SceneObject? ObjPick;
+
+    /// <summary>The cell component of a pooled cell, added and bound to the cell's pieces the first time.</summary>
+    public static ItemUI On(SceneObject cell)
+    {
+        if (cell.GetComponent<ItemUI>() is { } ui) return ui;
+        ui = cell.AddComponent<ItemUI>();
+        ui.ImageItem = Piece(cell, "ImageItem")?.GetComponent<UIImage>();
+        ui.ImgItemLock = Piece(cell, "ImgItemLock")?.GetComponent<UIImage>();
+        ui.Lock = Piece(cell, "Lock");
+        ui.Choose = Piece(cell, "Choose");
+        ui.ButtonChoose = Piece(cell, "ButtonChoose");
+        ui.CMS = Piece(cell, "CMS");
+        ui.ObjPick = Piece(cell, "ObjPick");
+        if (ui.ButtonChoose?.GetComponent<UIButton>() is { } button) button.OnClick.AddListener(ui.Chosse);
+        else Log.Once("shop.cell.button", "A shop cell has no 'ButtonChoose' button; its cells cannot be tapped", LogLevel.Error);
+        return ui;
+    }
+
+    private static SceneObject? Piece(SceneObject cell, string name)
+    {
+        foreach (var rect in cell.GetComponentsInChildren<UIRect>(includeInactive: true))
+            if (rect.Name == name) return rect.SceneObject;
+        return null;
+    }
+
+    protected override void Start()
+    {
+        var events = EventScript.Instance;
+        events.Pick.AddListener(this, Picking);
+        events.Choose.AddListener(this, Choosing);
+    }
+
+    protected override void OnEnable()
+    {
+        ThirdParties.Find(out PlayerProgression);
+        ThirdParties.Find(out dataShopManager);
+        ThirdParties.Find(out dataManager);
+        ShowItem();
+        Unlock();
+        Choosing();
+        Picking();
+    }
+
+    public void ShowItem()
+    {
+        CMS?.SetActive(false);
+        var empty = ItemID.Length == 0;
+        if (ImageItem != null) ImageItem.Sprite = empty ? null : UiArt.ItemPicture(World, ITEM + ItemPath);
+        string locked;
+        if (empty)
+        {
+            ButtonChoose?.SetActive(false);
+            locked = ITEM_NULL;
+            CMS?.SetActive(true);
+        }
+        else if (Rare == ItemAttribute.RARE) locked = ITEM_RARE;
+        else
+        {
+            ButtonChoose?.SetActive(true);
+            locked = LOCK_ITEM + ItemPath;
+        }
+        if (ImgItemLock != null) ImgItemLock.Sprite = UiArt.ItemPicture(World, locked);
+    }
+
+    /// <summary>Ownership: the lock shows until the player owns the item. A rare cell can be tapped only once owned.</summary>
+    public void Unlock()
+    {
+        isUnlock = false;
+        Lock?.SetActive(true);
+        if (ItemID.Length > 0 && PlayerProgression?.PlayerProfile?.PlayerInventory.Contains(ItemID) == true)
+        {
+            Lock?.SetActive(false);
+            isUnlock = true;
+        }
+        if (ItemID.Length > 0 && Rare == ItemAttribute.RARE) ButtonChoose?.SetActive(isUnlock);
+    }
+
+    /// <summary>The "equipped" tick follows the profile's slot of this cell's type.</summary>
+    public void Choosing() => Choose?.SetActive(ItemID.Length > 0 && ItemID == Equipped()?.itemId);
+
+    public void Picking() => ObjPick?.SetActive(ItemID.Length > 0 && ItemID == TableShop.Instance.IdItemPick);
+
+    /// <summary>The cell's button: equips an owned item (the equipped one again puts the type's first owned item back on), picks a locked BASIC one.</summary>
+    public void Chosse()
+    {
+        if (isUnlock)
+        {
+            if (Equipped() is not { } slot) return;
+            if (slot.itemId == ItemID) ChosseType(slot, FirstOwned() ?? ItemID);
+            else
+            {
+                ChosseType(slot, ItemID);
+                Choose?.SetActive(true);
+            }
+        }
+        else if (Rare == ItemAttribute.RARE) return;
+        else Pick();
+        EventScript.Instance.SoundButton.Raise();
+    }
+
+    public void ChosseType(PlayerCustom custom, string id)
+    {
+        custom.itemId = id;
+        EventScript.Instance.Choose.Raise();
+        PlayerProgression?.Save();
+        TableShop.Instance.SetItemChoose(ItemID, ShopItemID);
+        EventScript.Instance.Pick.Raise();
+        TableShop.Instance.LoadCustomizeTest();
+    }
+
+    public void Pick()
+    {
+        TableShop.Instance.SetItemPick(ItemID, ShopItemID);
+        EventScript.Instance.Pick.Raise();
+    }
+
+    private PlayerCustom? Equipped() => PlayerProgression?.PlayerProfile?.GetPlayerCustom(Type);
+
+    // The first item of this type in catalogue order that the player owns.
+    private string? FirstOwned()
+    {
+        var owned = PlayerProgression?.PlayerProfile?.PlayerInventory;
+        if (owned == null || dataManager == null) return null;
+        foreach (var item in dataManager.GetItemByType(Type))
+            if (owned.Contains(item.ItemID)) return item.ItemID;
+        return null;
+    }
+}

@@ -1,0 +1,173 @@
+/// <summary>
+/// The shop screen's look, top to bottom: a header (back, "SHOP", the balance), the preview card
+/// with the turning boxer, the three tabs, the BASIC / RARE switch, the table card with its grid of
+/// six cells, and the buy or advertisement button. Everything stays above the banner's strip at
+/// the bottom. Built hidden; sizes in reference canvas units (1080x1920).
+/// </summary>
+public static class ShopPanel
+{
+    public const string Title = "SHOP";
+    public const float Margin = 40f;
+    public const float BannerReserve = BannerStrip.Height + 20f;
+
+    private static readonly Color Backdrop = ArtPalette.Ink.WithAlpha(250);
+    private static readonly Color CardColor = Color.FromHex("#3A3D5C");
+    private static readonly Color RareCardColor = Color.FromHex("#5A4A2E");
+    public static readonly Color TabColor = ArtPalette.Cream;
+
+    public static TableShop Build(Runtime rt, Transform canvas, TableGetItem? reveal)
+    {
+        var root = ScreenParts.Panel(rt, "TableShop", canvas);
+        ScreenParts.Image(ScreenParts.Fill(rt, "Backdrop", root.Transform), null, Backdrop, catchesTouches: true);
+        // Everything but the backdrop keeps off the banner's strip.
+        var body = ScreenParts.Fill(rt, "Body", root.Transform);
+        body.OffsetMin = new Vector2(0, BannerReserve);
+        var top = body.Transform;
+
+        var shop = root.AddComponent<TableShop>();
+        var keys = root.AddComponent<ShopKeyboard>();
+        BuildHeader(rt, top, shop);
+
+        var previewCard = Card(rt, "PreviewCard", top, new Vector2(1000, 470), 170, CardColor);
+        var view = ScreenParts.Rect(rt, "ModelTest", previewCard.Transform, new Vector2(0.5f, 0.5f), new Vector2(560, 470), Vector2.Zero);
+        ScreenParts.Image(view, null, Color.White);
+        shop.Preview = view.SceneObject.AddComponent<ShopPreview>();
+
+        shop.ObjButtonGlove = Button(rt, "ButtonGlove", top, new Vector2(-330, -715), new Vector2(280, 100), TabColor, "GLOVES", 52, shop.ButtonGlove);
+        shop.ObjButtonHat = Button(rt, "ButtonHat", top, new Vector2(0, -715), new Vector2(280, 100), TabColor, "HATS", 52, shop.ButtonHat);
+        shop.ObjButtonEffect = Button(rt, "ButtonEffect", top, new Vector2(330, -715), new Vector2(280, 100), TabColor, "EFFECTS", 52, shop.ButtonEffect);
+        shop.ObjBasic = Button(rt, "ButtonBasic", top, new Vector2(-130, -830), new Vector2(240, 76), TabColor, "BASIC", 40, shop.basic);
+        shop.ObjRare = Button(rt, "ButtonRare", top, new Vector2(130, -830), new Vector2(240, 76), TabColor, "RARE", 40, shop.rare);
+
+        var tables = ScreenParts.Rect(rt, "Tables", top, new Vector2(0.5f, 1), new Vector2(1000, 720), new Vector2(0, -890), new Vector2(0.5f, 1)).Transform;
+        shop.Glove = ScreenParts.Fill(rt, "Glove", tables).SceneObject;
+        shop.TableGloveB = Table(rt, "TableGloveB", shop.Glove.Transform, "BASIC GLOVES", CardColor);
+        shop.TableGloveR = Table(rt, "TableGloveR", shop.Glove.Transform, "RARE GLOVES - WON IN BONUS CHESTS", RareCardColor);
+        shop.Hat = ScreenParts.Fill(rt, "Hat", tables).SceneObject;
+        shop.TableHatB = Table(rt, "TableHatB", shop.Hat.Transform, "BASIC HATS", CardColor);
+        shop.TableHatR = Table(rt, "TableHatR", shop.Hat.Transform, "RARE HATS - WON IN BONUS CHESTS", RareCardColor);
+        shop.Effect = ScreenParts.Fill(rt, "Effect", tables).SceneObject;
+        shop.TableEffectB = Table(rt, "TableEffectB", shop.Effect.Transform, "HIT EFFECTS", CardColor);
+
+        var grid = ScreenParts.Rect(rt, "ItemManager", tables, new Vector2(0.5f, 1), new Vector2(960, 620), new Vector2(0, -78), new Vector2(0.5f, 1));
+        var layout = grid.SceneObject.AddComponent<UIGridLayout>();
+        layout.CellSize = new Vector2(PoolTemplateArt.CellSize);
+        layout.Spacing = new Vector2(30, 20);
+        layout.Constraint = UIGridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 3;
+        layout.ChildAlignment = new Vector2(0.5f, 1);
+        shop.ItemManager = grid.SceneObject;
+
+        BuildActions(rt, top, shop);
+
+        shop.TGetItem = reveal;
+        if (reveal != null)
+        {
+            reveal.ModelTest = view.SceneObject;
+            // The reveal shows over the shop: last on the canvas.
+            var parent = reveal.Transform.Parent;
+            reveal.Transform.SetParent(null, keepWorldPose: false);
+            reveal.Transform.SetParent(parent, keepWorldPose: false);
+        }
+        keys.Ring = FocusRing(rt, canvas);
+        keys.Back = shop.Back;
+        keys.Overlay = reveal?.SceneObject;
+        keys.OverlayBack = reveal == null ? null : reveal.Claim;
+        return shop;
+    }
+
+    private static void BuildHeader(Runtime rt, Transform top, TableShop shop)
+    {
+        Button(rt, "ButtonBack", top, new Vector2(-540 + Margin + 120, -Margin - 55), new Vector2(240, 110), TabColor, "BACK", 52, shop.Back);
+        ScreenParts.Text(ScreenParts.Rect(rt, "Title", top, new Vector2(0.5f, 1), new Vector2(420, 130), new Vector2(0, -Margin - 55)), Title, 96, ArtPalette.Gold, outline: 7);
+        var balance = ScreenParts.Rect(rt, "Balance", top, new Vector2(1, 1), new Vector2(300, 110), new Vector2(-Margin - 150, -Margin - 55));
+        UiArt.Pill(rt, ScreenParts.Image(balance, null, CardColor));
+        ScreenParts.Image(ScreenParts.Rect(rt, "IconDia", balance.Transform, new Vector2(0, 0.5f), new Vector2(88), new Vector2(56, 2)), HudArt.Diamond(rt), Color.White);
+        var amount = ScreenParts.Text(ScreenParts.Rect(rt, "Amount", balance.Transform, new Vector2(0, 0.5f), new Vector2(180, 100), new Vector2(106, 0), new Vector2(0, 0.5f)), "0", 60, alignment: UITextAlignment.MiddleRight);
+        amount.BestFit = true;
+        amount.BestFitMinSize = 36;
+        shop.textBalance = amount;
+    }
+
+    // The buy button (an item picked) or the free item for an advertisement (nothing picked) on the
+    // BASIC tables; the free item alone on the RARE ones.
+    private static void BuildActions(Runtime rt, Transform top, TableShop shop)
+    {
+        var y = -1680f;
+        var buy = ScreenParts.Fill(rt, "Buy", top).SceneObject;
+        shop.Buy = buy;
+        shop.isLock = ScreenParts.Fill(rt, "isLock", buy.Transform).SceneObject;
+        var buyButton = Button(rt, "ButtonBuy", shop.isLock.Transform, new Vector2(0, y), new Vector2(600, 124), ArtPalette.Gold, "", 60, shop.ButtonBuy);
+        ScreenParts.Text(ScreenParts.Rect(rt, "BuyLabel", buyButton.Transform, new Vector2(0, 0.5f), new Vector2(230, 110), new Vector2(150, 0)), "BUY", 64, ArtPalette.Ink, outline: 0);
+        ScreenParts.Image(ScreenParts.Rect(rt, "IconDia", buyButton.Transform, new Vector2(0.5f, 0.5f), new Vector2(80), new Vector2(30, 2)), HudArt.Diamond(rt), Color.White);
+        shop.textPrice = ScreenParts.Text(ScreenParts.Rect(rt, "Price", buyButton.Transform, new Vector2(0.5f, 0.5f), new Vector2(200, 110), new Vector2(180, 0)), "0", 60, ArtPalette.Ink, UITextAlignment.MiddleLeft, outline: 0);
+        shop.isLockUnLock = buyButton;
+        shop.isUnLock = AdButton(rt, "isUnLock", buy.Transform, y, "FREE ITEM - WATCH AD", shop.ButtonAdsUnlock);
+        shop.Unlock = AdButton(rt, "Unlock", top, y, "FREE BASIC ITEM - WATCH AD", shop.ButtonAdsUnlock);
+    }
+
+    private static SceneObject AdButton(Runtime rt, string name, Transform parent, float y, string label, Action click)
+    {
+        var holder = ScreenParts.Fill(rt, name, parent).SceneObject;
+        Button(rt, name + "Button", holder.Transform, new Vector2(0, y), new Vector2(760, 124), ArtPalette.Aqua, label, 50, click);
+        return holder;
+    }
+
+    private static SceneObject Table(Runtime rt, string name, Transform parent, string heading, Color color)
+    {
+        var table = ScreenParts.Fill(rt, name, parent);
+        var image = ScreenParts.Image(table, null, color);
+        UiArt.Card(rt, image);
+        var label = ScreenParts.Text(ScreenParts.Rect(rt, "Heading", table.Transform, new Vector2(0.5f, 1), new Vector2(940, 64), new Vector2(0, -40)), heading, 42, ArtPalette.Cream, outline: 4);
+        label.BestFit = true;
+        label.BestFitMinSize = 28;
+        return table.SceneObject;
+    }
+
+    private static UIRect Card(Runtime rt, string name, Transform parent, Vector2 size, float fromTop, Color color)
+    {
+        var rect = ScreenParts.Rect(rt, name, parent, new Vector2(0.5f, 1), size, new Vector2(0, -fromTop), new Vector2(0.5f, 1));
+        UiArt.Card(rt, ScreenParts.Image(rect, null, color));
+        return rect;
+    }
+
+    /// <summary>A pill button at <paramref name="position"/> from the top middle of <paramref name="parent"/>, labelled in ink.</summary>
+    private static SceneObject Button(Runtime rt, string name, Transform parent, Vector2 position, Vector2 size, Color color, string label, float fontSize, Action click)
+    {
+        var rect = ScreenParts.Rect(rt, name, parent, new Vector2(0.5f, 1), size, position);
+        var image = ScreenParts.Image(rect, null, color, catchesTouches: true);
+        UiArt.Pill(rt, image);
+        if (label.Length > 0)
+        {
+            var text = ScreenParts.Text(ScreenParts.Fill(rt, "Label", rect.Transform), label, fontSize, ArtPalette.Ink, outline: 0);
+            text.BestFit = true;
+            text.BestFitMinSize = fontSize * 0.6f;
+        }
+        rect.SceneObject.AddComponent<UIButton>().OnClick.AddListener(click);
+        return rect.SceneObject;
+    }
+
+    // Four gold bars round the focused button.
+    private static UIRect FocusRing(Runtime rt, Transform canvas)
+    {
+        var ring = ScreenParts.Rect(rt, "FocusRing", canvas, new Vector2(0, 1), new Vector2(100), Vector2.Zero);
+        const float bar = 8f;
+        Bar(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, bar));
+        Bar(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, bar));
+        Bar(new Vector2(0, 0), new Vector2(0, 1), new Vector2(bar, 0));
+        Bar(new Vector2(1, 0), new Vector2(1, 1), new Vector2(bar, 0));
+        ring.SceneObject.SetActive(false);
+        return ring;
+
+        void Bar(Vector2 min, Vector2 max, Vector2 thickness)
+        {
+            var r = rt.CreateObject("Bar", ring.Transform).AddComponent<UIRect>();
+            r.AnchorMin = min;
+            r.AnchorMax = max;
+            r.Pivot = new Vector2(0.5f, 0.5f);
+            r.SizeDelta = thickness;
+            r.AnchoredPosition = Vector2.Zero;
+            ScreenParts.Image(r, null, ArtPalette.Gold);
+        }
+    }
+}
