@@ -8,7 +8,8 @@ public static class GameSetup
     public const string FirstScene = LoadingScene.Name;
 
     /// <param name="adSettingsPath">The ad settings file; the shipped one unless given.</param>
-    public static void Configure(Runtime runtime, string? adSettingsPath = null)
+    /// <param name="levelsFolder">The folder of the level files; the shipped one unless given.</param>
+    public static void Configure(Runtime runtime, string? adSettingsPath = null, string? levelsFolder = null)
     {
         var res = runtime.Resources;
         var editor = GameEditor.LoadShipped();
@@ -34,6 +35,6 @@ public static class GameSetup
         SoundContent.Install(runtime);
 
         runtime.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
-        LevelCatalogue.Register(runtime, library);
+        LevelCatalogue.Register(runtime, library, levelsFolder);
     }
 }

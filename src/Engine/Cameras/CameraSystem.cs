@@ -11,7 +11,9 @@ namespace Knockabout.Engine;
 /// The first camera to go live, with none live the frame before, cuts in. A later switch blends over
 /// the new camera's <see cref="VirtualCamera.BlendTime"/> (else <see cref="DefaultBlendTime"/>) from
 /// the previous camera, which keeps tracking during the blend; a switch during a blend starts from
-/// the view as it stands. With no camera shown the view is left as it is (shakes still apply).
+/// the view as it stands. When both ends aim at a point, the blend moves the aim from one point to
+/// the other and keeps looking at it, so a swing round a subject keeps the subject in view instead
+/// of turning through whatever lies between the two directions. With no camera shown the view is left as it is (shakes still apply).
 /// Damping, blends and shakes run on game time unless <see cref="UseUnscaledTime"/> is set.
 /// </para>
 /// </summary>
@@ -32,6 +34,8 @@ public sealed class CameraSystem : IFrameSystem
     private bool _blendStartedThisFrame;
     private VirtualCamera? _blendFromCamera;
     private CameraPose _blendFromPose;
+    private Vector3? _blendFromAim;
+    private Vector3? _outputAim;
 
     private bool _shakingWithoutCamera;
     private CameraPose _unshakenView;
@@ -72,6 +76,7 @@ public sealed class CameraSystem : IFrameSystem
         if (_blendFromCamera == camera)
         {
             _blendFromPose = camera.Pose;
+            _blendFromAim = camera.AimPoint;
             _blendFromCamera = null;
         }
         _cameras.Remove(camera);
@@ -113,7 +118,12 @@ public sealed class CameraSystem : IFrameSystem
         Shake(clock, out var offset, out var turn);
         if (_live != null)
         {
-            _output = _blending ? CameraPose.Lerp(BlendFrom(), _live.Pose, Easing.Evaluate(BlendEase, _blendElapsed / _blendDuration)) : _live.Pose;
+            if (_blending) Blend(Easing.Evaluate(BlendEase, _blendElapsed / _blendDuration));
+            else
+            {
+                _output = _live.Pose;
+                _outputAim = _live.AimPoint;
+            }
             _hadLiveView = true;
             _shakingWithoutCamera = false;
             Write(view, _output, offset, turn);
@@ -155,6 +165,7 @@ public sealed class CameraSystem : IFrameSystem
         {
             _blendFromCamera = null;
             _blendFromPose = _output;
+            _blendFromAim = _outputAim;
         }
         _blending = true;
         _blendElapsed = 0f;
@@ -173,6 +184,22 @@ public sealed class CameraSystem : IFrameSystem
     }
 
     private CameraPose BlendFrom() => _blendFromCamera?.Pose ?? _blendFromPose;
+
+    private Vector3? BlendFromAim() => _blendFromCamera != null ? _blendFromCamera.AimPoint : _blendFromAim;
+
+    private void Blend(float t)
+    {
+        _output = CameraPose.Lerp(BlendFrom(), _live!.Pose, t);
+        _outputAim = null;
+        if (BlendFromAim() is not { } fromAim || _live.AimPoint is not { } toAim) return;
+        // The aim slides from one camera's point to the other's, slowly at first, so what the first
+        // camera watched stays in view while the camera comes round; the camera keeps looking at it.
+        var aim = fromAim + (toAim - fromAim) * (t * t);
+        var toward = aim - _output.Position;
+        if (toward.LengthSquared() < 1e-6f) return;
+        _output = _output with { Rotation = Transform.LookRotation(toward, Vector3.UnitY) };
+        _outputAim = aim;
+    }
 
     private void Shake(GameClock clock, out Vector3 offset, out Vector3 turn)
     {

@@ -42,6 +42,9 @@ public sealed class VirtualCamera : Component
     /// <summary>The camera's pose this frame (its own view, before any blend or shake).</summary>
     public CameraPose Pose => new(_position, _rotation, FieldOfView);
 
+    /// <summary>The point the camera aims at this frame (its look-at target plus offset); null without a live target.</summary>
+    public Vector3? AimPoint { get; private set; }
+
     /// <summary>True while this camera is the live one (including while the view blends into it).</summary>
     public bool IsLiveCamera => SceneObject is { IsDestroyed: false } && World.GetSystem<CameraSystem>()?.LiveCamera == this;
 
@@ -77,6 +80,7 @@ public sealed class VirtualCamera : Component
 
         Quaternion goal;
         var hasGoal = true;
+        AimPoint = null;
         if (LookAt == null)
         {
             goal = followAlive && OffsetSpace == CameraOffsetSpace.TargetHeading ? Quaternion.Normalize(heading * Transform.Rotation) : Transform.Rotation;
@@ -84,7 +88,9 @@ public sealed class VirtualCamera : Component
         else
         {
             var lookHeading = OffsetSpace == CameraOffsetSpace.TargetHeading && LookAt.SceneObject.IsAlive ? Heading(LookAt) : Quaternion.Identity;
-            var toTarget = LookAt.Position + Vector3.Transform(LookAtOffset, lookHeading) - _position;
+            var aim = LookAt.Position + Vector3.Transform(LookAtOffset, lookHeading);
+            if (LookAt.SceneObject.IsAlive) AimPoint = aim;
+            var toTarget = aim - _position;
             if (LookAt.SceneObject.IsAlive && toTarget.LengthSquared() > 1e-8f) goal = Transform.LookRotation(toTarget, Vector3.UnitY);
             else
             {

@@ -1,7 +1,14 @@
-/// <summary>A floating hint over the road that disappears once the runner comes within 5 units.</summary>
+/// <summary>
+/// A floating hint over the road. It stays out of sight on the menu and through the camera's swing to
+/// the running view (nothing can be read while the view turns), then shows, and disappears once the
+/// runner comes within 5 units, though never before it has been up long enough to read.
+/// </summary>
 public sealed class HintAttention : Component
 {
     private const float HideDistance = 5f;
+
+    /// <summary>The least time a shown hint stays up, so a short line can be read at a glance.</summary>
+    public const float MinShownSeconds = 2f;
 
     public string NameHint = "";
     public TextLabel? TextHint;
@@ -9,19 +16,30 @@ public sealed class HintAttention : Component
 
     protected override void Start()
     {
-        if (TextHint.Exists()) TextHint.Text = NameHint;
+        if (TextHint.Exists())
+        {
+            TextHint.Text = NameHint;
+            TextHint.Enabled = false;
+        }
         StartSequence(Check());
         _player = World.FindObject("Player");
     }
 
     private IEnumerator<Wait> Check()
     {
+        yield return Wait.Until(() => GameController.Instance.IsRunning);
+        // The swing to the running view begins in the frame the run starts: wait for it to end.
+        yield return Wait.NextFrame;
+        yield return Wait.Until(() => CameraSystem.For(World).IsBlending == false);
+        if (TextHint.Exists()) TextHint.Enabled = true;
+        var shownAt = World.Clock.Time;
         while (true)
         {
             yield return Wait.Seconds(0.2f);
             if (_player.Exists())
             {
-                if (Vector3.Distance(Transform.Position, _player.Transform.Position) <= HideDistance) SceneObject.SetActive(false);
+                var near = Vector3.Distance(Transform.Position, _player.Transform.Position) <= HideDistance;
+                if (near && World.Clock.Time - shownAt >= MinShownSeconds) SceneObject.SetActive(false);
             }
             else
             {

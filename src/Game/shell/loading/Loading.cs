@@ -4,7 +4,8 @@ using Corvane.Core;
 /// <summary>
 /// The loading panel: whenever it is shown it creeps its bar along and loads the scene of the
 /// player's current level in the background. A current level the catalogue or the scenes do not
-/// know is logged and the first level is loaded instead, so the game always gets somewhere to play.
+/// know is logged and the first level is loaded instead, so the game always gets somewhere to play;
+/// the profile's current level then becomes the level loaded, so a win completes the level played.
 /// </summary>
 public sealed class Loading : Component
 {
@@ -38,7 +39,18 @@ public sealed class Loading : Component
         ThirdParties.Find(out PlayerProgression);
         ThirdParties.Find(out dataManager);
         var level = LevelToLoad();
-        if (level != null) StartSequence(LoadYourAsyncScene(level));
+        if (level == null) yield break;
+        KeepCurrent(level);
+        StartSequence(LoadYourAsyncScene(level));
+    }
+
+    /// <summary>Makes the level about to be played the profile's current one (and saves), so progress never drifts from what is played.</summary>
+    private void KeepCurrent(Item level)
+    {
+        var progress = PlayerProgression?.PlayerProfile?.PlayerProgress;
+        if (progress == null || progress.CurrentID == level.ItemID) return;
+        progress.SetCurrentLevel(level.ItemID);
+        PlayerProgression!.Save();
     }
 
     public IEnumerator<Wait> LoadYourAsyncScene(Item level)

@@ -56,7 +56,7 @@ public class PickupBasicsTests
     [Theory]
     [InlineData(5.0f, false)]
     [InlineData(5.01f, true)]
-    public void A_hint_hides_once_the_runner_is_within_5_units(float distance, bool stillShown)
+    public void A_hint_shows_once_the_run_is_on_and_hides_once_the_runner_is_within_5_units_after_2_seconds_up(float distance, bool stillShown)
     {
         var host = Level();
         host.Runtime.CreateObject("Player");
@@ -68,6 +68,14 @@ public class PickupBasicsTests
         h.TextHint = label;
         host.Step(20);
         Assert.Equal("Swipe to steer", label.Text);
+        Assert.False(label.Enabled); // not before the run
+
+        GameController.Instance.isStart = true;
+        host.Step(3);
+        Assert.True(label.Enabled);
+        host.StepSeconds(1.8f);
+        Assert.True(hint.ActiveSelf); // the runner is near, but the hint has not been up 2 s yet
+        host.StepSeconds(0.6f);
         Assert.Equal(stillShown, hint.ActiveSelf);
     }
 
