@@ -7,7 +7,8 @@ namespace Knockabout.Tests.Screens;
 /// <summary>A real level scene opened the way the game opens it, with saved counters chosen by the test.</summary>
 public sealed class LevelOnScreen
 {
-    public LevelOnScreen(int keys = 0, bool vibration = true)
+    /// <param name="ads">Advertisement settings in place of the shipped ones (fill rates, scripted outcomes).</param>
+    public LevelOnScreen(int keys = 0, bool vibration = true, AdSettings? ads = null)
     {
         Host = new HeadlessHost();
         var store = Host.Store;
@@ -19,6 +20,7 @@ public sealed class LevelOnScreen
         store.SetInt("LEVELWALL", 3);
         store.SetInt("LEVELWORLD", 1);
         GameSetup.Configure(Host.Runtime);
+        if (ads != null) Host.Runtime.Resources.RegisterAsset(AdSettings.ResourcePath, _ => ads);
         Host.Runtime.LoadSceneNow(GameSetup.FirstScene);
         WaitForLevel("Level 1");
     }
