@@ -61,7 +61,7 @@ public static class MenuPanel
         var y = -TopBar.Margin - TopBar.Height - 24 - 140 - 20 - IconSize / 2;
         var row = ScreenParts.Rect(rt, "Progress", panel, new Vector2(0.5f, 1), new Vector2(984, IconSize + 16), new Vector2(0, y));
         var bar = ScreenParts.Rect(rt, "Bar", row.Transform, new Vector2(0.5f, 0.5f), new Vector2(MarkerStep * Markers + 24, MarkerSize + 28), Vector2.Zero);
-        UiArt.Pill(rt, ScreenParts.Image(bar, null, ArtPalette.Ink.WithAlpha(200)));
+        UiArt.Pill(rt, ScreenParts.Image(bar, null, ArtPalette.Ink.WithAlpha(245)));
         var ahead = MenuArt.MarkerAhead(rt);
         menu.Levels.Clear();
         for (var i = 0; i < Markers; i++)
