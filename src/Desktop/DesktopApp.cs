@@ -64,6 +64,7 @@ public sealed class DesktopApp
 
         var runtime = new Runtime(new RuntimeOptions { Log = _log, Store = store, Analytics = analytics, Input = input, Seed = _options.Seed });
         runtime.Screen.Resize(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight);
+        input.UiTakesKeys = () => runtime.GetSystem<UIEventSystem>()?.Focus.TakesKeys == true;
         runtime.AddSystem(FramePhase.Render, renderer);
         runtime.AddSystem(FramePhase.Render, overlay);
         overlay.Install(runtime);

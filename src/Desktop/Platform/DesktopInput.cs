@@ -46,6 +46,9 @@ public sealed class DesktopInput : IInputSource
     /// <summary>Shakes the gamepad in use, for the game's vibration.</summary>
     public GamepadRumble Rumble { get; }
 
+    /// <summary>Whether the world's UI takes the arrows and Enter for its focus this frame; set by the app for its world.</summary>
+    public Func<bool>? UiTakesKeys { get; set; }
+
     /// <summary>Held fingers end as cancelled in the next polled frame (the window lost focus mid-drag).</summary>
     public void CancelFingers() => _cancelPending = true;
 
@@ -60,7 +63,7 @@ public sealed class DesktopInput : IInputSource
         PollKeys(input);
         if (Raylib.GetTouchPointCount() > 1) PollTouches(input);
         else PollMouse(input);
-        _keysAndPad.Poll(input, Raylib.GetFrameTime(), _mouse.IsDown || HasTouchFingers());
+        _keysAndPad.Poll(input, Raylib.GetFrameTime(), _mouse.IsDown || HasTouchFingers(), UiTakesKeys?.Invoke() == true);
     }
 
     /// <summary>

@@ -30,6 +30,7 @@ public static class KeyMap
         (GameKey.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
         (GameKey.Tab, KeyboardKey.Tab, KeyboardKey.Null),
         (GameKey.F11, KeyboardKey.F11, KeyboardKey.Null),
+        (GameKey.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift),
     };
 
     /// <summary>

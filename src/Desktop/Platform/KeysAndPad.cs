@@ -44,12 +44,18 @@ public sealed class KeysAndPad
     /// </summary>
     /// <param name="pointerBusy">The mouse or a touch is down: it wins, and the stand-in finger is lifted.</param>
     /// <remarks>While the game claims the keys (<see cref="InputState.AreKeysClaimed"/>: a screen's focus moves with them) the finger stays lifted too.</remarks>
-    public void Poll(InputState input, float deltaTime, bool pointerBusy)
+    /// <param name="uiTakesKeys">A screen's buttons are reached from the keys (<see cref="UIFocus.TakesKeys"/>): the arrows move its focus and Enter presses, so they neither steer nor tap.</param>
+    public void Poll(InputState input, float deltaTime, bool pointerBusy, bool uiTakesKeys = false)
     {
         for (var k = 0; k < KeyCount; k++)
         {
             var key = (GameKey)k;
             if (Pad.IsDown(key) || _pressed[k]) input.SetKey(key, true);
+        }
+        if (uiTakesKeys)
+        {
+            _finger.Sample(input, 0f, false, deltaTime, pointerBusy: true);
+            return;
         }
         var tap = _pressed[(int)GameKey.Space] || _pressed[(int)GameKey.Enter];
         _finger.Sample(input, StandInFinger.SteerFrom(input, Pad.Stick), tap, deltaTime, pointerBusy || input.AreKeysClaimed);

@@ -19,4 +19,7 @@ public enum Key
     Backspace,
     Tab,
     F11,
+
+    /// <summary>Either shift key (Shift+Tab steps the UI focus backwards).</summary>
+    Shift,
 }

@@ -22,6 +22,12 @@ public sealed class UIButton : Component, IUIPointerHandler
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Reached by the keyboard's focus when it lies in a shown <see cref="UIFocusScope"/>; off for catch-all areas behind other buttons.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>True while the keyboard's focus is on this button (its ring is drawn).</summary>
+    public bool IsFocused => !IsDestroyed && ReferenceEquals(World.GetSystem<UIEventSystem>()?.Focus.Current, this);
+
     public UIButtonColors Colors { get; set; } = UIButtonColors.Default;
 
     /// <summary>The graphic tinted by the button's state.</summary>

@@ -121,7 +121,7 @@ public sealed class UICanvas : Component
     public void CollectDrawList(List<UIDrawItem> items)
     {
         _tree.Build(this);
-        _tree.CollectDrawList(this, items);
+        _tree.CollectDrawList(this, items, World.GetSystem<UIEventSystem>()?.Focus);
     }
 
     /// <summary>The top-most raycast target under a screen point on this canvas (as laid out last), or null.</summary>

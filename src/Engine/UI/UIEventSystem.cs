@@ -24,6 +24,11 @@ public sealed class UIEventSystem : IFrameSystem
     private readonly List<UIPointerState> _pointers = new();
     private long _step;
 
+    public UIEventSystem() => Focus = new UIFocus(ButtonAt);
+
+    /// <summary>The keyboard's focus among the buttons of shown <see cref="UIFocusScope"/>s.</summary>
+    public UIFocus Focus { get; }
+
     /// <summary>The event system of a world, installed on first use.</summary>
     public static UIEventSystem For(Runtime runtime) =>
         runtime.GetOrAddSystem(FramePhase.Input, static () => new UIEventSystem());
@@ -52,6 +57,8 @@ public sealed class UIEventSystem : IFrameSystem
             if (p.Active && p.SeenStep != _step && p.FingerId != HoverPointerId) End(p, p.Event.ScreenPosition, click: false);
         }
         UpdateHoverPointer();
+        // After the touches, so a tap this frame has already moved the focus.
+        Focus.Step(input);
     }
 
     /// <summary>Lays every canvas out for the current screen.</summary>
@@ -183,7 +190,11 @@ public sealed class UIEventSystem : IFrameSystem
         if (press != null && IsLive(press))
         {
             Send(press, PointerCall.OnPointerUp, e);
-            if (click && ReferenceEquals(FindHandler<IUIPointerHandler>(hit), press)) Send(press, PointerCall.OnPointerClick, e);
+            if (click && ReferenceEquals(FindHandler<IUIPointerHandler>(hit), press))
+            {
+                if (press is UIButton tapped) Focus.Tapped(tapped);
+                Send(press, PointerCall.OnPointerClick, e);
+            }
         }
         SetHover(p, null);
         p.Release();
@@ -236,6 +247,9 @@ public sealed class UIEventSystem : IFrameSystem
         canvas = null;
         return null;
     }
+
+    // The button a tap at this screen point would press, if any.
+    private UIButton? ButtonAt(Vector2 screenPoint) => FindHandler<IUIPointerHandler>(Raycast(screenPoint, out _)) as UIButton;
 
     /// <summary>The nearest live component of kind T on the hit graphic's object or above it, up to its canvas.</summary>
     private static T? FindHandler<T>(UIGraphic? hit) where T : class

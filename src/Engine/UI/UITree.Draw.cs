@@ -8,8 +8,9 @@ internal sealed partial class UITree
     private UIRectangle[] _clipStack = new UIRectangle[8];
 
     /// <summary>Appends this frame's draw items back to front; masks open after their own graphic and close after their subtree.</summary>
-    public void CollectDrawList(UICanvas canvas, List<UIDrawItem> items)
+    public void CollectDrawList(UICanvas canvas, List<UIDrawItem> items, UIFocus? focus = null)
     {
+        var focused = focus?.Current?.SceneObject;
         var canvasSize = canvas.CanvasSize;
         var whole = new UIRectangle(0, 0, canvasSize.X, canvasSize.Y);
         var depth = 0;
@@ -19,6 +20,7 @@ internal sealed partial class UITree
                 items.Add(MaskItem(canvas, _maskStack[--depth], UIDrawKind.MaskEnd, depth + 1, canvasSize, whole));
 
             ref var n = ref _nodes[i];
+            if (focused != null && ReferenceEquals(n.Object, focused)) AddFocusRing(canvas, ref n, items, focus!, canvasSize, whole);
             if (n.Graphic is { } g && (n.Mask == null || n.Mask.ShowMaskGraphic))
             {
                 var item = Geometry(canvas, ref n, g.DrawnRect(n.Local), canvasSize);
@@ -54,6 +56,32 @@ internal sealed partial class UITree
             }
         }
         while (depth > 0) items.Add(MaskItem(canvas, _maskStack[--depth], UIDrawKind.MaskEnd, depth + 1, canvasSize, whole));
+    }
+
+    // Behind the focused button: its own shape grown by the ring's width in the ring colour, and by
+    // the edge's width again in the dark edge colour, so it reads on light and dark backgrounds alike.
+    private static void AddFocusRing(UICanvas canvas, ref UINode n, List<UIDrawItem> items, UIFocus focus, Vector2 canvasSize, UIRectangle whole)
+    {
+        var image = n.Graphic as UIImage;
+        var local = image != null ? image.DrawnRect(n.Local) : n.Local;
+        var sliced = image is { Sprite: not null, Type: UIImageType.Sliced };
+        var sprite = sliced ? image!.Sprite : UIFocusRing.Sprite;
+        var width = MathF.Max(0f, focus.RingWidth);
+        var edge = MathF.Max(0f, focus.RingEdgeWidth);
+        items.Add(Ring(canvas, ref n, local, width + edge, sprite, focus.RingEdgeColor, canvasSize, whole));
+        items.Add(Ring(canvas, ref n, local, width, sprite, focus.RingColor, canvasSize, whole));
+    }
+
+    private static UIDrawItem Ring(UICanvas canvas, ref UINode n, UIRectangle rect, float grow, Sprite? sprite, Color color, Vector2 canvasSize, UIRectangle whole)
+    {
+        var grown = new UIRectangle(rect.X - grow, rect.Y - grow, rect.Width + 2 * grow, rect.Height + 2 * grow);
+        var item = Geometry(canvas, ref n, grown, canvasSize);
+        item.Kind = UIDrawKind.Image;
+        item.Sprite = sprite;
+        item.ImageType = UIImageType.Sliced;
+        item.Color = color;
+        item.ClipRect = whole;
+        return item;
     }
 
     private UIDrawItem MaskItem(UICanvas canvas, int index, UIDrawKind kind, int depth, Vector2 canvasSize, UIRectangle whole)

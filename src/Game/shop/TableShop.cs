@@ -9,7 +9,7 @@ using Corvane.Monetization;
 /// <see cref="Back"/> closes it and the runner re-dresses. The buttons of the screen are bound to the
 /// public operations.
 /// </summary>
-public sealed partial class TableShop : Singleton<TableShop>
+public sealed partial class TableShop : Singleton<TableShop>, IMenuShop
 {
     public const string UNLOCK_RANDOM = "UnlockRandom";
     public const string M_GLOVE = "Model/Glove/";
@@ -74,6 +74,9 @@ public sealed partial class TableShop : Singleton<TableShop>
 
     /// <summary>Shows the shop; it opens on the BASIC glove table with the preview dressed as the runner is.</summary>
     public void Open() => SceneObject.SetActive(true);
+
+    /// <summary>The menu's shop button.</summary>
+    public void OpenShop() => Open();
 
     public bool IsOpen => SceneObject.ActiveInHierarchy;
 

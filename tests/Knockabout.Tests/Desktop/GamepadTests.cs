@@ -71,6 +71,21 @@ public class GamepadTests
         Assert.Equal(540 + speed, input.GetTouch(0).Position.X, 1);
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void While_a_screen_s_buttons_take_the_keys_Enter_and_the_arrows_neither_tap_nor_steer_but_still_read_as_keys(bool uiTakesKeys, int fingers)
+    {
+        var controls = new KeysAndPad(new Vector2(1080, 1920));
+        var input = new InputState();
+        input.BeginFrame();
+        controls.Collect([GameKey.Enter, GameKey.Right], GamepadState.Plugged(0f));
+        controls.Poll(input, Dt, pointerBusy: false, uiTakesKeys: uiTakesKeys);
+        Assert.Equal(fingers, input.TouchCount);
+        Assert.True(input.IsKeyDown(GameKey.Enter));
+        Assert.True(input.IsKeyDown(GameKey.Right));
+    }
+
     /// <summary>What the window's pause reads each frame (it reads it while the world is paused too, so no Poll here).</summary>
     [Theory]
     [InlineData("start start - start", "esc - - esc")]

@@ -21,6 +21,12 @@ public sealed record GameEditor
     public int MaxDiamondBonus { get; init; } = 150;
     public int MinDiamondBonus { get; init; } = 50;
 
+    /// <summary>Diamonds per step of the menu's wall upgrade: it costs the walls unlocked times this.</summary>
+    public int ScalePriceWall { get; init; } = 50;
+
+    /// <summary>Diamonds per step of the menu's level upgrade: it costs the base level times this.</summary>
+    public int ScalePriceWorld { get; init; } = 100;
+
     /// <summary>The record shipped in the game's content folder.</summary>
     public static GameEditor LoadShipped(List<string>? errors = null) =>
         Load(Path.Combine(AppContext.BaseDirectory, "content", FileName), errors);
@@ -55,9 +61,11 @@ public sealed record GameEditor
             GloveVipBonus = f.Int(nameof(GloveVipBonus), d.GloveVipBonus, min: 0, required: true),
             MaxDiamondBonus = f.Int(nameof(MaxDiamondBonus), d.MaxDiamondBonus, min: 0, required: true),
             MinDiamondBonus = f.Int(nameof(MinDiamondBonus), d.MinDiamondBonus, min: 0, required: true),
+            ScalePriceWall = f.Int(nameof(ScalePriceWall), d.ScalePriceWall, min: 1, required: true),
+            ScalePriceWorld = f.Int(nameof(ScalePriceWorld), d.ScalePriceWorld, min: 1, required: true),
         };
         f.RejectUnknown(nameof(SpeedPlayer), nameof(Scale), nameof(TimeAttackBoss), nameof(HealBoss), nameof(DefaultDiamond),
-            nameof(GloveBonus), nameof(GloveVipBonus), nameof(MaxDiamondBonus), nameof(MinDiamondBonus));
+            nameof(GloveBonus), nameof(GloveVipBonus), nameof(MaxDiamondBonus), nameof(MinDiamondBonus), nameof(ScalePriceWall), nameof(ScalePriceWorld));
         if (record.MinDiamondBonus > record.MaxDiamondBonus)
         {
             f.Report(nameof(MinDiamondBonus), $"{record.MinDiamondBonus} is above MaxDiamondBonus {record.MaxDiamondBonus}");

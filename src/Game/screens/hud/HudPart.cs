@@ -21,14 +21,14 @@ public sealed class HudPart : ILevelPart
         var ui = root.AddComponent<UIManager>();
         root.AddComponent<PowerLabelPop>().Runner = build.Runner;
 
-        ui.Menu = MenuPanel.Build(rt, hud, build.LevelName);
+        ui.Menu = MenuPanel.Build(rt, hud, build);
         ui.Play = PlayPanel.Build(rt, hud, build);
         ui.TableAttack = ScreenParts.Panel(rt, "TableAttack", hud);
         // Built after the panels so it draws over them; its pictures let touches through to the start control.
         TopBar.Build(rt, hud, ui);
 
         ui.Finish = Placeholder(rt, screens, "Finish", "LEVEL COMPLETE!");
-        ui.BonusFinish = Placeholder(rt, screens, "BonusFinish", "BONUS STAGE");
+        ui.BonusFinish = BonusPanel.Build(rt, screens, build);
         ui.Lose = LosePanel.Build(rt, screens, build.LevelName);
         // Opened by the shop when an item is gained; the shop hands it its preview model.
         RevealPanel.Build(rt, screens, preview: null);

@@ -1,33 +1,166 @@
 /// <summary>
-/// The level's opening panel on the HUD: its name under the top bar and a big start control; tapping
-/// anywhere on the control starts the run. The space between the name and the control is the menu's
-/// room for its upgrade buttons.
+/// The level's opening panel on the HUD. Back to front: a catch-all start area over the whole screen
+/// (a tap anywhere that is not a button starts the run), the level's name, the progress bar of ten
+/// markers between the current and the next background's icons, the shop and super-power buttons
+/// that slide in from the sides, and the two upgrade buttons that rise from the bottom, over the
+/// "TAP TO PLAY" button. The lower part keeps clear of the advertisement banner; the middle is left
+/// to the runner the menu camera shows. Every button can be reached from the keyboard.
 /// </summary>
 public static class MenuPanel
 {
-    public static SceneObject Build(Runtime rt, Transform parent, string levelName)
+    public const string TapToPlay = "TAP TO PLAY";
+    public const int Markers = 10;
+
+    private const float SideButton = 210f;
+    private static readonly Vector2 UpgradeSize = new(470, 290);
+    private const float UpgradeGap = 40f;
+    private const float BottomMargin = 48f;
+    private const float MarkerSize = 60f;
+    private const float MarkerStep = 66f;
+    private const float IconSize = 132f;
+
+    public static SceneObject Build(Runtime rt, Transform parent, LevelBuild build)
     {
         var panel = ScreenParts.Fill(rt, "Menu", parent).SceneObject;
-
-        var titleRect = ScreenParts.Rect(rt, "LevelTitle", panel.Transform, new Vector2(0.5f, 1), new Vector2(984, 140), new Vector2(0, -TopBar.Margin - TopBar.Height - 40), new Vector2(0.5f, 1));
-        ScreenParts.Text(titleRect, levelName.ToUpperInvariant(), 96, outline: 6);
+        var scope = panel.AddComponent<UIFocusScope>();
 
         var start = ScreenParts.Fill(rt, "StartControl", panel.Transform).SceneObject;
         var catcher = start.AddComponent<UIImage>();
         catcher.Color = Color.Clear;
-        var button = start.AddComponent<UIButton>();
         var check = start.AddComponent<CheckPlay>();
-        button.OnClick.AddListener(check.check);
+        var catchAll = start.AddComponent<UIButton>();
+        catchAll.Focusable = false;
+        catchAll.OnClick.AddListener(check.check);
 
-        var pill = rt.CreateObject("TapToPlay", start.Transform);
-        // The whole screen is the control; the pill only shows it.
-        UiArt.LabelledPill(rt, pill, new Vector2(640, 180), 260, "TAP TO PLAY", 72).RaycastTarget = false;
-        pill.AddComponent<Pulse>();
+        var titleRect = ScreenParts.Rect(rt, "LevelTitle", panel.Transform, new Vector2(0.5f, 1), new Vector2(984, 140), new Vector2(0, -TopBar.Margin - TopBar.Height - 24), new Vector2(0.5f, 1));
+        ScreenParts.Text(titleRect, build.LevelName.ToUpperInvariant(), 96, outline: 6);
 
-        // Over the start control, so a tap on it opens the shop instead of starting the run.
-        var shop = rt.CreateObject("ButtonShop", panel.Transform);
-        UiArt.LabelledPill(rt, shop, new Vector2(320, 120), 480, "SHOP", 60).RaycastTarget = true;
-        shop.AddComponent<UIButton>().OnClick.AddListener(() => TableShop.Instance.Open());
+        var menu = panel.AddComponent<Menu>();
+        menu.ScalePriceWall = build.Editor.ScalePriceWall;
+        menu.ScalePriceWorld = build.Editor.ScalePriceWorld;
+        BuildProgress(rt, panel.Transform, menu);
+
+        // Everything from here down stands on the banner's top edge.
+        var lower = ScreenParts.Fill(rt, "AboveBanner", panel.Transform);
+        lower.SceneObject.AddComponent<BannerClearance>();
+
+        var play = rt.CreateObject("ButtonPlay", lower.Transform);
+        UiArt.LabelledPill(rt, play, new Vector2(640, 180), BottomMargin + UpgradeSize.Y + 56, TapToPlay, 76).RaycastTarget = true;
+        play.AddComponent<UIButton>().OnClick.AddListener(check.check);
+        play.AddComponent<Pulse>();
+        scope.FirstSelected = play.GetComponent<UIButton>();
+
+        BuildUpgrades(rt, lower.Transform, menu);
+        BuildSideButtons(rt, lower.Transform, menu);
         return panel;
+    }
+
+    // Ten markers in a dark pill, the current background's icon to the left and the next one's to the right.
+    private static void BuildProgress(Runtime rt, Transform panel, Menu menu)
+    {
+        var y = -TopBar.Margin - TopBar.Height - 24 - 140 - 20 - IconSize / 2;
+        var row = ScreenParts.Rect(rt, "Progress", panel, new Vector2(0.5f, 1), new Vector2(984, IconSize + 16), new Vector2(0, y));
+        var bar = ScreenParts.Rect(rt, "Bar", row.Transform, new Vector2(0.5f, 0.5f), new Vector2(MarkerStep * Markers + 24, MarkerSize + 28), Vector2.Zero);
+        UiArt.Pill(rt, ScreenParts.Image(bar, null, ArtPalette.Ink.WithAlpha(245)));
+        var ahead = MenuArt.MarkerAhead(rt);
+        menu.Levels.Clear();
+        for (var i = 0; i < Markers; i++)
+        {
+            var x = (i - (Markers - 1) / 2f) * MarkerStep;
+            var marker = ScreenParts.Rect(rt, "Level" + (i + 1), bar.Transform, new Vector2(0.5f, 0.5f), new Vector2(MarkerSize), new Vector2(x, 0));
+            menu.Levels.Add(ScreenParts.Image(marker, ahead, Color.White));
+        }
+        menu.Icon1 = Icon(rt, row.Transform, "Icon1", -1);
+        menu.Icon2 = Icon(rt, row.Transform, "Icon2", 1);
+    }
+
+    private static UIImage Icon(Runtime rt, Transform row, string name, int side)
+    {
+        var x = side * (MarkerStep * Markers / 2f + 12 + 18 + IconSize / 2);
+        var frame = ScreenParts.Rect(rt, name + "Frame", row, new Vector2(0.5f, 0.5f), new Vector2(IconSize), new Vector2(x, 0));
+        UiArt.Card(rt, ScreenParts.Image(frame, null, side < 0 ? ArtPalette.Gold : ArtPalette.Cream));
+        var icon = ScreenParts.Rect(rt, name, frame.Transform, new Vector2(0.5f, 0.5f), new Vector2(IconSize - 20), Vector2.Zero);
+        return ScreenParts.Image(icon, null, Color.White);
+    }
+
+    // Two cards side by side; each shows its counter and its price, with a diamond or an advertisement badge.
+    private static void BuildUpgrades(Runtime rt, Transform lower, Menu menu)
+    {
+        var width = 2 * UpgradeSize.X + UpgradeGap;
+        var rest = new Vector2(0, BottomMargin + UpgradeSize.Y / 2);
+        var group = ScreenParts.Rect(rt, "RecAds", lower, new Vector2(0.5f, 0), new Vector2(width, UpgradeSize.Y), rest - new Vector2(0, 700));
+        var marker = ScreenParts.Rect(rt, "PRecAds", lower, new Vector2(0.5f, 0), new Vector2(width, UpgradeSize.Y), rest);
+        menu.RecAds = group.SceneObject;
+        menu.PRecAds = marker.SceneObject;
+
+        var wall = Upgrade(rt, group.Transform, "ButtonWall", -1, MenuArt.Wall(rt), menu.GetWall, out menu.DiaWall, out menu.AdsWall, out menu.textPriceWall, out menu.textLevelWall);
+        var level = Upgrade(rt, group.Transform, "ButtonLevel", 1, MenuArt.Level(rt), menu.GetLevel, out menu.DiaLevel, out menu.AdsLevel, out menu.textPriceLevel, out menu.textLevelWorld);
+        menu.ObjButtonWall = wall;
+        menu.ObjButtonLevel = level;
+    }
+
+    private static SceneObject Upgrade(Runtime rt, Transform group, string name, int side, Sprite? icon, Action buy,
+        out SceneObject? dia, out SceneObject? ads, out UIText? price, out UIText? counter)
+    {
+        var rect = ScreenParts.Rect(rt, name, group, new Vector2(0.5f, 0.5f), UpgradeSize, new Vector2(side * (UpgradeSize.X + UpgradeGap) / 2, 0));
+        var card = ScreenParts.Card(rt, rect);
+        card.RaycastTarget = true;
+        rect.SceneObject.AddComponent<UIButton>().OnClick.AddListener(buy);
+        var t = rect.Transform;
+
+        ScreenParts.Image(ScreenParts.Rect(rt, "Icon", t, new Vector2(0, 1), new Vector2(120), new Vector2(24 + 60, -24 - 60)), icon, Color.White);
+        counter = ScreenParts.Text(ScreenParts.Rect(rt, "Counter", t, new Vector2(0, 1), new Vector2(UpgradeSize.X - 168, 120), new Vector2(156, -24), new Vector2(0, 1)), "", 58, alignment: UITextAlignment.MiddleLeft, outline: 0);
+        counter.BestFit = true;
+        counter.BestFitMinSize = 40;
+
+        // The price row: a gold pill with a diamond (paid) or an advertisement badge (short of diamonds) and the price.
+        var row = ScreenParts.Rect(rt, "PriceRow", t, new Vector2(0.5f, 0), new Vector2(UpgradeSize.X - 48, 112), new Vector2(0, 24 + 56));
+        UiArt.Pill(rt, ScreenParts.Image(row, null, ArtPalette.Gold));
+        var faceAt = new Vector2(24 + 44, 0);
+        var diaRect = ScreenParts.Rect(rt, "Dia", row.Transform, new Vector2(0, 0.5f), new Vector2(88), faceAt);
+        ScreenParts.Image(diaRect, HudArt.Diamond(rt), Color.White);
+        var adsRect = ScreenParts.Rect(rt, "Ads", row.Transform, new Vector2(0, 0.5f), new Vector2(96), faceAt);
+        ScreenParts.Image(adsRect, MenuArt.AdBadge(rt), Color.White);
+        adsRect.SceneObject.SetActive(false);
+        price = ScreenParts.Text(ScreenParts.Rect(rt, "Price", row.Transform, new Vector2(0, 0.5f), new Vector2(UpgradeSize.X - 48 - 132, 100), new Vector2(116, 0), new Vector2(0, 0.5f)), "0", 68, ArtPalette.Ink, UITextAlignment.MiddleCenter, outline: 0);
+        price.BestFit = true;
+        price.BestFitMinSize = 40;
+        dia = diaRect.SceneObject;
+        ads = adsRect.SceneObject;
+        return rect.SceneObject;
+    }
+
+    // The shop on the left and the super power on the right, a little above the middle, each sliding in from its edge.
+    private static void BuildSideButtons(Runtime rt, Transform lower, Menu menu)
+    {
+        const float y = 980f;
+        var shop = Side(rt, lower, "Shop", -1, y, MenuArt.Shop(rt), "SHOP", ArtPalette.Pink, menu.OpenShop, out var shopMarker);
+        menu.RecShop = shop.SceneObject;
+        menu.PRecShop = shopMarker;
+        menu.ObjShop = shop.SceneObject;
+        menu.ButtonShop = shop.GetComponentInChildren<UIButton>();
+
+        var super = Side(rt, lower, "Super", 1, y, MenuArt.Super(rt), "SUPER", ArtPalette.Purple, menu.ButtonGetSuper, out var superMarker);
+        menu.RecSuper = super.SceneObject;
+        menu.PRecSuper = superMarker;
+        menu.ButtonSuper = super.GetComponentInChildren<UIButton>();
+    }
+
+    private static UIRect Side(Runtime rt, Transform lower, string name, int side, float y, Sprite? icon, string label, Color tint, Action tap, out SceneObject marker)
+    {
+        var anchor = new Vector2(side < 0 ? 0 : 1, 0);
+        var rest = new Vector2(-side * (BottomMargin + SideButton / 2), y);
+        var group = ScreenParts.Rect(rt, "Rec" + name, lower, anchor, new Vector2(SideButton, SideButton + 70), rest + new Vector2(side * 400, 0));
+        marker = ScreenParts.Rect(rt, "PRec" + name, lower, anchor, new Vector2(SideButton, SideButton + 70), rest).SceneObject;
+
+        var buttonRect = ScreenParts.Rect(rt, "Button" + name, group.Transform, new Vector2(0.5f, 1), new Vector2(SideButton), new Vector2(0, -SideButton / 2));
+        var face = ScreenParts.Card(rt, buttonRect);
+        face.Color = tint;
+        face.RaycastTarget = true;
+        var button = buttonRect.SceneObject.AddComponent<UIButton>();
+        button.OnClick.AddListener(tap);
+        ScreenParts.Image(ScreenParts.Rect(rt, "Icon", buttonRect.Transform, new Vector2(0.5f, 0.5f), new Vector2(SideButton - 50), Vector2.Zero), icon, Color.White);
+        ScreenParts.Text(ScreenParts.Rect(rt, "Label", group.Transform, new Vector2(0.5f, 0), new Vector2(SideButton + 60, 70), new Vector2(0, 35)), label, 52, outline: 5);
+        return group;
     }
 }

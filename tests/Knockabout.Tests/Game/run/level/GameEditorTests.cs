@@ -26,7 +26,7 @@ public class GameEditorTests : IDisposable
     {
         _ = new Knockabout.Engine.HeadlessHost();
         var path = Write(speedLine + "\"Scale\": [2,3,4,5,4,3,2], \"TimeAttackBoss\": 5, \"HealBoss\": 1000, \"DefaultDiamond\": 100, " +
-                         "\"GloveBonus\": 1, \"GloveVipBonus\": 4, \"MaxDiamondBonus\": 150, \"MinDiamondBonus\": 50");
+                         "\"GloveBonus\": 1, \"GloveVipBonus\": 4, \"MaxDiamondBonus\": 150, \"MinDiamondBonus\": 50, \"ScalePriceWall\": 50, \"ScalePriceWorld\": 100");
         var errors = new List<string>();
         var editor = GameEditor.Load(path, errors);
         Assert.Equal(speed, editor.SpeedPlayer);
@@ -38,6 +38,7 @@ public class GameEditorTests : IDisposable
     [InlineData("\"Scale\": [2,3,4]", "Scale: should hold 7 multipliers, not 3")]
     [InlineData("\"MinDiamondBonus\": 200", "MinDiamondBonus: 200 is above MaxDiamondBonus 150")]
     [InlineData("\"HealBoss\": 10.5", "HealBoss: should be a whole number of at least 100, not 10.5")]
+    [InlineData("\"ScalePriceWall\": 0", "ScalePriceWall: should be a whole number of at least 1, not 0")]
     public void Inconsistent_values_are_reported(string overrideField, string error)
     {
         _ = new Knockabout.Engine.HeadlessHost();
@@ -52,6 +53,8 @@ public class GameEditorTests : IDisposable
             ["GloveVipBonus"] = "4",
             ["MaxDiamondBonus"] = "150",
             ["MinDiamondBonus"] = "50",
+            ["ScalePriceWall"] = "50",
+            ["ScalePriceWorld"] = "100",
         };
         var name = overrideField.Split(':')[0].Trim('"');
         fields[name] = overrideField[(overrideField.IndexOf(':') + 1)..].Trim();

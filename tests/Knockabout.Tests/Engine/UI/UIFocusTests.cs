@@ -1,0 +1,115 @@
+using System.Numerics;
+using Knockabout.Engine;
+using EngineKey = Knockabout.Engine.Key;
+
+namespace Knockabout.Tests.UI;
+
+/// <summary>Keyboard focus among the buttons of a shown focus scope: reading order, arrows, Enter, covers and the ring.</summary>
+public class UIFocusTests
+{
+    // A 2x2 grid of buttons in a scope, and a catch-all behind them that is not focusable.
+    private static (UiFixture Ui, UIFocus Focus, List<string> Clicks, UIFocusScope Scope) Grid()
+    {
+        var ui = new UiFixture();
+        var clicks = new List<string>();
+        var panel = ui.Rect("Panel", 0, 0, 1080, 1920);
+        var scope = panel.SceneObject.AddComponent<UIFocusScope>();
+        var behind = ui.Button("Behind", 0, 0, 1080, 1920, clicks, panel.Transform);
+        behind.Focusable = false;
+        ui.Button("TopLeft", 100, 200, 300, 200, clicks, panel.Transform);
+        ui.Button("TopRight", 600, 210, 300, 200, clicks, panel.Transform);
+        ui.Button("BottomLeft", 100, 900, 300, 200, clicks, panel.Transform);
+        ui.Button("BottomRight", 600, 900, 300, 200, clicks, panel.Transform);
+        ui.Host.Step(2);
+        return (ui, ui.Events.Focus, clicks, scope);
+    }
+
+    private static void Press(UiFixture ui, params EngineKey[] keys)
+    {
+        foreach (var k in keys) ui.Host.Input.HoldKey(k);
+        ui.Host.Step(2);
+    }
+
+    [Fact]
+    public void Tab_steps_in_reading_order_and_wraps_and_Shift_Tab_steps_back()
+    {
+        var (ui, focus, _, _) = Grid();
+        Assert.True(focus.TakesKeys);
+        Assert.Equal(["TopLeft", "TopRight", "BottomLeft", "BottomRight"], focus.Reachable.Select(b => b.Name));
+        Assert.Equal("TopLeft", focus.Current!.Name);
+        var seen = new List<string>();
+        for (var i = 0; i < 4; i++) { Press(ui, EngineKey.Tab); seen.Add(focus.Current!.Name); }
+        Assert.Equal(["TopRight", "BottomLeft", "BottomRight", "TopLeft"], seen);
+        Press(ui, EngineKey.Shift, EngineKey.Tab);
+        Assert.Equal("BottomRight", focus.Current!.Name);
+    }
+
+    [Theory]
+    [InlineData(EngineKey.Right, "TopRight")]
+    [InlineData(EngineKey.Down, "BottomLeft")]
+    [InlineData(EngineKey.Left, "TopLeft")] // nothing that way: the focus stays
+    [InlineData(EngineKey.Up, "TopLeft")]
+    public void Arrows_move_to_the_nearest_button_that_way(EngineKey key, string focused)
+    {
+        var (ui, focus, _, _) = Grid();
+        Press(ui, key);
+        Assert.Equal(focused, focus.Current!.Name);
+    }
+
+    [Fact]
+    public void Enter_and_Space_press_the_focused_button_and_a_tap_moves_the_focus()
+    {
+        var (ui, focus, clicks, _) = Grid();
+        Press(ui, EngineKey.Enter);
+        Press(ui, EngineKey.Right);
+        Press(ui, EngineKey.Space);
+        Assert.Equal(["TopLeft", "TopRight"], clicks);
+        ui.Tap(200, 1000);
+        Assert.Equal("BottomLeft", focus.Current!.Name);
+        Assert.True(focus.Current.IsFocused);
+    }
+
+    [Fact]
+    public void A_covered_hidden_or_disabled_button_is_not_reached_and_without_a_shown_scope_the_keys_are_left_alone()
+    {
+        var (ui, focus, clicks, scope) = Grid();
+        var cover = ui.Image("Cover", 0, 0, 1080, 600);
+        ui.Host.Step(2);
+        Assert.Equal(["BottomLeft", "BottomRight"], focus.Reachable.Select(b => b.Name));
+        Assert.Equal("BottomLeft", focus.Current!.Name);
+
+        cover.SceneObject.SetActive(false);
+        focus.Reachable.Single(b => b.Name == "BottomRight").Interactable = false;
+        ui.Host.Step(2);
+        Assert.DoesNotContain(focus.Reachable, b => b.Name == "BottomRight");
+
+        scope.SceneObject.SetActive(false);
+        ui.Host.Step(2);
+        Assert.False(focus.TakesKeys);
+        Assert.Null(focus.Current);
+        Press(ui, EngineKey.Enter);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void The_focused_button_has_a_ring_in_its_own_shape_drawn_just_behind_it_and_a_scope_s_first_choice_is_focused_first()
+    {
+        var (ui, focus, _, scope) = Grid();
+        scope.SceneObject.SetActive(false);
+        ui.Host.Step();
+        scope.FirstSelected = scope.GetComponentsInChildren<UIButton>(includeInactive: true).Single(b => b.Name == "BottomRight");
+        scope.SceneObject.SetActive(true);
+        ui.Host.Step(2);
+        Assert.Equal("BottomRight", focus.Current!.Name);
+
+        var items = ui.Draw();
+        var at = items.FindIndex(i => i.Source?.Name == "BottomRight");
+        var (edge, ring, button) = (items[at - 2], items[at - 1], items[at]);
+        Assert.Equal(focus.RingColor, ring.Color);
+        Assert.Equal(focus.RingEdgeColor, edge.Color);
+        Assert.Equal(button.Center, ring.Center);
+        Assert.Equal(button.Size + new Vector2(2 * focus.RingWidth), ring.Size);
+        Assert.Equal(button.Size + new Vector2(2 * (focus.RingWidth + focus.RingEdgeWidth)), edge.Size);
+        Assert.Equal(1, items.Count(i => i.Color == focus.RingEdgeColor));
+    }
+}
