@@ -39,6 +39,7 @@ public class RegionEndTests
             Assert.Equal(s.Index, s.Wall.Number);
             Assert.Equal(s.Index < levelWall, s.Wall.unlock);
             Assert.Equal(s.Index <= lastWall, s.Wall.Broken);
+            Assert.Equal(s.Index < levelWall ? (1 + 0.3f * s.Index).ToString("N1", CultureInfo.CurrentCulture) : Wall.LockedText, s.Wall.textScaleScore!.Text);
         });
         Assert.Contains($"UnLockByLevel: {RegionEnd.WallsEarned(runner.Level, fight.Boss.Level)}", host.Log.Errors);
         Assert.Contains($"wallUnlockByUpgrade: {levelWall}", host.Log.Errors);
@@ -67,4 +68,46 @@ public class RegionEndTests
         Assert.Equal(1f, UIManager.Instance.ScaleScore);
         Assert.DoesNotContain(host.Log.Errors, e => e.StartsWith("UnLockByLevel", StringComparison.Ordinal));
     }
+}
+
+public class ArenaFrameTests
+{
+    [Fact]
+    public void An_arena_at_the_end_of_a_turned_road_lays_its_corridor_and_flies_its_boss_along_its_own_heading_and_reused_walls_stand_square_and_white()
+    {
+        // The road ends heading between +X and +Z; the boss earns six walls of eight unlocked, so the
+        // first walls go back to the pool and come again further on.
+        var (host, runner, fight) = ArenaLevel.Run(ArenaLevel.BossCount + 250, levelWall: 8, road: "[[0, 0], [0, 20], [30, 50]]");
+        fight.RunUntil("the finish", () => fight.FinishedAt.Count > 0 || runner.isFall);
+        var arena = fight.Arena.Transform;
+        var heading = arena.Forward;
+        Assert.True(heading.X > 0.5f && heading.Z > 0.5f, $"the arena faces {heading}");
+
+        foreach (var (wall, index) in fight.Standing)
+        {
+            var local = arena.InverseTransformPoint(wall.Transform.Position);
+            Assert.Equal(new Vector3(0, 0, WallSmashArena.FirstWallAt + RegionEnd.WallSpacing * index), local, new Vector3Near(0.01f));
+            Assert.True(Quaternion.Dot(wall.Transform.Rotation, arena.Rotation) > 0.9999f, $"wall {index} is not square to the corridor");
+            if (wall.Broken) continue;
+            Assert.All(wall.ListBricks, b => Assert.True(MathF.Abs(Quaternion.Dot(b.Transform.Rotation, arena.Rotation)) > 0.999f, $"{b.Name} of wall {index} is askew"));
+            var colour = index < 8 ? BrickWallArt.Unlocked : Color.White;
+            Assert.All(wall.ListBricks, b => Assert.Equal(colour, b.GetComponent<ShapeRenderer>()!.Color));
+        }
+        Assert.Contains(fight.Standing, s => s.Index >= 8 && fight.Arena.ListWalls.IndexOf(fight.Arena.ListWalls[s.Index]) < s.Index);
+
+        // The boss came down just past wall 5, on the corridor's line.
+        var landed = arena.InverseTransformPoint(fight.Arena.Boss!.Transform.Position);
+        Assert.InRange(landed.X, -0.5f, 0.5f);
+        var wall5 = WallSmashArena.FirstWallAt + RegionEnd.WallSpacing * 5;
+        Assert.InRange(landed.Z, wall5 - 1f, wall5 + 2f);
+        Assert.Equal(2.5f, UIManager.Instance.ScaleScore, 4);
+    }
+}
+
+/// <summary>Compares vectors to within a distance.</summary>
+internal sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
+{
+    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+    public int GetHashCode(Vector3 v) => 0;
 }

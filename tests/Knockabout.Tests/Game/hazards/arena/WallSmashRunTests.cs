@@ -64,6 +64,42 @@ public class WallSmashRunTests
         Assert.Contains(host.Analytics.Properties.Keys, k => k == "total_time_spent");
     }
 
+    /// <summary>
+    /// Level 3's strong line: every glove it can reach, each enemy it can beat, the far left past the
+    /// spinner, the super power through the two side by side, and the right past the last swinging arm.
+    /// </summary>
+    public static readonly (float At, float X)[] Level3Route =
+    {
+        (35, 1.5f), (50, 0), (62, -1.5f), (82, 0), (140, 1.5f), (168, 2), (182, -0.5f), (196, 0), (236, -2.5f),
+        (258, -1.5f), (283, 1.5f), (320, 1.5f), (352, 0), (392, 2.5f), (415, 0), (432, 1.5f),
+    };
+
+    [Fact]
+    public void Level_3_played_strong_breaks_three_walls_for_its_multiplier_down_a_corridor_at_the_roads_own_heading()
+    {
+        var host = new HeadlessHost();
+        GameSetup.Configure(host.Runtime);
+        host.Runtime.LoadSceneNow(GameSetup.FirstScene);
+        host.RunUntil("level 1 on its menu", () => host.Runtime.ActiveScene.Name == "Level 1", 240);
+        host.Runtime.LoadSceneNow("Level 3");
+        host.Step(5);
+        var runner = host.Runtime.FindObjectOfType<PlayerScript>()!;
+        var fight = new ArenaFight(host);
+        host.Input.Tap(new Vector2(540, 900));
+        host.RunUntil("the run starts", () => GameController.Instance.isStart, 10);
+        new RoutePilot(host, runner, Level3Route).RunUntil("the road ends", () => GameController.Instance.isFinish || runner.isFall);
+        Assert.False(runner.isFall);
+        Assert.True(runner.Level - fight.Boss.Level >= 100, $"runner {runner.Level}, boss {fight.Boss.Level}");
+
+        fight.RunUntil("the finish", () => fight.FinishedAt.Count > 0 || runner.isFall);
+        Assert.Equal(new[] { 0, 1, 2 }, fight.BrokenOrder);
+        Assert.Equal(1.6f, UIManager.Instance.ScaleScore, 4);
+        var arena = fight.Arena.Transform;
+        Assert.True(MathF.Abs(arena.Forward.X) > 0.05f, $"the arena faces {arena.Forward}");
+        var landed = arena.InverseTransformPoint(fight.Arena.Boss!.Transform.Position);
+        Assert.InRange(landed.X, -0.5f, 0.5f);
+    }
+
     private static List<(Rigidbody Body, Vector3 Start)> Bricks(ArenaFight fight) =>
         fight.Arena.ListWalls.SelectMany(w => ArenaFight.Wall(w).ListBricks)
             .Select(b => b.GetComponent<Rigidbody>()!).Select(b => (b, b.Position)).ToList();
