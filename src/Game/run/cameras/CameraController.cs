@@ -50,7 +50,7 @@ public sealed class CameraController : Component
             end.Follow = fight;
             end.FollowOffset = FightOffset;
             end.LookAt = fight;
-            end.LookAtOffset = new Vector3(0, 1.3f, 0);
+            end.LookAtOffset = new Vector3(0, 1.6f, 0.8f);
             end.OffsetSpace = CameraOffsetSpace.TargetHeading;
         }
         if (!FollowBoss.Exists()) return;
@@ -67,8 +67,8 @@ public sealed class CameraController : Component
         }
     }
 
-    /// <summary>The fight seen from behind the runner's left shoulder, high enough to see the boss over it.</summary>
-    public static readonly Vector3 FightOffset = new(-4.5f, 4.2f, -8.5f);
+    /// <summary>The fight seen from just behind the runner's left shoulder, so its blows land on the boss in view.</summary>
+    public static readonly Vector3 FightOffset = new(-2.4f, 3.6f, -7.6f);
 
     /// <summary>The flying boss seen from behind and above, so the walls ahead of it stay in view.</summary>
     public static readonly Vector3 ChaseOffset = new(-3.5f, 4.5f, -9f);

@@ -62,6 +62,7 @@ public class WallSmashRunTests
         Assert.Equal(firstLevel, Data.Instance.LevelComplete);
         Assert.Contains(progress.CurrentID, host.Store.TryGetString("data", out var saved) ? saved : "");
         Assert.Contains(host.Analytics.Properties.Keys, k => k == "total_time_spent");
+        Assert.Equal(new[] { "UnLockByLevel: 1", "wallUnlockByUpgrade: 3" }, host.Log.Errors);
     }
 
     /// <summary>
