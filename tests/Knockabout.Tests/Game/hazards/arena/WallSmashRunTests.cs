@@ -20,6 +20,8 @@ public class WallSmashRunTests
         var progression = ThirdParties.Get<IPlayerProgression>()!;
         var firstLevel = progression.PlayerProfile!.PlayerProgress.CurrentID;
         var fight = new ArenaFight(host);
+        string? idAtFinish = null;
+        EventScript.Instance.Finish.AddListener(fight.Arena, () => idAtFinish = progression.PlayerProfile!.PlayerProgress.CurrentID);
 
         host.Input.Tap(new Vector2(540, 900));
         host.RunUntil("the run starts", () => GameController.Instance.isStart, 10);
@@ -60,7 +62,11 @@ public class WallSmashRunTests
         var progress = progression.PlayerProfile!.PlayerProgress;
         Assert.NotEqual(firstLevel, progress.CurrentID);
         Assert.Equal(firstLevel, Data.Instance.LevelComplete);
-        Assert.Contains(progress.CurrentID, host.Store.TryGetString("data", out var saved) ? saved : "");
+        Assert.Equal(firstLevel, idAtFinish); // the finish screen opens before the win is recorded
+        Assert.Equal("Level 2", progress.CurrentID);
+        Assert.True(host.Store.TryGetString("data", out var saved));
+        Assert.Contains("\"CurrentID\":\"Level 2\"", saved);
+        Assert.Contains("{\"id\":\"Level 1\",\"rating\":0,\"isUnlock\":true,\"isWin\":true}", saved);
         Assert.Contains(host.Analytics.Properties.Keys, k => k == "total_time_spent");
         Assert.Equal(new[] { "UnLockByLevel: 1", "wallUnlockByUpgrade: 3" }, host.Log.Errors);
     }
