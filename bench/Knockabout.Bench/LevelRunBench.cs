@@ -6,11 +6,14 @@ namespace Knockabout.Bench;
 
 /// <summary>
 /// Level 1 played headless from a fresh save: launch, tap to start, steer its winning line to the
-/// end of the road, beating its weak enemies and passing its strong one and its blocker. The level is played once cold (a fresh process: code still compiling) and then again on
+/// end of the road, beating its weak enemies and passing its strong one and its blocker, then the
+/// wall-smash arena to its end: the walk-in, the fight, the boss's flight through the wall with its
+/// brick burst and the recorded win. The level is played once cold (a fresh process: code still compiling) and then again on
 /// new hosts once the code is warm, which is what a player sees after the first seconds. Reports
 /// how much faster than real time each runs on one core, the warm time per frame, the managed bytes
 /// allocated per frame once the run is under way (pickups included), the most one frame allocated,
-/// and the bytes per frame on a quiet stretch after the finish.
+/// the same for the arena from the road's end to <c>Finish</c>, and the bytes per frame on a quiet
+/// stretch after the finish.
 /// </summary>
 public sealed class LevelRunBench : IBenchmark
 {
@@ -29,9 +32,10 @@ public sealed class LevelRunBench : IBenchmark
 
     public void Run(Action<string, double, string> report)
     {
-        var cold = PlayLevel(out _);
+        var (cold, coldArena) = PlayLevel(out _);
         report("level_run_cold_realtime_ratio", cold.Ratio, "x real time (first play)");
         report("level_run_cold_alloc", cold.BytesPerFrame, "bytes/frame (first play)");
+        report("level_run_arena_cold_realtime_ratio", coldArena.Ratio, "x real time (arena, first play)");
 
         // The JIT moves hot code to its optimised tier on a clock of its own (it waits for quiet
         // spells of about 100 ms). A player's first seconds give it that time; a level simulated
@@ -44,21 +48,28 @@ public sealed class LevelRunBench : IBenchmark
             Thread.Sleep(WarmUpPause);
         }
 
-        var warm = new List<RunFigures>();
-        for (var i = 0; i < MeasuredPlays; i++) warm.Add(PlayLevel(out host));
-        warm.Sort((a, b) => a.Ratio.CompareTo(b.Ratio));
+        var plays = new List<(RunFigures Road, RunFigures Arena)>();
+        for (var i = 0; i < MeasuredPlays; i++) plays.Add(PlayLevel(out host));
+        var warm = plays.Select(p => p.Road).OrderBy(r => r.Ratio).ToList();
         var median = warm[MeasuredPlays / 2];
+        var arenas = plays.Select(p => p.Arena).OrderBy(r => r.Ratio).ToList();
+        var arena = arenas[MeasuredPlays / 2];
         report("level_run_realtime_ratio", median.Ratio, $"x real time (warm, median of {MeasuredPlays}: {warm[0].Ratio:0}..{warm[^1].Ratio:0})");
         report("level_run_frame_time", median.MicrosecondsPerFrame, "us/frame (warm)");
         report("level_run_frames", median.Frames, "frames");
         report("level_run_alloc", median.BytesPerFrame, "bytes/frame (warm)");
         report("level_run_peak_frame_alloc", median.PeakFrameBytes, "bytes (most one frame allocated, warm)");
+        report("level_run_arena_realtime_ratio", arena.Ratio, $"x real time (arena, warm, median of {MeasuredPlays}: {arenas[0].Ratio:0}..{arenas[^1].Ratio:0})");
+        report("level_run_arena_frame_time", arena.MicrosecondsPerFrame, "us/frame (arena, warm)");
+        report("level_run_arena_frames", arena.Frames, "frames (road's end to Finish)");
+        report("level_run_arena_alloc", arena.BytesPerFrame, "bytes/frame (arena, warm)");
+        report("level_run_arena_peak_frame_alloc", arena.PeakFrameBytes, "bytes (most one arena frame allocated, warm)");
 
         host.Step(60);
         report("level_run_idle_alloc", Allocations.PerCall(() => host.Step(), 300), "bytes/frame");
     }
 
-    private static RunFigures PlayLevel(out HeadlessHost host)
+    private static (RunFigures Road, RunFigures Arena) PlayLevel(out HeadlessHost host)
     {
         host = new HeadlessHost();
         GameSetup.Configure(host.Runtime);
@@ -85,14 +96,24 @@ public sealed class LevelRunBench : IBenchmark
         GC.Collect(); // the setup's garbage is not the run's: no collection of it lands in the measured stretch
         GC.WaitForPendingFinalizers();
 
+        var road = Measure(host, () => !GameController.Instance.isFinish && !runner.isFall, Steer);
+        if (!GameController.Instance.isFinish) throw new InvalidOperationException($"The route did not reach the end of the road (fell: {runner.isFall}, at {carrier.distance:0})");
+        var arena = Measure(host, () => GameController.Instance.Phase != RunPhase.Won && !runner.isFall, () => { });
+        if (GameController.Instance.Phase != RunPhase.Won) throw new InvalidOperationException($"The arena was not won (fell: {runner.isFall})");
+        return (road, arena);
+    }
+
+    /// <summary>Steps the host while <paramref name="going"/> holds (two minutes at most), timing it and counting what it allocates.</summary>
+    private static RunFigures Measure(HeadlessHost host, Func<bool> going, Action steer)
+    {
         var frames = 0;
         long peak = 0;
         var sw = Stopwatch.StartNew();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var last = before;
-        while (!GameController.Instance.isFinish && !runner.isFall && frames < 60 * 120)
+        while (going() && frames < 60 * 120)
         {
-            Steer();
+            steer();
             host.Step();
             frames++;
             var now = GC.GetAllocatedBytesForCurrentThread();
@@ -100,7 +121,6 @@ public sealed class LevelRunBench : IBenchmark
             last = now;
         }
         sw.Stop();
-        if (!GameController.Instance.isFinish) throw new InvalidOperationException($"The route did not reach the end of the road (fell: {runner.isFall}, at {carrier.distance:0})");
         var allocated = last - before;
         var simulated = frames * host.FrameTime;
         return new RunFigures(

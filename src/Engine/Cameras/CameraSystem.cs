@@ -64,6 +64,9 @@ public sealed class CameraSystem : IFrameSystem
     /// <summary>Shakes still dying away.</summary>
     public int ActiveImpulses => _impulses.Count;
 
+    /// <summary>Raised with the force of every shake as it starts (for effects that answer a blow, and for watching a fight play out).</summary>
+    public event Action<float>? ImpulseStarted;
+
     internal void Register(VirtualCamera camera)
     {
         camera.ShownOrder = ++_shownCounter;
@@ -96,6 +99,7 @@ public sealed class CameraSystem : IFrameSystem
             Phase = new Vector3(NextPhase(), NextPhase(), NextPhase()),
             RotationPhase = new Vector3(NextPhase(), NextPhase(), NextPhase()),
         });
+        ImpulseStarted?.Invoke(force);
     }
 
     public void Run(Runtime runtime)

@@ -2,7 +2,7 @@
 /// The arena's brick wall ("Prefabs/Wall"): a wall object whose child 0 "Wall" holds 60 loose bricks
 /// (10 across, 6 courses, every other course shifted by a quarter brick), each its own object with its
 /// own box so it can tumble on its own, in two tones of cream; the wall's number sits on a label above,
-/// and "PointEnemy" marks where a boss that stops at this wall comes to rest. Each brick is a body that
+/// and "PointEnemy", just past the wall, marks where a boss that smashes through it as its last wall comes down. Each brick is a body that
 /// stands under gravity with its turning frozen until the wall breaks; child 0 carries the <see cref="Wall"/>
 /// and the trigger the flying boss passes through. Unlocked walls turn brick red.
 /// </summary>
@@ -62,7 +62,7 @@ public static class BrickWallArt
         text.Text = "1.0";
         text.Size = 0.7f;
         var rest = rt.CreateObject("PointEnemy", wall.Transform);
-        rest.Transform.LocalPosition = new Vector3(0, 0, -1.5f);
+        rest.Transform.LocalPosition = new Vector3(0, 0, 1f);
 
         var trigger = wall.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;

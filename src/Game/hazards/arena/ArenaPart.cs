@@ -1,23 +1,37 @@
 /// <summary>
-/// The end of the road: the arena's entrance gate, where the runner's road ends (<see cref="RoadEnd"/>),
-/// the finish arch just past it and the arena's stage. The boss and the fight are not placed yet.
+/// The end of the road. A wall-smash level ends in its arena (<see cref="WallSmashArena"/>); any other
+/// kind ends at the plain gate (<see cref="RoadEnd"/>): the runner stops in front of the finish arch
+/// and the stage.
 /// </summary>
 public sealed class ArenaPart : ILevelPart
 {
     /// <summary>How far past the gate's trigger the arch stands, so the stopped runner looks up at it rather than standing under its beam.</summary>
     private const float ArchAhead = 3f;
 
-    /// <summary>How far before the path's end the gate stands.</summary>
+    /// <summary>How far before the path's end the arena's entrance stands.</summary>
     private const float GateBeforeEnd = 6f;
 
     public IReadOnlyCollection<string> Places => ["arena"];
 
     public void Build(LevelBuild level)
     {
+        var (position, rotation) = level.Place(new RoadSpot(Math.Max(0, level.Path.Length - GateBeforeEnd), 0));
+        switch (level.Level.Arena.Kind)
+        {
+            case ArenaKind.WallSmash:
+                WallSmashArena.Build(level, position, rotation);
+                break;
+            default: // the score-point arena's builder takes this branch's place
+                BuildGate(level, position, rotation);
+                break;
+        }
+    }
+
+    private static void BuildGate(LevelBuild level, Vector3 position, Quaternion rotation)
+    {
         Log.Once("arena not placed", $"{level.Level.FileName}: arena: the road ends at the gate; the {level.Level.Arena.Kind} fight is not placed yet", LogLevel.Info);
         var rt = level.Runtime;
         var width = level.Level.Road.Width;
-        var (position, rotation) = level.Place(new RoadSpot(Math.Max(0, level.Path.Length - GateBeforeEnd), 0));
         var end = rt.CreateObject("RegionEnd");
         end.Transform.Position = position;
         end.Transform.Rotation = rotation;

@@ -12,11 +12,19 @@ public sealed class FLEnemy : Component
     private void Follow(Collider other)
     {
         var touched = other.SceneObject;
-        if (!touched.CompareTag("Enemy")) return;
+        if (!touched.CompareTag("Enemy") || IsOwnPart(touched)) return;
         var boss = BossScript.Of(touched);
         if (boss == null) return;
         if (Transform.Parent != touched.Transform) Transform.SetParent(touched.Transform, keepWorldPose: true);
         boss.WallFollower = SceneObject;
+    }
+
+    // Its own reach, tagged like the boss it rides with, touches it too: that is no boss arriving.
+    private bool IsOwnPart(SceneObject touched)
+    {
+        for (var t = touched.Transform; t != null; t = t.Parent)
+            if (t == Transform) return true;
+        return false;
     }
 
     /// <summary>Switches off its own collider and its child 0's, so it breaks no more walls.</summary>

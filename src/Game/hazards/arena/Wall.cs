@@ -3,7 +3,8 @@ using System.Globalization;
 /// <summary>
 /// One wall of the arena's corridor, on child 0 of a pooled wall object: its loose bricks, its
 /// multiplier label and whether it is unlocked. A wall is reset each time it is placed (bricks back in
-/// their courses, locked, the upgrade prompt showing) and breaks at most once per placement: the first
+/// their courses, locked, the upgrade prompt showing), not when a hidden holder it stands in is shown,
+/// and breaks at most once per placement: the first
 /// touch of anything tagged "Enemy" frees its bricks to tumble under physics and tells the arena,
 /// however many of the boss's colliders reach it in the same pass.
 /// </summary>
@@ -27,7 +28,19 @@ public sealed class Wall : Component
     /// <summary>Set by the first contact since the last reset; a broken wall ignores further contacts.</summary>
     public bool Broken { get; private set; }
 
-    protected override void OnEnable() => NewWall();
+    // Set by the reset, cleared when the wall object itself is hidden (back in the pool): a holder
+    // shown later must not lock again a wall the arena has already placed and unlocked.
+    private bool _reset;
+
+    protected override void OnEnable()
+    {
+        if (!_reset) NewWall();
+    }
+
+    protected override void OnDisable()
+    {
+        if (Transform.Parent is not { } wallObject || !wallObject.SceneObject.ActiveSelf) _reset = false;
+    }
 
     protected override void Start()
     {
@@ -36,7 +49,7 @@ public sealed class Wall : Component
         save = true;
     }
 
-    /// <summary>The reset: a used wall's bricks go back where they stood, upright, still and white; every wall is locked again.</summary>
+    /// <summary>The reset: a used wall's bricks go back where they stood, square to the wall, still and white; every wall is locked again.</summary>
     public void NewWall()
     {
         if (save)
@@ -46,7 +59,7 @@ public sealed class Wall : Component
                 var brick = ListBricks[i];
                 if (!brick.Exists()) continue;
                 brick.Transform.LocalPosition = SaveWall[i];
-                brick.Transform.EulerAngles = Vector3.Zero;
+                brick.Transform.LocalEulerAngles = Vector3.Zero; // square to the wall, whichever way the arena faces
                 if (brick.GetComponent<Rigidbody>() is { } body)
                 {
                     body.Velocity = Vector3.Zero;
@@ -60,6 +73,7 @@ public sealed class Wall : Component
         {
             Parent = Transform.Parent?.Parent?.Parent?.SceneObject;
         }
+        _reset = true;
         Broken = false;
         unlock = false;
         Objtext?.SetActive(true);

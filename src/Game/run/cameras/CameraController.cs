@@ -38,5 +38,40 @@ public sealed class CameraController : Component
         Follow();
     }
 
+    /// <summary>
+    /// Points the end-of-road view at an arena's fight and the win view at its boss: the end-of-road
+    /// camera takes in both fighters from the runner's side, the boss follower starts on the boss and
+    /// turns with the arena, and the win camera chases it down the corridor, looking ahead of it.
+    /// </summary>
+    public void FrameArena(Transform fight, SceneObject boss)
+    {
+        if (CM3.Exists() && CM3.GetComponent<VirtualCamera>() is { } end)
+        {
+            end.Follow = fight;
+            end.FollowOffset = FightOffset;
+            end.LookAt = fight;
+            end.LookAtOffset = new Vector3(0, 1.6f, 0.8f);
+            end.OffsetSpace = CameraOffsetSpace.TargetHeading;
+        }
+        if (!FollowBoss.Exists()) return;
+        FollowBoss.Transform.Position = boss.Transform.Position;
+        FollowBoss.Transform.Rotation = fight.Rotation;
+        if (FollowBoss.GetComponent<FollowPlayer>() is { } follow) follow.Player = boss;
+        if (CM5.Exists() && CM5.GetComponent<VirtualCamera>() is { } win)
+        {
+            win.Follow = FollowBoss.Transform;
+            win.FollowOffset = ChaseOffset;
+            win.LookAt = FollowBoss.Transform;
+            win.LookAtOffset = new Vector3(0, 1f, 5f);
+            win.OffsetSpace = CameraOffsetSpace.TargetHeading;
+        }
+    }
+
+    /// <summary>The fight seen from just behind the runner's left shoulder, so its blows land on the boss in view.</summary>
+    public static readonly Vector3 FightOffset = new(-2.4f, 3.6f, -7.6f);
+
+    /// <summary>The flying boss seen from behind and above, so the walls ahead of it stay in view.</summary>
+    public static readonly Vector3 ChaseOffset = new(-3.5f, 4.5f, -9f);
+
     private static void Show(SceneObject? camera) => camera?.SetActive(true);
 }

@@ -1,4 +1,7 @@
-/// <summary>A pool of scene objects (shop cards, arena walls, score points); idle while hidden.</summary>
+/// <summary>
+/// A pool of scene objects (shop cards, arena walls, score points); idle while hidden itself. One shown
+/// but standing under a hidden holder (a wall placed before its arena is shown) is in use.
+/// </summary>
 public sealed class PoolElement : PoolRecord<SceneObject>
 {
     /// <summary>Loads the template at <paramref name="link"/>, hides it so its copies start hidden, and fills the pool.</summary>
@@ -11,7 +14,7 @@ public sealed class PoolElement : PoolRecord<SceneObject>
         CreatePooling(template);
     }
 
-    protected override bool IsIdle(SceneObject instance) => instance.IsAlive && !instance.ActiveInHierarchy;
+    protected override bool IsIdle(SceneObject instance) => instance.IsAlive && !instance.ActiveSelf;
 
     protected override SceneObject Copy(Runtime runtime, SceneObject template) => runtime.Instantiate(template);
 

@@ -5,6 +5,7 @@
 public sealed class RoadPart : ILevelPart
 {
     private const float TileLength = 4f;
+    private const float GroundDepth = 3f;
     private static readonly Color GroundColor = Color.FromHex("#7BD389");
 
     // The meadow reaches this far past the road on every side, arena included.
@@ -53,9 +54,11 @@ public sealed class RoadPart : ILevelPart
         ground.Layer = GameLayers.Ground;
         ground.Transform.Position = new Vector3(centre.X, -0.25f, centre.Z);
         Shape(ground, ShapeKind.Box, GroundColor, new Vector3(size.X, 0.2f, size.Y), Vector3.Zero);
-        // Solid up to the road's surface, so a body lying on the road rests on it rather than in it.
+        // Solid up to the road's surface, so a body lying on the road rests on it rather than in it, and
+        // deep, so a brick the boss drives down at speed is pushed back up rather than out through the bottom.
         var collider = ground.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(size.X, 0.5f, size.Y);
+        collider.Size = new Vector3(size.X, GroundDepth, size.Y);
+        collider.Center = new Vector3(0, 0.25f - GroundDepth / 2f, 0);
     }
 
     private static ShapeRenderer Shape(SceneObject o, ShapeKind kind, Color color, Vector3 size, Vector3 offset, bool shadow = false)

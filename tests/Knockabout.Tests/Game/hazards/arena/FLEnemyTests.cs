@@ -52,6 +52,21 @@ public class FLEnemyTests
         Assert.Equal(at, follower.Transform.Position);
     }
 
+    [Fact]
+    public void Once_riding_with_the_boss_its_own_reach_touching_it_changes_nothing()
+    {
+        var (scene, boss, follower) = Setup();
+        follower.InvokeTriggerEnter(boss.GetComponent<CapsuleCollider>()!);
+        Assert.Equal(boss.Transform, follower.Transform.Parent);
+
+        var reach = follower.Transform.GetChild(0).SceneObject.GetComponent<Collider>()!;
+        follower.InvokeTriggerEnter(reach);
+        follower.InvokeTriggerExit(reach);
+        Assert.Equal(boss.Transform, follower.Transform.Parent);
+        Assert.Same(follower.SceneObject, boss.WallFollower);
+        Assert.DoesNotContain(scene.Host.Log.Errors, e => e.Contains("parent", StringComparison.OrdinalIgnoreCase));
+    }
+
     private static SceneObject Tagged(SceneObject o)
     {
         o.Tag = "Enemy";

@@ -30,6 +30,24 @@ public class PoolTests
     }
 
     [Fact]
+    public void A_copy_shown_under_a_hidden_holder_is_in_use_and_hiding_the_copy_itself_returns_it()
+    {
+        var host = Host();
+        var pool = new PoolElement { amount = 2 };
+        pool.CreatePooling("Prefabs/Card");
+        var holder = host.Runtime.CreateObject("Holder");
+        holder.SetActive(false);
+        var placed = pool.GetPooledObject()!;
+        placed.Transform.SetParent(holder.Transform);
+        placed.SetActive(true);
+
+        Assert.NotSame(placed, pool.GetPooledObject());
+        holder.SetActive(true);
+        placed.SetActive(false);
+        Assert.Same(placed, pool.GetPooledObject());
+    }
+
+    [Fact]
     public void An_empty_pool_grows_by_one_hidden_copy_per_request_while_the_others_are_shown()
     {
         var host = Host();
