@@ -43,6 +43,9 @@ public sealed class Finish : Component
     public List<UIImage> Bands = new();
     public List<Color> BandColors = new();
 
+    /// <summary>The "+150" that takes the dial's place once paid.</summary>
+    public UIText? textEarned;
+
     /// <summary>Everything but the veil: lifted so the banner never hides a button.</summary>
     public UIRect? Content;
 
@@ -139,6 +142,7 @@ public sealed class Finish : Component
         ButtonAds?.SetActive(false);
         Get?.SetActive(false);
         Roll?.SetActive(false);
+        ShowEarned(count);
         StartSequence(Spawn(count / 10));
     }
 
@@ -230,6 +234,16 @@ public sealed class Finish : Component
         AdManager.Instance.ShowInterstitial(END_LEVEL);
         yield return Wait.RealSeconds(BeforeLoad);
         EventScript.Instance.LoadLevel.Raise();
+    }
+
+    private void ShowEarned(int count)
+    {
+        if (textEarned == null) return;
+        textEarned.Text = "+" + count.ToString(CultureInfo.InvariantCulture);
+        var t = textEarned.Transform;
+        textEarned.SceneObject.SetActive(true);
+        t.LocalScale = Vector3.Zero;
+        t.ScaleTo(1.2f, PopUp).UseUnscaledTime().Then(t.ScaleTo(1f, Settle).UseUnscaledTime());
     }
 
     private float ArrowAngle => FinishReward.Signed(Arrow!.Transform.EulerAngles.Z);

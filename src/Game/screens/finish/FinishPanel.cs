@@ -10,7 +10,7 @@ public static class FinishPanel
     public const string Claim = "CLAIM";
     public const string AdBadge = "AD";
 
-    private static readonly Vector2 CardSize = new(960, 1160);
+    private static readonly Vector2 CardSize = new(960, 1200);
 
     // The dial: labels on an arc of this radius about the hub, which sits this far under the card's top.
     private const float DialRadius = 900f;
@@ -34,7 +34,7 @@ public static class FinishPanel
         veil.SceneObject.GetComponent<UIRect>()!.OffsetMax = new Vector2(0, -(TopBar.Margin + TopBar.Height + 24));
 
         var content = ScreenParts.Fill(rt, "Content", panel.Transform);
-        var table = ScreenParts.Rect(rt, "FinishCard", content.Transform, new Vector2(0.5f, 0.5f), CardSize, new Vector2(0, 10));
+        var table = ScreenParts.Rect(rt, "FinishCard", content.Transform, new Vector2(0.5f, 0.5f), CardSize, new Vector2(0, 0));
         ScreenParts.Card(rt, table);
         var card = table.Transform;
         ScreenParts.Text(ScreenParts.Rect(rt, "Heading", card, new Vector2(0.5f, 1), new Vector2(900, 130), new Vector2(0, -100)), Heading, 88, ArtPalette.Gold, outline: 0);
@@ -52,13 +52,17 @@ public static class FinishPanel
         finish.IconDia = ui.TableDiamond?.Transform.Find("IconDia")?.SceneObject.GetComponent<UIRect>();
         BuildDial(rt, card, finish, build.Editor.Scale);
 
+        var earned = ScreenParts.Rect(rt, "Earned", card, new Vector2(0.5f, 1), new Vector2(900, 200), new Vector2(0, -620));
+        finish.textEarned = ScreenParts.Text(earned, "", 150, ArtPalette.Gold, outline: 8);
+        earned.SceneObject.SetActive(false);
+
         var keys = panel.AddComponent<ButtonKeys>();
-        var ads = ClaimButton(rt, card, "FinishAds", new Vector2(800, 190), -890, ArtPalette.Gold, 64, 84, finish.ButtonAdsGet, keys, out finish.textClaim);
-        var badge = ScreenParts.Rect(rt, "Badge", ads.Transform, new Vector2(0.5f, 0.5f), new Vector2(124, 84), new Vector2(-292, 0));
+        var ads = ClaimButton(rt, card, "FinishAds", new Vector2(800, 190), -935, ArtPalette.Gold, 64, 84, finish.ButtonAdsGet, keys, out finish.textClaim);
+        var badge = ScreenParts.Rect(rt, "Badge", ads.Transform, new Vector2(0.5f, 0.5f), new Vector2(112, 78), new Vector2(-316, 0));
         UiArt.Pill(rt, ScreenParts.Image(badge, null, ArtPalette.Pink));
-        ScreenParts.Text(ScreenParts.Rect(rt, "Label", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(124, 84), Vector2.Zero), AdBadge, 50, outline: 0);
+        ScreenParts.Text(ScreenParts.Rect(rt, "Label", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(112, 78), Vector2.Zero), AdBadge, 46, outline: 0);
         finish.ButtonAds = ads;
-        finish.Get = ClaimButton(rt, card, "FinishGet", new Vector2(560, 130), -1065, ArtPalette.Steel, 50, 62, finish.ButtonGet, keys, out finish.textGet);
+        finish.Get = ClaimButton(rt, card, "FinishGet", new Vector2(560, 130), -1115, ArtPalette.Steel, 50, 62, finish.ButtonGet, keys, out finish.textGet);
 
         // Last, so the flying diamonds draw over the card; they burst from the prize gem.
         finish.ListDia = ScreenParts.Rect(rt, "ListDia", card, new Vector2(0.5f, 1), new Vector2(10), new Vector2(0, -275));
@@ -87,12 +91,12 @@ public static class FinishPanel
         // The arrow: its rect is the hub; the shaft and the tip reach up to the bands.
         var arrow = ScreenParts.Rect(rt, "Arrow", roll.Transform, new Vector2(0.5f, 0.5f), new Vector2(10), Vector2.Zero);
         finish.Arrow = arrow;
-        var shaft = ScreenParts.Rect(rt, "Shaft", arrow.Transform, new Vector2(0.5f, 0.5f), new Vector2(30, 210), new Vector2(0, DialRadius - BandDepth / 2 - 150));
+        var shaft = ScreenParts.Rect(rt, "Shaft", arrow.Transform, new Vector2(0.5f, 0.5f), new Vector2(30, 160), new Vector2(0, DialRadius - BandDepth / 2 - 120));
         UiArt.Pill(rt, ScreenParts.Image(shaft, null, Color.White));
         var tip = ScreenParts.Rect(rt, "Tip", arrow.Transform, new Vector2(0.5f, 0.5f), new Vector2(64), new Vector2(0, DialRadius - BandDepth / 2 - 46));
         ScreenParts.Image(tip, null, Color.White);
         tip.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
-        var knob = ScreenParts.Rect(rt, "Knob", arrow.Transform, new Vector2(0.5f, 0.5f), new Vector2(54), new Vector2(0, DialRadius - BandDepth / 2 - 250));
+        var knob = ScreenParts.Rect(rt, "Knob", arrow.Transform, new Vector2(0.5f, 0.5f), new Vector2(54), new Vector2(0, DialRadius - BandDepth / 2 - 200));
         UiArt.Pill(rt, ScreenParts.Image(knob, null, ArtPalette.Gold));
     }
 
@@ -116,7 +120,7 @@ public static class FinishPanel
         UiArt.Pill(rt, faceImage);
         var ink = face == ArtPalette.Gold ? ArtPalette.Ink : Color.White;
         var h = size.Y;
-        var word = ScreenParts.Rect(rt, "Word", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(wordSize * 3.4f, h), new Vector2(-h * 0.15f - wordSize * 1.7f, 0), new Vector2(0.5f, 0.5f));
+        var word = ScreenParts.Rect(rt, "Word", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(wordSize * 3.4f, h), new Vector2(-h * 0.05f - wordSize * 1.7f, 0), new Vector2(0.5f, 0.5f));
         ScreenParts.Text(word, Claim, wordSize, ink, outline: 0);
         var gem = ScreenParts.Rect(rt, "Gem", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(h * 0.5f), new Vector2(h * 0.3f, 0));
         ScreenParts.Image(gem, HudArt.Diamond(rt), Color.White);

@@ -32,6 +32,8 @@ public class FinishScreenTests
         Assert.Equal(Data.Instance.TotalEarn.ToString(), won.Host.Analytics.Properties["total_earn"]);
         Assert.Equal((stored.Balance + reward, stored.TotalEarn + reward), won.Stored());
         Assert.False(finish.ButtonAds!.ActiveSelf || finish.Get!.ActiveSelf || finish.Roll!.ActiveSelf);
+        Assert.True(finish.textEarned!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("+" + reward, finish.textEarned.Text);
         Assert.Equal(won.Level.Balance.amount.ToString(), won.Level.Hud.textDiamond!.Text);
 
         // The diamonds land one by one on the counter, which pulses; then the advertisement, then the loading panel.
