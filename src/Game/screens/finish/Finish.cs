@@ -81,8 +81,11 @@ public sealed class Finish : Component
         if (textGet != null) textGet.Text = ScoreDiamond.ToString(CultureInfo.InvariantCulture);
         ScaleScore = hud.ScaleScore;
         SetListScaleMoneys();
-        _swing = StartSequence(AniRandomScale(SwingSpeed));
-        if (!_paid) Subscribe();
+        if (!_paid)
+        {
+            _swing = StartSequence(AniRandomScale(SwingSpeed));
+            Subscribe();
+        }
         if (Table.Exists())
         {
             var t = Table.Transform;
