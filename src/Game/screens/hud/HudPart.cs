@@ -27,7 +27,7 @@ public sealed class HudPart : ILevelPart
         // Built after the panels so it draws over them; its pictures let touches through to the start control.
         TopBar.Build(rt, hud, ui);
 
-        ui.Finish = Placeholder(rt, screens, "Finish", "LEVEL COMPLETE!");
+        ui.Finish = FinishPanel.Build(rt, screens, build, ui);
         ui.BonusFinish = BonusPanel.Build(rt, screens, build);
         ui.Lose = LosePanel.Build(rt, screens, build.LevelName);
         // Opened by the shop when an item is gained; the shop hands it its preview model.

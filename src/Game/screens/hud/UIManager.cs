@@ -49,6 +49,8 @@ public sealed class UIManager : Singleton<UIManager>
         events.Vibration.AddListener(this, Vibration);
         events.TableAttack.AddListener(this, isAttack);
         events.SoundButton.AddListener(this, SoundButton);
+        // Bound to this HUD: a landing pulses the counter of the scene shown, and the listener leaves with it.
+        DiamondUI.Zoom.AddListener(this, ZoomDiamond);
 
         ShowDiamond();
         ShowKey();
@@ -58,6 +60,8 @@ public sealed class UIManager : Singleton<UIManager>
         Button = GetComponent<AudioSource>();
         ScaleScore = 1f;
     }
+
+    protected override void OnDestroy() => DiamondUI.Zoom.RemoveListeners(this);
 
     public void isPlay()
     {

@@ -1,9 +1,11 @@
 /// <summary>
 /// The lose screen: when shown it reports the level's play time, pops its card in with a sad
-/// jingle and pulses the retry button; the retry reloads the level just lost.
+/// jingle and pulses the retry button; the retry offers an interstitial and reloads the level just lost.
 /// </summary>
 public sealed class Lose : Component
 {
+    public const string RETRY = "Retry";
+
     public SceneObject? Table;
     public SceneObject? ButtonResrart;
     public AudioSource? Jingle;
@@ -25,11 +27,15 @@ public sealed class Lose : Component
         if (ButtonResrart.Exists()) StartSequence(UIManager.Instance.ZoomButton(ButtonResrart));
     }
 
-    /// <summary>The retry button: the level loads again (the profile's current level is still the one lost).</summary>
+    /// <summary>
+    /// The retry button: the "Retry" interstitial when one is ready, then the level loads again under
+    /// it (the profile's current level is still the one lost).
+    /// </summary>
     public void Restart()
     {
         var events = EventScript.Instance;
         events.SoundButton.Raise();
+        AdManager.Instance.ShowInterstitial(RETRY);
         events.LoadLevel.Raise();
     }
 }

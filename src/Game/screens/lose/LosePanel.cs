@@ -23,7 +23,9 @@ public static class LosePanel
         var image = UiArt.LabelledPill(rt, button, new Vector2(600, 190), 70, Retry, 84);
         image.RaycastTarget = true;
         var lose = panel.AddComponent<Lose>();
-        button.AddComponent<UIButton>().OnClick.AddListener(lose.Restart);
+        var retry = button.AddComponent<UIButton>();
+        retry.OnClick.AddListener(lose.Restart);
+        panel.AddComponent<ButtonKeys>().Add(retry);
         lose.Table = table.SceneObject;
         lose.ButtonResrart = button;
         var jingle = panel.AddComponent<AudioSource>();

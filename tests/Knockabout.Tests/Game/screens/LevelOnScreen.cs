@@ -4,7 +4,10 @@ using Knockabout.Engine;
 
 namespace Knockabout.Tests.Screens;
 
-/// <summary>A real level scene opened the way the game opens it, with saved counters chosen by the test.</summary>
+/// <summary>
+/// A real level scene opened the way the game opens it, with saved counters chosen by the test and,
+/// when given, the advertisement settings in place of the shipped ones.
+/// </summary>
 public sealed class LevelOnScreen
 {
     /// <param name="ads">Advertisement settings in place of the shipped ones (e.g. a network that always fills at once).</param>
@@ -38,13 +41,16 @@ public sealed class LevelOnScreen
         CloseFirstOpenAd();
     }
 
-    // A returning player is greeted by an app-open advertisement on the first menu; close it as a player would.
+    // A returning player is greeted by an app-open advertisement on the first menu, and a retry may bring an
+    // interstitial; close either as a player would.
     private void CloseFirstOpenAd()
     {
         // Within 4 s every tier has answered; a session whose tiers all failed shows none.
         for (var i = 0; i < 240 && !AppOpenAdManager.Instance.FirstOpenSettled; i++) Host.Step();
         Host.Step(10); // the card comes up a frame or two after it is asked for
         if (Host.Runtime.FindObjectOfType<AdCard>() is not { } card || !card.SceneObject.ActiveInHierarchy) return;
+        // An interstitial (a retry's) may be closed only after its lock.
+        Host.RunUntil("the advertisement may be closed", () => card.IsClosable || !card.SceneObject.ActiveInHierarchy, 300);
         Host.Input.HoldKey(Knockabout.Engine.Key.Escape);
         Host.RunUntil("the advertisement closed", () => !card.SceneObject.ActiveInHierarchy, 120);
         Host.Step(3);
