@@ -60,13 +60,15 @@ public sealed class DesktopApp
     private int RunWithStore(IKeyValueStore store, IAnalytics analytics, QuitSignals quit)
     {
         var settings = WindowSettings.Load(store, _log);
+        // The font's glyphs rasterise on a worker while the window and the sound device open.
+        var font = Task.Run(() => RasterisedFont.Rasterise(GameFont.ShippedPath));
         using var window = DesktopWindow.Open(settings, WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight, _log, _options.Uncapped);
         if (window == null) return 1;
         using var audio = SoundDevice.Open(_log);
         audio.Muted = settings.Muted;
         using var sound = new SoundOutput(audio, _logs.Game);
         using var renderer = new WorldRenderer();
-        using var overlay = new UiOverlay(GameFont.Load(GameFont.ShippedPath), new Vector2(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight), _log);
+        using var overlay = new UiOverlay(GameFont.Load(font.Result), new Vector2(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight), _log);
         var input = new DesktopInput(window);
 
         var runtime = new Runtime(new RuntimeOptions { Log = _logs.Game, Store = store, Analytics = analytics, Input = input, Seed = _options.Seed });

@@ -9,8 +9,12 @@ namespace Knockabout.Desktop.Platform;
 /// </summary>
 public sealed class StillFrames
 {
-    /// <summary>A still window is repainted this often even when nothing changed.</summary>
-    public const double RefreshSeconds = 0.25;
+    /// <summary>
+    /// A still window is repainted this often even when nothing changed. Under a software renderer
+    /// one repaint of the letterboxed, edge-smoothed frame costs tens of milliseconds of processor
+    /// time, so once a second keeps a paused game at a few percent of one core.
+    /// </summary>
+    public const double RefreshSeconds = 1;
 
     /// <summary>How long the loop sleeps between looks at the window's events while nothing is drawn.</summary>
     public const int WakeMilliseconds = 30;

@@ -4,13 +4,15 @@ namespace Knockabout.Tests.Desktop;
 
 public class StillFramesTests
 {
+    private const double R = StillFrames.RefreshSeconds;
+
     public sealed record Pass(double At, bool Still, bool Minimised = false, bool Changed = false);
 
     public static TheoryData<string, Pass[], bool[]> Cases => new()
     {
         // what happens, the loop's passes, which of them draw
         { "a moving world draws every pass", [new(0, false), new(0.016, false), new(0.033, false)], [true, true, true] },
-        { "paused: the first still frame, then a few a second", [new(0, true), new(0.03, true), new(0.2, true), new(0.26, true), new(0.29, true)], [true, false, false, true, false] },
+        { "paused: the first still frame, then one now and then", [new(0, true), new(0.03, true), new(R / 2, true), new(R + 0.01, true), new(R + 0.05, true)], [true, false, false, true, false] },
         { "a change while still draws at once", [new(0, true), new(0.03, true, Changed: true), new(0.06, true)], [true, true, false] },
         { "minimised: nothing after the first, changes included", [new(0, true, true), new(1, true, true), new(2, true, true, true)], [true, false, false] },
         { "playing on draws again", [new(0, true), new(0.1, true), new(0.12, false)], [true, false, true] },
