@@ -21,6 +21,8 @@ public static class CommandLine
           --resize-at FRAME WxH resize the window at frame FRAME (testing)
           --uncapped            no frame cap or vsync (testing: measures the raw frame cost)
           --gallery FILE        write a PNG contact sheet of every item, icon, character tier and background, then exit
+          --verbose             show every log line on the console (the log file always has them all)
+          --version             print the game's version and exit
           --help                show this text
         """;
 
@@ -37,6 +39,8 @@ public static class CommandLine
         var debugTools = false;
         var uncapped = false;
         var help = false;
+        var verbose = false;
+        var version = false;
         (int, int) resizeTo = default;
 
         var queue = new Queue<string>();
@@ -86,6 +90,12 @@ public static class CommandLine
                 case "--uncapped":
                     uncapped = true;
                     break;
+                case "--verbose":
+                    verbose = true;
+                    break;
+                case "--version":
+                    version = true;
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -106,6 +116,8 @@ public static class CommandLine
             ResizeAtFrame = resizeAt,
             ResizeTo = resizeTo,
             ShowHelp = help,
+            ShowVersion = version,
+            Verbose = verbose,
             Uncapped = uncapped,
             GalleryPath = gallery,
         };

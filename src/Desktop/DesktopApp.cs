@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Knockabout.Desktop.Audio;
 using Knockabout.Desktop.Gallery;
+using Knockabout.Desktop.Logging;
 using Knockabout.Desktop.Platform;
 using Knockabout.Desktop.Rendering;
 using Knockabout.Desktop.Text;
@@ -18,18 +19,24 @@ namespace Knockabout.Desktop;
 /// (which draws the world in its render step), and the letterboxed frame shown on screen — until
 /// the window closes, the frame budget of <c>--frames</c> is spent or a quit signal (SIGTERM, SIGHUP,
 /// Ctrl+C) arrives; each of these is a clean quit that saves the game. Esc and focus lost hold the world:
-/// no tick runs and no game time passes, while the last frame stays on screen; minimising or a long
-/// focus loss also sends the app to the background (see <see cref="AppLifecycle"/>).
+/// no tick runs and no game time passes, while the last frame stays on screen, redrawn only when
+/// something changes or a few times a second (see <see cref="StillFrames"/>); minimising or a long
+/// focus loss also sends the app to the background (see <see cref="AppLifecycle"/>). A failure the
+/// game's own guards let through saves the game and leaves a crash report (see <see cref="CrashHandler"/>).
 /// </summary>
 public sealed class DesktopApp
 {
     private readonly DesktopOptions _options;
+    private readonly DesktopLog _logs;
+    private readonly CrashHandler _crashes;
     private readonly ILogSink _log;
 
-    public DesktopApp(DesktopOptions options, ILogSink log)
+    public DesktopApp(DesktopOptions options, DesktopLog logs, CrashHandler crashes)
     {
         _options = options;
-        _log = log;
+        _logs = logs;
+        _crashes = crashes;
+        _log = logs.Host;
     }
 
     /// <summary>Runs until quit; returns the process exit code (0 clean, 1 when the window or a screenshot failed).</summary>
@@ -38,7 +45,7 @@ public sealed class DesktopApp
         if (_options.GalleryPath is { } sheet) return new GallerySheet(_log).Run(sheet);
         using var quit = new QuitSignals();
         using var store = StoreFactory.Open(_options.DataDirectory, _log);
-        var analytics = StoreFactory.OpenAnalytics(store, _log);
+        var analytics = StoreFactory.OpenAnalytics(store, _logs.Game);
         try
         {
             return RunWithStore(store, analytics, quit);
@@ -53,16 +60,18 @@ public sealed class DesktopApp
     private int RunWithStore(IKeyValueStore store, IAnalytics analytics, QuitSignals quit)
     {
         var settings = WindowSettings.Load(store, _log);
+        // The font's glyphs rasterise on a worker while the window and the sound device open.
+        var font = Task.Run(() => RasterisedFont.Rasterise(GameFont.ShippedPath));
         using var window = DesktopWindow.Open(settings, WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight, _log, _options.Uncapped);
         if (window == null) return 1;
         using var audio = SoundDevice.Open(_log);
         audio.Muted = settings.Muted;
-        using var sound = new SoundOutput(audio, _log);
+        using var sound = new SoundOutput(audio, _logs.Game);
         using var renderer = new WorldRenderer();
-        using var overlay = new UiOverlay(GameFont.Load(GameFont.ShippedPath), new Vector2(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight), _log);
+        using var overlay = new UiOverlay(GameFont.Load(font.Result), new Vector2(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight), _log);
         var input = new DesktopInput(window);
 
-        var runtime = new Runtime(new RuntimeOptions { Log = _log, Store = store, Analytics = analytics, Input = input, Seed = _options.Seed });
+        var runtime = new Runtime(new RuntimeOptions { Log = _logs.Game, Store = store, Analytics = analytics, Input = input, Seed = _options.Seed });
         runtime.Screen.Resize(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight);
         input.UiTakesKeys = () => runtime.GetSystem<UIEventSystem>()?.Focus.TakesKeys == true;
         runtime.AddSystem(FramePhase.Render, renderer);
@@ -73,11 +82,20 @@ public sealed class DesktopApp
         GameSetup.Configure(runtime);
         runtime.LoadSceneNow(GameSetup.FirstScene);
 
-        var exit = Loop(runtime, window, audio, sound, renderer, overlay, input, quit);
+        void Save()
+        {
+            var (width, height) = window.WindowedSize;
+            new WindowSettings(width, height, window.IsFullscreen, audio.Muted).Save(store);
+            runtime.Shutdown();
+        }
 
-        var (width, height) = window.WindowedSize;
-        new WindowSettings(width, height, window.IsFullscreen, audio.Muted).Save(store);
-        runtime.Shutdown();
+        var crashed = false;
+        var exit = _crashes.Guard(() => Loop(runtime, window, audio, sound, renderer, overlay, input, quit), () =>
+        {
+            crashed = true;
+            Save();
+        });
+        if (!crashed) Save();
         return exit;
     }
 
@@ -90,6 +108,9 @@ public sealed class DesktopApp
         var lifecycle = new AppLifecycle(_log);
         var frameOverlay = new PauseCard(overlay, overlay.Font);
         var governor = new QualityGovernor();
+        var stillFrames = new StillFrames();
+        var ready = false;
+        var screen = new Vector2(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight);
         while (!Raylib.WindowShouldClose())
         {
             if (_options.Frames is { } budget && presented >= budget) break;
@@ -103,8 +124,11 @@ public sealed class DesktopApp
                 _log.Write(LogLevel.Info, $"Resizing the window to {_options.ResizeTo.Width}x{_options.ResizeTo.Height}");
                 window.Resize(_options.ResizeTo.Width, _options.ResizeTo.Height);
             }
+            var framebuffer = window.FramebufferSize;
             window.Refresh();
             input.CollectKeyPresses();
+            var wasStill = lifecycle.Still;
+            var cardShown = frameOverlay.Shown;
 
             if (input.WasPressed(GameKey.F11)) window.ToggleFullscreen();
             if (input.WasPressed(GameKey.M))
@@ -128,11 +152,25 @@ public sealed class DesktopApp
             }
 
             var wasFocused = lifecycle.Focused;
-            lifecycle.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), clock.Elapsed.TotalSeconds);
+            var minimised = Raylib.IsWindowMinimized();
+            lifecycle.Observe(Raylib.IsWindowFocused(), minimised, clock.Elapsed.TotalSeconds);
             if (wasFocused && !lifecycle.Focused) input.CancelFingers();
             lifecycle.Apply(runtime);
 
-            if (governor.Observe(Raylib.GetFrameTime()))
+            // A still world draws only when something around it changed (or now and then); otherwise the loop sleeps.
+            var changed = framebuffer != window.FramebufferSize || wasStill != lifecycle.Still || cardShown != frameOverlay.Shown || input.HadActivity;
+            if (!stillFrames.ShouldDraw(runtime.IsStill, minimised, changed, clock.Elapsed.TotalSeconds))
+            {
+                sound.Pump(runtime);
+                Thread.Sleep(StillFrames.WakeMilliseconds);
+                Raylib.PollInputEvents();
+                continue;
+            }
+
+            // The frames of a still window and the first after it are slow on purpose; they say nothing of the machine.
+            var frameTime = Raylib.GetFrameTime();
+            if (stillFrames.Resuming) frameTime = MathF.Min(frameTime, 1f / 60f);
+            else if (!runtime.IsStill && governor.Observe(frameTime))
             {
                 window.EdgeSmoothing = false;
                 _log.Write(LogLevel.Info, "Edge smoothing off: frames were slower than 60 a second with it");
@@ -142,7 +180,7 @@ public sealed class DesktopApp
             overlay.WindowScale = window.Letterbox.Scale;
             if (!runtime.IsStill)
             {
-                runtime.Tick(Raylib.GetFrameTime());
+                runtime.Tick(frameTime);
                 ticked++;
             }
             sound.Pump(runtime);
@@ -154,7 +192,13 @@ public sealed class DesktopApp
             presentTicks += Stopwatch.GetTimestamp() - t1;
             tickTicks += t1 - t0;
             presented++;
+            stillFrames.Drawn(clock.Elapsed.TotalSeconds);
             if (presented == 1) _log.Write(LogLevel.Info, $"First frame on screen {ColdStartMilliseconds():0} ms after launch");
+            if (!ready && StartReadiness.MenuTakesTap(runtime, screen))
+            {
+                ready = true;
+                _log.Write(LogLevel.Info, $"Ready for a tap {ColdStartMilliseconds():0} ms after launch");
+            }
             if (presented % QuitSignalRenewFrames == 1) quit.Renew();
             if (presented == SettleFrames) settledAt = clock.Elapsed.TotalSeconds;
         }

@@ -37,5 +37,11 @@ public sealed class DesktopOptions
     /// <summary>True when <c>--help</c> was given: print the usage and exit successfully.</summary>
     public bool ShowHelp { get; init; }
 
+    /// <summary>True when <c>--version</c> was given: print the version and exit successfully.</summary>
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Every log line on the console, not only warnings, errors and the window's milestones.</summary>
+    public bool Verbose { get; init; }
+
     public LaunchOptions ToLaunchOptions() => new() { Level = Level, DebugTools = DebugTools, Seed = Seed };
 }

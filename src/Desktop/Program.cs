@@ -1,13 +1,18 @@
+using Knockabout.Desktop.Logging;
 using Knockabout.Engine;
 
 namespace Knockabout.Desktop;
 
 public static class Program
 {
-    /// <summary>Exit codes: 0 clean quit, 1 the game could not run (no display, no window, failed screenshot), 2 bad command line.</summary>
-    public static int Main(string[] args) => Run(args, Environment.GetEnvironmentVariable, Console.Out, Console.Error);
+    /// <summary>
+    /// Exit codes: 0 clean quit, 1 the game could not run (no display, no window, failed screenshot),
+    /// 2 bad command line, 3 the game crashed (it saved what it could and wrote a crash report).
+    /// </summary>
+    public static int Main(string[] args) => Run(args, Environment.GetEnvironmentVariable, Console.Out, Console.Error, watchProcess: true);
 
-    internal static int Run(string[] args, Func<string, string?> environment, TextWriter output, TextWriter errors)
+    /// <param name="watchProcess">Also report exceptions that end the process from other threads (the real game, not tests).</param>
+    internal static int Run(string[] args, Func<string, string?> environment, TextWriter output, TextWriter errors, bool watchProcess = false)
     {
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
@@ -20,21 +25,34 @@ public static class Program
             output.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            output.WriteLine($"Knockabout {AppInfo.DisplayVersion}");
+            return 0;
+        }
         if (Platform.DisplayCheck.Problem(environment) is { } noDisplay)
         {
             errors.WriteLine($"Knockabout: {noDisplay}");
             return 1;
         }
 
-        var log = new ConsoleLogSink();
+        using var log = new DesktopLog(errors, options.Verbose);
+        log.OpenFile(DataFolder.Resolve(options.DataDirectory));
+        log.Host.Write(LogLevel.Info, $"Knockabout {AppInfo.DisplayVersion} on {AppInfo.Platform}; log file {log.FilePath ?? "none"}");
+        var crashes = new CrashHandler(log);
+        UnhandledExceptionEventHandler? lastWord = null;
+        if (watchProcess)
+        {
+            lastWord = (_, e) => { if (e.ExceptionObject is Exception x) crashes.Report(x); };
+            AppDomain.CurrentDomain.UnhandledException += lastWord;
+        }
         try
         {
-            return new DesktopApp(options, log).Run();
+            return crashes.Guard(() => new DesktopApp(options, log, crashes).Run(), save: null);
         }
-        catch (Exception e)
+        finally
         {
-            log.Write(LogLevel.Error, $"The game stopped: {e}");
-            return 1;
+            if (lastWord != null) AppDomain.CurrentDomain.UnhandledException -= lastWord;
         }
     }
 }

@@ -79,6 +79,15 @@ public sealed class DesktopInput : IInputSource
         _keysAndPad.Collect(_keyPresses, _gamepad.Read());
     }
 
+    /// <summary>
+    /// True when, since the last look, a key went down, the mouse moved or a button or the pad
+    /// changed: what may change a still picture (a hover, a key the pause answers to).
+    /// </summary>
+    public bool HadActivity =>
+        _keyPresses.Count > 0 || Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0
+        || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left)
+        || Raylib.GetTouchPointCount() > 0 || _keysAndPad.FingerIsDown;
+
     /// <summary>Whether <paramref name="key"/> went down this frame, however briefly, on the keyboard or the gamepad.</summary>
     public bool WasPressed(GameKey key) => _keysAndPad.WasPressed(key);
 

@@ -72,6 +72,7 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
         var window = new DesktopWindow(log, referenceWidth, referenceHeight) { _open = true, WindowedSize = (settings.Width, settings.Height) };
+        WindowIcon.Apply(WindowIcon.ShippedPath, log);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back / pause)
         // raylib pre-scales the cursor for its own high-DPI handling; we scale it ourselves.

@@ -44,32 +44,29 @@ public sealed unsafe class GameFont : IDisposable
     public bool IsShippedFont => _owned;
 
     /// <summary>Loads the font at <paramref name="path"/>; needs an open window (it makes a texture).</summary>
-    public static GameFont Load(string path)
+    public static GameFont Load(string path) => Load(RasterisedFont.Rasterise(path));
+
+    /// <summary>
+    /// Makes the font from glyphs rasterised beforehand (possibly on another thread); needs an open
+    /// window. A font that could not be read or rasterised gives one log line and the built-in font.
+    /// </summary>
+    public static GameFont Load(RasterisedFont rasterised)
     {
-        byte[] bytes;
-        FontMetrics metrics;
-        try
+        var path = rasterised.Path;
+        if (rasterised.Metrics == null)
         {
-            bytes = File.ReadAllBytes(path);
-            metrics = OpenTypeReader.Read(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            Log.Error($"Could not read the font {path} ({e.Message}); texts use raylib's built-in font, without CJK glyphs");
+            Log.Error($"Could not read the font {path} ({rasterised.Problem}); texts use raylib's built-in font, without CJK glyphs");
             return BuiltIn();
         }
-
-        var codePoints = metrics.CodePoints.ToArray();
-        var size = (int)MathF.Round(AtlasPixelsPerEm * (metrics.RasterAscent + metrics.RasterDescent));
-        var extension = Path.GetExtension(path).ToLowerInvariant() == ".ttf" ? ".ttf" : ".otf";
-        var font = Raylib.LoadFontFromMemory(extension, bytes, size, codePoints, codePoints.Length);
+        var metrics = rasterised.Metrics;
+        var font = rasterised.Ready ? rasterised.Upload() : default;
         if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Glyphs == null || font.Recs == null)
         {
             Log.Error($"raylib could not rasterise the font {path}; texts use its built-in font, without CJK glyphs");
             if (font.Texture.Id != 0) Raylib.UnloadFont(font);
             return BuiltIn();
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        if (font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         var pixelsPerEm = font.BaseSize / (metrics.RasterAscent + metrics.RasterDescent);
         // raylib puts each picture's offset below the top of the hhea line, truncated to whole pixels.

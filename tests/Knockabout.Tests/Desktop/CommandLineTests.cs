@@ -23,6 +23,7 @@ public class CommandLineTests
         [
             "--data-dir", "/tmp/saves", "--frames=120", "--screenshot", "out.png", "--seed", "-7",
             "--level=3", "--debug-tools", "--resize-at", "30", "720x1280", "--uncapped", "--gallery", "/tmp/sheet.png",
+            "--verbose", "--version",
         ];
         Assert.True(CommandLine.TryParse(args, out var o, out var error), error);
         Assert.Equal("/tmp/saves", o.DataDirectory);
@@ -35,6 +36,8 @@ public class CommandLineTests
         Assert.Equal((720, 1280), o.ResizeTo);
         Assert.True(o.Uncapped);
         Assert.Equal("/tmp/sheet.png", o.GalleryPath);
+        Assert.True(o.Verbose);
+        Assert.True(o.ShowVersion);
 
         var launch = o.ToLaunchOptions();
         Assert.Equal((3, true, -7), (launch.Level, launch.DebugTools, launch.Seed));

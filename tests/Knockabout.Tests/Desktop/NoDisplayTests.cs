@@ -26,6 +26,17 @@ public class NoDisplayTests
     }
 
     [Fact]
+    public void The_version_prints_without_a_display_and_carries_the_builds_version()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, Program.Run(["--version"], _ => null, output, new StringWriter()));
+        var line = output.ToString().Trim();
+        Assert.Matches(@"^Knockabout \d+\.\d+\.\d+( \([0-9a-f]{7,12}\))?$", line);
+        Assert.Equal($"Knockabout {Knockabout.Engine.AppInfo.DisplayVersion}", line);
+        Assert.NotEqual("0.0.0", Knockabout.Engine.AppInfo.Version);
+    }
+
+    [Fact]
     public void An_x_display_that_cannot_be_reached_is_named()
     {
         var problem = Knockabout.Desktop.Platform.DisplayCheck.Problem(name => name == "DISPLAY" ? ":987" : null);
