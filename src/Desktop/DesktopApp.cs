@@ -14,12 +14,13 @@ namespace Knockabout.Desktop;
 
 /// <summary>
 /// One run of the game in a window: opens the store, the window and the sound device, builds the
-/// world, then loops — window chores (resize, fullscreen, mute, the player's pause, focus), one <see cref="Runtime.Tick"/>
+/// world, then loops — window chores (resize, fullscreen, the window's settings, focus), one <see cref="Runtime.Tick"/>
 /// (which draws the world in its render step), and the letterboxed frame shown on screen — until
-/// the window closes, the frame budget of <c>--frames</c> is spent or a quit signal (SIGTERM, SIGHUP,
-/// Ctrl+C) arrives; each of these is a clean quit that saves the game. Esc and focus lost hold the world:
-/// no tick runs and no game time passes, while the last frame stays on screen; minimising or a long
-/// focus loss also sends the app to the background (see <see cref="AppLifecycle"/>).
+/// the window closes, the frame budget of <c>--frames</c> is spent, the game's pause menu quits or a
+/// quit signal (SIGTERM, SIGHUP, Ctrl+C) arrives; each of these is a clean quit that saves the game.
+/// While the world is held (the game's pause menu, or the focus lost) only held frames run
+/// (<see cref="Runtime.TickHeld"/>): no game time passes, but the pause menu answers. Minimising or a
+/// long focus loss also sends the app to the background, where no frame runs (see <see cref="AppLifecycle"/>).
 /// </summary>
 public sealed class DesktopApp
 {
@@ -56,7 +57,8 @@ public sealed class DesktopApp
         using var window = DesktopWindow.Open(settings, WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight, _log, _options.Uncapped);
         if (window == null) return 1;
         using var audio = SoundDevice.Open(_log);
-        audio.Muted = settings.Muted;
+        var windowOptions = settings.ToOptions();
+        audio.Volume = windowOptions.Volume;
         using var sound = new SoundOutput(audio, _log);
         using var renderer = new WorldRenderer();
         using var overlay = new UiOverlay(GameFont.Load(GameFont.ShippedPath), new Vector2(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight), _log);
@@ -69,25 +71,39 @@ public sealed class DesktopApp
         overlay.Install(runtime);
         var launch = _options.ToLaunchOptions();
         runtime.Resources.RegisterAsset(LaunchOptions.ResourcePath, _ => launch);
+        runtime.Resources.RegisterAsset(WindowOptions.ResourcePath, _ => windowOptions);
         GameSetup.Configure(runtime);
         runtime.LoadSceneNow(GameSetup.FirstScene);
+        if (settings.Muted)
+        {
+            // Earlier versions muted the window itself; that choice becomes the game's sound switch.
+            if (Data.Instance.Sound) SoundManager.Instance.ToggleSound();
+            settings = settings with { Muted = false };
+        }
 
-        var exit = Loop(runtime, window, audio, sound, renderer, overlay, input, quit);
+        var exit = Loop(runtime, window, audio, sound, renderer, overlay, input, quit, windowOptions);
 
         var (width, height) = window.WindowedSize;
-        new WindowSettings(width, height, window.IsFullscreen, audio.Muted).Save(store);
+        var kept = settings with
+        {
+            Width = width,
+            Height = height,
+            Fullscreen = window.IsFullscreen,
+            VolumePercent = (int)MathF.Round(windowOptions.Volume * 100),
+            PauseOnFocusLoss = windowOptions.PauseOnFocusLoss,
+        };
+        kept.Save(store);
         runtime.Shutdown();
         return exit;
     }
 
-    private int Loop(Runtime runtime, DesktopWindow window, SoundDevice audio, SoundOutput sound, WorldRenderer renderer, UiOverlay overlay, DesktopInput input, QuitSignals quit)
+    private int Loop(Runtime runtime, DesktopWindow window, SoundDevice audio, SoundOutput sound, WorldRenderer renderer, UiOverlay overlay, DesktopInput input, QuitSignals quit, WindowOptions options)
     {
         var clock = Stopwatch.StartNew();
-        long presented = 0, ticked = 0;
+        long presented = 0, ticked = 0, held = 0;
         long tickTicks = 0, presentTicks = 0;
         var settledAt = 0.0;
         var lifecycle = new AppLifecycle(_log);
-        var frameOverlay = new PauseCard(overlay, overlay.Font);
         var governor = new QualityGovernor();
         while (!Raylib.WindowShouldClose())
         {
@@ -97,6 +113,7 @@ public sealed class DesktopApp
                 _log.Write(LogLevel.Info, $"Quit asked for ({quit.Signal}): saving and closing");
                 break;
             }
+            if (runtime.QuitRequested) break;
             if (_options.ResizeAtFrame == presented)
             {
                 _log.Write(LogLevel.Info, $"Resizing the window to {_options.ResizeTo.Width}x{_options.ResizeTo.Height}");
@@ -105,30 +122,20 @@ public sealed class DesktopApp
             window.Refresh();
             input.CollectKeyPresses();
 
-            if (input.WasPressed(GameKey.F11)) window.ToggleFullscreen();
-            if (input.WasPressed(GameKey.M))
-            {
-                audio.Muted = !audio.Muted;
-                _log.Write(LogLevel.Info, audio.Muted ? "Sound muted" : "Sound on");
-            }
-
-            // Esc is the player's pause, unless something on screen (an advertisement's close control) takes it.
-            if (input.WasPressed(GameKey.Escape) && (lifecycle.PlayerPaused || !runtime.IsEscapeClaimed))
-            {
-                lifecycle.TogglePlayerPause();
-                frameOverlay.Shown = lifecycle.PlayerPaused;
-                if (lifecycle.PlayerPaused) input.CancelFingers();
-            }
-            if (runtime.TakePauseRequest() && !lifecycle.PlayerPaused)
-            {
-                lifecycle.TogglePlayerPause();
-                frameOverlay.Shown = true;
-                input.CancelFingers();
-            }
+            // Esc (the pause menu) and M (the sound switch) are the game's own keys; the window keeps F11
+            // and the settings panel's window rows, which the game changes in the options it was handed.
+            if (input.WasPressed(GameKey.F11)) options.Fullscreen = !window.IsFullscreen;
+            if (options.Fullscreen != window.IsFullscreen) window.ToggleFullscreen();
+            audio.Volume = options.Volume;
+            lifecycle.PauseOnFocusLoss = options.PauseOnFocusLoss;
 
             var wasFocused = lifecycle.Focused;
             lifecycle.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), clock.Elapsed.TotalSeconds);
-            if (wasFocused && !lifecycle.Focused) input.CancelFingers();
+            if (wasFocused && !lifecycle.Focused)
+            {
+                input.CancelFingers();
+                if (lifecycle.PauseOnFocusLoss) runtime.RequestPause();
+            }
             lifecycle.Apply(runtime);
 
             if (governor.Observe(Raylib.GetFrameTime()))
@@ -139,17 +146,26 @@ public sealed class DesktopApp
 
             var t0 = Stopwatch.GetTimestamp();
             overlay.WindowScale = window.Letterbox.Scale;
-            if (!runtime.IsStill)
+            var wasPaused = runtime.IsPlayerPaused;
+            if (runtime.IsPaused) { }
+            else if (runtime.IsHeld)
+            {
+                runtime.TickHeld(Raylib.GetFrameTime());
+                held++;
+            }
+            else
             {
                 runtime.Tick(Raylib.GetFrameTime());
                 ticked++;
             }
+            // A finger down when the pause menu opened is not carried on into the run afterwards.
+            if (!wasPaused && runtime.IsPlayerPaused) input.CancelFingers();
             sound.Pump(runtime);
             if (renderer.FramesDrawn == 0) renderer.Run(runtime);
             // Between the world's frame and the shown one: icons the UI asked for this frame show in it.
             overlay.PaintIcons();
             var t1 = Stopwatch.GetTimestamp();
-            window.Present(renderer.Frame.Texture, frameOverlay);
+            window.Present(renderer.Frame.Texture, overlay);
             presentTicks += Stopwatch.GetTimestamp() - t1;
             tickTicks += t1 - t0;
             presented++;
@@ -165,9 +181,9 @@ public sealed class DesktopApp
             ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $" ({(presented - SettleFrames) / Math.Max(seconds - settledAt, 1e-6):0.0} after the first {SettleFrames})")
             : "";
         _log.Write(LogLevel.Info, string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Ran {presented} frames ({ticked} ticked, {runtime.Clock.Time:0.00} s of game time) in {seconds:0.00} s: {presented / Math.Max(seconds, 1e-6):0.0} fps{settled}; per frame {Milliseconds(tickTicks, presented):0.00} ms tick and draw, {Milliseconds(presentTicks, presented):0.00} ms show (incl. the frame cap wait)"));
+            $"Ran {presented} frames ({ticked} ticked, {held} held, {runtime.Clock.Time:0.00} s of game time) in {seconds:0.00} s: {presented / Math.Max(seconds, 1e-6):0.0} fps{settled}; per frame {Milliseconds(tickTicks, presented):0.00} ms tick and draw, {Milliseconds(presentTicks, presented):0.00} ms show (incl. the frame cap wait)"));
 
-        if (_options.ScreenshotPath is { } path && !window.Present(renderer.Frame.Texture, frameOverlay, path)) return 1;
+        if (_options.ScreenshotPath is { } path && !window.Present(renderer.Frame.Texture, overlay, path)) return 1;
         return 0;
     }
 

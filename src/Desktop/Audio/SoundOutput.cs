@@ -7,8 +7,8 @@ namespace Knockabout.Desktop.Audio;
 /// The window's speakers for one world. <see cref="Pump"/> runs once per window frame, after the
 /// tick: it takes the frame's sound requests and hands them to the device's players, and follows
 /// the world's pause (focus lost) by pausing every sounding voice, resumed when play resumes.
-/// Muting (M) is the device's master volume (<see cref="SoundDevice.Muted"/>), on top of the
-/// game's own "volume" setting in its mixer, which already is in each request's volume.
+/// The settings' volume slider is the device's master volume (<see cref="SoundDevice.Volume"/>), on top
+/// of the game's own sound switch (its mixer's "volume", the M key), which already is in each request's volume.
 /// Without a sound device the requests are taken and counted, and nothing else happens; the
 /// device's absence was logged once when it was opened.
 /// </summary>

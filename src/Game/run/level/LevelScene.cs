@@ -9,6 +9,7 @@ public static class LevelScene
     [
         new LevelStatePart(),
         new RoadPart(),
+        new BackgroundPart(),
         new RunnerPart(),
         new CamerasPart(),
         new PickupsPart(),
@@ -16,6 +17,8 @@ public static class LevelScene
         new EnemiesPart(),
         new ArenaPart(),
         new HudPart(),
+        new PausePart(),
+        new SettingsPart(),
     ];
 
     public static void Build(Runtime rt, LevelFile level, string levelName)
