@@ -19,6 +19,7 @@ public static class LevelScene
         new HudPart(),
         new PausePart(),
         new SettingsPart(),
+        new DebugPart(),
     ];
 
     public static void Build(Runtime rt, LevelFile level, string levelName)

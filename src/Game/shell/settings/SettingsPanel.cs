@@ -24,7 +24,8 @@ public static class SettingsPanel
         var panel = ScreenParts.Panel(rt, "Setting", parent);
         ScreenParts.Veil(rt, panel.Transform, 150);
         var table = ScreenParts.Rect(rt, "SettingsTable", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(900, 1360), Vector2.Zero);
-        ScreenParts.Card(rt, table);
+        // Solid, so the pause menu it may open over does not show through.
+        ScreenParts.Card(rt, table).Color = ArtPalette.Ink;
         var card = table.Transform;
         var setting = panel.AddComponent<Setting>();
         setting.Table = table.SceneObject;
@@ -96,9 +97,9 @@ public static class SettingsPanel
         var row = Row(rt, card, "Volume", VolumeLabel, () => { });
         var label = row.Transform.GetChild(0).SceneObject.GetComponent<UIRect>()!;
         label.SizeDelta = new Vector2(240, RowSize.Y);
-        var track = ScreenParts.Rect(rt, "Track", row.Transform, new Vector2(1, 0.5f), new Vector2(330, 36), new Vector2(-170, 0), new Vector2(1, 0.5f));
-        UiArt.Pill(rt, ScreenParts.Image(track, null, ArtPalette.Ink, catchesTouches: true));
-        var fill = ScreenParts.Rect(rt, "Fill", track.Transform, new Vector2(0, 0.5f), new Vector2(330, 36), Vector2.Zero, new Vector2(0, 0.5f));
+        var track = ScreenParts.Rect(rt, "Track", row.Transform, new Vector2(1, 0.5f), new Vector2(300, 36), new Vector2(-170, 0), new Vector2(1, 0.5f));
+        UiArt.Pill(rt, ScreenParts.Image(track, null, Color.Black.WithAlpha(110), catchesTouches: true));
+        var fill = ScreenParts.Rect(rt, "Fill", track.Transform, new Vector2(0, 0.5f), new Vector2(300, 36), Vector2.Zero, new Vector2(0, 0.5f));
         UiArt.Pill(rt, ScreenParts.Image(fill, null, ArtPalette.Gold));
         var amount = ScreenParts.Rect(rt, "Amount", row.Transform, new Vector2(1, 0.5f), new Vector2(140, RowSize.Y), new Vector2(-20, 0), new Vector2(1, 0.5f));
         var slider = track.SceneObject.AddComponent<VolumeSlider>();
