@@ -46,6 +46,7 @@ public class HeldFrameTests
         host.Step();
 
         rt.SetPlayerPaused(true);
+        (screen.Updates, screen.RealSeconds, screen.GameSeconds) = (0, 0f, 0f);
         scaled.MoveTo(new System.Numerics.Vector3(10, 0, 0), 0.5f);
         unscaled.MoveTo(new System.Numerics.Vector3(10, 0, 0), 0.5f).UseUnscaledTime();
         var (updates, time, frames) = (world.Updates, rt.Clock.Time, rt.Clock.FrameCount);
@@ -56,8 +57,8 @@ public class HeldFrameTests
         Assert.Equal(updates, world.Updates);
         Assert.Equal((time, frames), (rt.Clock.Time, rt.Clock.FrameCount));
         Assert.False(waited);
-        Assert.Equal(61, screen.Updates);
-        Assert.Equal(61 / 60f, screen.RealSeconds, 3);
+        Assert.Equal(60, screen.Updates);
+        Assert.Equal(1f, screen.RealSeconds, 3);
         Assert.Equal(0f, screen.GameSeconds);
         Assert.True(screen.SawEscape);
         Assert.Equal(0f, scaled.Position.X);
