@@ -55,8 +55,20 @@ public sealed class BackGround : Component
             CurrentId = "";
             return;
         }
-        GameController.SetParent(World.Instantiate(template), SceneObject);
+        var scenery = World.Instantiate(template);
+        GameController.SetParent(scenery, SceneObject);
         CurrentId = item.ItemID;
+        MatchLevelGround(scenery);
+    }
+
+    // The level's own ground reaches out under the scenery and shows in the gap beside the road:
+    // it takes the colour of the scenery's ground, so no strip of another world shows through.
+    private void MatchLevelGround(SceneObject scenery)
+    {
+        var ground = scenery.GetComponentsInChildren<ShapeRenderer>().FirstOrDefault(s => s.SceneObject.Name == "Ground");
+        if (ground == null) return;
+        foreach (var shape in World.FindObjectsOfType<ShapeRenderer>())
+            if (shape.SceneObject.Layer == GameLayers.Ground) shape.Color = ground.Color;
     }
 
     public void ChangeBG() => StartSequence(ChangeAfterWin());

@@ -10,7 +10,7 @@ public sealed class DebugPart : ILevelPart
     public const string DiamondLabel = "+1000";
     public const string InfoLabel = "INFO";
 
-    private static readonly Vector2 PanelSize = new(440, 260);
+    private static readonly Vector2 PanelSize = new(520, 260);
     private const float Cell = 96f;
 
     public IReadOnlyCollection<string> Places => [];
@@ -25,7 +25,7 @@ public sealed class DebugPart : ILevelPart
         build.Runner.SceneObject.AddComponent<TestAnimation>();
 
         var hud = build.Canvas(CanvasLayer.Hud);
-        var panel = ScreenParts.Rect(rt, "DebugTools", hud, new Vector2(1, 1), PanelSize, new Vector2(-TopBar.Margin, -TopBar.Margin - TopBar.Height - 24), new Vector2(1, 1));
+        var panel = ScreenParts.Rect(rt, "DebugTools", hud, new Vector2(1, 1), PanelSize, new Vector2(-TopBar.Margin, -TopBar.Margin - TopBar.Height - 200), new Vector2(1, 1));
         UiArt.Card(rt, ScreenParts.Image(panel, null, ArtPalette.Purple.WithAlpha(225), catchesTouches: true));
         var tools = panel.SceneObject.AddComponent<TestNextLevel>();
         tools.FullMoney = true;
@@ -33,15 +33,15 @@ public sealed class DebugPart : ILevelPart
 
         var row = -24 - Cell / 2;
         Button(rt, panel.Transform, "LevelDown", "-", new Vector2(24 + Cell / 2, row), Cell).OnClick.AddListener(() => tools.StepLevel(-1));
-        var number = ScreenParts.Rect(rt, "LevelNumber", panel.Transform, new Vector2(0, 1), new Vector2(110, Cell), new Vector2(24 + Cell + 8 + 55, row));
+        var number = ScreenParts.Rect(rt, "LevelNumber", panel.Transform, new Vector2(0, 1), new Vector2(120, Cell), new Vector2(132 + 60, row));
         UiArt.Pill(rt, ScreenParts.Image(number, null, ArtPalette.Ink));
-        tools.textLevel = ScreenParts.Text(number, "", 52, outline: 0);
-        Button(rt, panel.Transform, "LevelUp", "+", new Vector2(24 + Cell + 8 + 110 + 8 + Cell / 2, row), Cell).OnClick.AddListener(() => tools.StepLevel(1));
-        tools.jumplevel = Button(rt, panel.Transform, "JumpLevel", JumpLabel, new Vector2(PanelSize.X - 24 - 55, row), 110, gold: true);
+        tools.textLevel = ScreenParts.Text(ScreenParts.Fill(rt, "Text", number.Transform), "", 52, outline: 0);
+        Button(rt, panel.Transform, "LevelUp", "+", new Vector2(264 + Cell / 2, row), Cell).OnClick.AddListener(() => tools.StepLevel(1));
+        tools.jumplevel = Button(rt, panel.Transform, "JumpLevel", JumpLabel, new Vector2(376 + 60, row), 120, gold: true);
 
         var second = row - Cell - 20;
-        tools.hackdiamond = Button(rt, panel.Transform, "HackDiamond", DiamondLabel, new Vector2(24 + 100, second), 200, gold: true);
-        tools.showpopup = Button(rt, panel.Transform, "ShowPopup", InfoLabel, new Vector2(PanelSize.X - 24 - 80, second), 160);
+        tools.hackdiamond = Button(rt, panel.Transform, "HackDiamond", DiamondLabel, new Vector2(24 + 120, second), 240, gold: true);
+        tools.showpopup = Button(rt, panel.Transform, "ShowPopup", InfoLabel, new Vector2(280 + 108, second), 216);
 
         var popup = ScreenParts.Rect(rt, "DebugPopup", panel.Transform, new Vector2(1, 0), new Vector2(900, 300), new Vector2(0, -20), new Vector2(1, 1));
         UiArt.Card(rt, ScreenParts.Image(popup, null, ArtPalette.Ink.WithAlpha(235)));

@@ -58,6 +58,7 @@ public sealed class TestNextLevel : Component
             foreach (var item in items) profile.PlayerInventory.Add(item.ItemID);
         }
         PlayerProgression!.Save();
+        EventScript.Instance.ShowDiamond.Raise();
         Log.Info($"Debug tools: first-run grant (money {FullMoney}, items {FullItem})");
     }
 

@@ -28,7 +28,7 @@ public sealed class SettingsPart : ILevelPart
 
     private static void BuildToast(Runtime rt, Transform parent)
     {
-        var toast = ScreenParts.Rect(rt, "SoundToast", parent, new Vector2(0.5f, 1), new Vector2(520, 120), new Vector2(0, -TopBar.Margin - TopBar.Height - 200));
+        var toast = ScreenParts.Rect(rt, "SoundToast", parent, new Vector2(0.5f, 0), new Vector2(520, 120), new Vector2(0, 600));
         UiArt.Pill(rt, ScreenParts.Image(toast, null, ArtPalette.Ink.WithAlpha(230)));
         var note = toast.SceneObject.AddComponent<SoundToast>();
         note.Group = toast.SceneObject.AddComponent<UICanvasGroup>();

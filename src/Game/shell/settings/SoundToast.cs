@@ -1,5 +1,5 @@
 /// <summary>
-/// A short note at the top of the screen ("SOUND OFF", "SOUND ON") when the M key flips the sound:
+/// A short note low on the screen, over the road ("SOUND OFF", "SOUND ON") when the M key flips the sound:
 /// it shows at once, stays a moment and fades, on real time, so it works over the pause menu too.
 /// </summary>
 public sealed class SoundToast : Component, IRunsWhileHeld
