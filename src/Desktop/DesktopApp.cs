@@ -15,14 +15,16 @@ namespace Knockabout.Desktop;
 
 /// <summary>
 /// One run of the game in a window: opens the store, the window and the sound device, builds the
-/// world, then loops — window chores (resize, fullscreen, mute, the player's pause, focus), one <see cref="Runtime.Tick"/>
+/// world, then loops — window chores (resize, fullscreen, the window's settings, focus), one <see cref="Runtime.Tick"/>
 /// (which draws the world in its render step), and the letterboxed frame shown on screen — until
-/// the window closes, the frame budget of <c>--frames</c> is spent or a quit signal (SIGTERM, SIGHUP,
-/// Ctrl+C) arrives; each of these is a clean quit that saves the game. Esc and focus lost hold the world:
-/// no tick runs and no game time passes, while the last frame stays on screen, redrawn only when
-/// something changes or a few times a second (see <see cref="StillFrames"/>); minimising or a long
-/// focus loss also sends the app to the background (see <see cref="AppLifecycle"/>). A failure the
-/// game's own guards let through saves the game and leaves a crash report (see <see cref="CrashHandler"/>).
+/// the window closes, the frame budget of <c>--frames</c> is spent, the game's pause menu quits or a
+/// quit signal (SIGTERM, SIGHUP, Ctrl+C) arrives; each of these is a clean quit that saves the game.
+/// While the world is held (the game's pause menu, or the focus lost) only held frames run
+/// (<see cref="Runtime.TickHeld"/>): no game time passes, but the pause menu answers; a still window is
+/// redrawn only when something changes, when the game asks for frames, or once a second (see
+/// <see cref="StillFrames"/>). Minimising or a long focus loss also sends the app to the background,
+/// where no frame runs (see <see cref="AppLifecycle"/>). A failure the game's own guards let through
+/// saves the game and leaves a crash report (see <see cref="CrashHandler"/>).
 /// </summary>
 public sealed class DesktopApp
 {
@@ -65,7 +67,8 @@ public sealed class DesktopApp
         using var window = DesktopWindow.Open(settings, WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight, _log, _options.Uncapped);
         if (window == null) return 1;
         using var audio = SoundDevice.Open(_log);
-        audio.Muted = settings.Muted;
+        var windowOptions = settings.ToOptions();
+        audio.Volume = windowOptions.Volume;
         using var sound = new SoundOutput(audio, _logs.Game);
         using var renderer = new WorldRenderer();
         using var overlay = new UiOverlay(GameFont.Load(font.Result), new Vector2(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight), _log);
@@ -79,18 +82,33 @@ public sealed class DesktopApp
         overlay.Install(runtime);
         var launch = _options.ToLaunchOptions();
         runtime.Resources.RegisterAsset(LaunchOptions.ResourcePath, _ => launch);
+        runtime.Resources.RegisterAsset(WindowOptions.ResourcePath, _ => windowOptions);
         GameSetup.Configure(runtime);
         runtime.LoadSceneNow(GameSetup.FirstScene);
+        if (settings.Muted)
+        {
+            // Earlier versions muted the window itself; that choice becomes the game's sound switch.
+            if (Data.Instance.Sound) SoundManager.Instance.ToggleSound();
+            settings = settings with { Muted = false };
+        }
 
         void Save()
         {
             var (width, height) = window.WindowedSize;
-            new WindowSettings(width, height, window.IsFullscreen, audio.Muted).Save(store);
+            var kept = settings with
+            {
+                Width = width,
+                Height = height,
+                Fullscreen = window.IsFullscreen,
+                VolumePercent = (int)MathF.Round(windowOptions.Volume * 100),
+                PauseOnFocusLoss = windowOptions.PauseOnFocusLoss,
+            };
+            kept.Save(store);
             runtime.Shutdown();
         }
 
         var crashed = false;
-        var exit = _crashes.Guard(() => Loop(runtime, window, audio, sound, renderer, overlay, input, quit), () =>
+        var exit = _crashes.Guard(() => Loop(runtime, window, audio, sound, renderer, overlay, input, quit, windowOptions), () =>
         {
             crashed = true;
             Save();
@@ -99,14 +117,13 @@ public sealed class DesktopApp
         return exit;
     }
 
-    private int Loop(Runtime runtime, DesktopWindow window, SoundDevice audio, SoundOutput sound, WorldRenderer renderer, UiOverlay overlay, DesktopInput input, QuitSignals quit)
+    private int Loop(Runtime runtime, DesktopWindow window, SoundDevice audio, SoundOutput sound, WorldRenderer renderer, UiOverlay overlay, DesktopInput input, QuitSignals quit, WindowOptions options)
     {
         var clock = Stopwatch.StartNew();
-        long presented = 0, ticked = 0;
+        long presented = 0, ticked = 0, held = 0;
         long tickTicks = 0, presentTicks = 0;
         var settledAt = 0.0;
         var lifecycle = new AppLifecycle(_log);
-        var frameOverlay = new PauseCard(overlay, overlay.Font);
         var governor = new QualityGovernor();
         var stillFrames = new StillFrames();
         var ready = false;
@@ -119,6 +136,7 @@ public sealed class DesktopApp
                 _log.Write(LogLevel.Info, $"Quit asked for ({quit.Signal}): saving and closing");
                 break;
             }
+            if (runtime.QuitRequested) break;
             if (_options.ResizeAtFrame == presented)
             {
                 _log.Write(LogLevel.Info, $"Resizing the window to {_options.ResizeTo.Width}x{_options.ResizeTo.Height}");
@@ -128,37 +146,26 @@ public sealed class DesktopApp
             window.Refresh();
             input.CollectKeyPresses();
             var wasStill = lifecycle.Still;
-            var cardShown = frameOverlay.Shown;
 
-            if (input.WasPressed(GameKey.F11)) window.ToggleFullscreen();
-            if (input.WasPressed(GameKey.M))
-            {
-                audio.Muted = !audio.Muted;
-                _log.Write(LogLevel.Info, audio.Muted ? "Sound muted" : "Sound on");
-            }
-
-            // Esc is the player's pause, unless something on screen (an advertisement's close control) takes it.
-            if (input.WasPressed(GameKey.Escape) && (lifecycle.PlayerPaused || !runtime.IsEscapeClaimed))
-            {
-                lifecycle.TogglePlayerPause();
-                frameOverlay.Shown = lifecycle.PlayerPaused;
-                if (lifecycle.PlayerPaused) input.CancelFingers();
-            }
-            if (runtime.TakePauseRequest() && !lifecycle.PlayerPaused)
-            {
-                lifecycle.TogglePlayerPause();
-                frameOverlay.Shown = true;
-                input.CancelFingers();
-            }
+            // Esc (the pause menu) and M (the sound switch) are the game's own keys; the window keeps F11
+            // and the settings panel's window rows, which the game changes in the options it was handed.
+            if (input.WasPressed(GameKey.F11)) options.Fullscreen = !window.IsFullscreen;
+            if (options.Fullscreen != window.IsFullscreen) window.ToggleFullscreen();
+            audio.Volume = options.Volume;
+            lifecycle.PauseOnFocusLoss = options.PauseOnFocusLoss;
 
             var wasFocused = lifecycle.Focused;
             var minimised = Raylib.IsWindowMinimized();
             lifecycle.Observe(Raylib.IsWindowFocused(), minimised, clock.Elapsed.TotalSeconds);
-            if (wasFocused && !lifecycle.Focused) input.CancelFingers();
+            if (wasFocused && !lifecycle.Focused)
+            {
+                input.CancelFingers();
+                if (lifecycle.PauseOnFocusLoss) runtime.RequestPause();
+            }
             lifecycle.Apply(runtime);
 
             // A still world draws only when something around it changed (or now and then); otherwise the loop sleeps.
-            var changed = framebuffer != window.FramebufferSize || wasStill != lifecycle.Still || cardShown != frameOverlay.Shown || input.HadActivity;
+            var changed = framebuffer != window.FramebufferSize || wasStill != lifecycle.Still || input.HadActivity || runtime.TakeFrameRequest();
             if (!stillFrames.ShouldDraw(runtime.IsStill, minimised, changed, clock.Elapsed.TotalSeconds))
             {
                 sound.Pump(runtime);
@@ -178,17 +185,26 @@ public sealed class DesktopApp
 
             var t0 = Stopwatch.GetTimestamp();
             overlay.WindowScale = window.Letterbox.Scale;
-            if (!runtime.IsStill)
+            var wasPaused = runtime.IsPlayerPaused;
+            if (runtime.IsPaused) { }
+            else if (runtime.IsHeld)
+            {
+                runtime.TickHeld(Raylib.GetFrameTime());
+                held++;
+            }
+            else
             {
                 runtime.Tick(frameTime);
                 ticked++;
             }
+            // A finger down when the pause menu opened is not carried on into the run afterwards.
+            if (!wasPaused && runtime.IsPlayerPaused) input.CancelFingers();
             sound.Pump(runtime);
             if (renderer.FramesDrawn == 0) renderer.Run(runtime);
             // Between the world's frame and the shown one: icons the UI asked for this frame show in it.
             overlay.PaintIcons();
             var t1 = Stopwatch.GetTimestamp();
-            window.Present(renderer.Frame.Texture, frameOverlay);
+            window.Present(renderer.Frame.Texture, overlay);
             presentTicks += Stopwatch.GetTimestamp() - t1;
             tickTicks += t1 - t0;
             presented++;
@@ -210,9 +226,9 @@ public sealed class DesktopApp
             ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $" ({(presented - SettleFrames) / Math.Max(seconds - settledAt, 1e-6):0.0} after the first {SettleFrames})")
             : "";
         _log.Write(LogLevel.Info, string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Ran {presented} frames ({ticked} ticked, {runtime.Clock.Time:0.00} s of game time) in {seconds:0.00} s: {presented / Math.Max(seconds, 1e-6):0.0} fps{settled}; per frame {Milliseconds(tickTicks, presented):0.00} ms tick and draw, {Milliseconds(presentTicks, presented):0.00} ms show (incl. the frame cap wait)"));
+            $"Ran {presented} frames ({ticked} ticked, {held} held, {runtime.Clock.Time:0.00} s of game time) in {seconds:0.00} s: {presented / Math.Max(seconds, 1e-6):0.0} fps{settled}; per frame {Milliseconds(tickTicks, presented):0.00} ms tick and draw, {Milliseconds(presentTicks, presented):0.00} ms show (incl. the frame cap wait)"));
 
-        if (_options.ScreenshotPath is { } path && !window.Present(renderer.Frame.Texture, frameOverlay, path)) return 1;
+        if (_options.ScreenshotPath is { } path && !window.Present(renderer.Frame.Texture, overlay, path)) return 1;
         return 0;
     }
 

@@ -6,9 +6,10 @@ namespace Knockabout.Desktop.Audio;
 /// <summary>
 /// The window's speakers for one world. <see cref="Pump"/> runs once per window frame, after the
 /// tick: it takes the frame's sound requests and hands them to the device's players, and follows
-/// the world's pause (focus lost) by pausing every sounding voice, resumed when play resumes.
-/// Muting (M) is the device's master volume (<see cref="SoundDevice.Muted"/>), on top of the
-/// game's own "volume" setting in its mixer, which already is in each request's volume.
+/// the world's stillness (held, or in the background) by pausing every sounding voice, resumed when
+/// play resumes; what a held frame asks for (a click on the pause menu) still plays.
+/// The settings' volume slider is the device's master volume (<see cref="SoundDevice.Volume"/>), on top
+/// of the game's own sound switch (its mixer's "volume", the M key), which already is in each request's volume.
 /// Without a sound device the requests are taken and counted, and nothing else happens; the
 /// device's absence was logged once when it was opened.
 /// </summary>
@@ -41,7 +42,8 @@ public sealed class SoundOutput : IDisposable
     {
         Voices?.SetPaused(runtime.IsStill);
         var output = runtime.GetSystem<AudioOutput>();
-        if (output == null || runtime.IsStill) return;
+        // Held frames still ask for sounds (the pause menu's clicks): they play while the world's own stay paused.
+        if (output == null || runtime.IsPaused) return;
         var requests = output.TakeRequests();
         if (Voices == null)
         {

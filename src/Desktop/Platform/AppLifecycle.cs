@@ -3,8 +3,9 @@ using Knockabout.Engine;
 namespace Knockabout.Desktop.Platform;
 
 /// <summary>
-/// Tells the world's two kinds of stillness apart from what the window reports each frame. The
-/// player's pause (Esc) and a brief look at another window only hold the world still. Minimising
+/// Tells the world's two kinds of stillness apart from what the window reports each frame. A brief
+/// look at another window only holds the world still (and asks the game for its pause menu), unless
+/// the player chose to play on without the focus (<see cref="PauseOnFocusLoss"/>). Minimising
 /// the window, or leaving it unfocused for <see cref="BackgroundAfterSeconds"/>, sends the app to the
 /// background, which the components hear as an app pause, and getting the window back brings it to
 /// the foreground again (what a phone does when its player leaves the app and returns).
@@ -23,17 +24,14 @@ public sealed class AppLifecycle
 
     public bool InBackground { get; private set; }
 
-    /// <summary>The player's own pause, switched by Esc.</summary>
-    public bool PlayerPaused { get; private set; }
+    /// <summary>Whether losing the focus holds the world and opens the pause menu (the settings panel's switch); on by default.</summary>
+    public bool PauseOnFocusLoss { get; set; } = true;
 
-    /// <summary>The world does not tick: the player paused, the window is out of focus, or the app is in the background.</summary>
-    public bool Still => PlayerPaused || !Focused || InBackground;
+    /// <summary>The window holds the world: it is out of focus and that pauses the game.</summary>
+    public bool HoldsWorld => !Focused && PauseOnFocusLoss;
 
-    public void TogglePlayerPause()
-    {
-        PlayerPaused = !PlayerPaused;
-        _log.Write(LogLevel.Info, PlayerPaused ? "Paused (Esc)" : "Playing on");
-    }
+    /// <summary>No normal frame runs for the window's sake: it holds the world, or the app is in the background (the player's own pause is the game's, on top).</summary>
+    public bool Still => HoldsWorld || InBackground;
 
     /// <summary>Takes this frame's window state; <paramref name="now"/> is real seconds on any steady clock.</summary>
     public void Observe(bool focused, bool minimised, double now)
@@ -43,7 +41,8 @@ public sealed class AppLifecycle
         {
             Focused = focused;
             _unfocusedSince = now;
-            _log.Write(LogLevel.Info, focused ? "Window focused: game resumed" : "Window lost focus: game paused");
+            _log.Write(LogLevel.Info, !PauseOnFocusLoss ? (focused ? "Window focused" : "Window lost focus: game plays on")
+                : focused ? "Window focused: game resumed" : "Window lost focus: game paused");
         }
         var background = !focused && (minimised || now - _unfocusedSince >= BackgroundAfterSeconds);
         // Once in the background the app stays there until the window has the focus again.
@@ -56,7 +55,7 @@ public sealed class AppLifecycle
     /// <summary>Hands the state to the world: held first, so a component hearing the return to the foreground sees whether the world is held.</summary>
     public void Apply(Runtime runtime)
     {
-        runtime.SetHeld(PlayerPaused || !Focused);
+        runtime.SetHeld(HoldsWorld);
         if (InBackground != runtime.IsPaused) runtime.SetPaused(InBackground);
     }
 }

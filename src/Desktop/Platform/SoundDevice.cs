@@ -9,19 +9,22 @@ namespace Knockabout.Desktop.Platform;
 /// </summary>
 public sealed class SoundDevice : IDisposable
 {
-    private bool _muted;
+    private float _volume = 1f;
 
     private SoundDevice(bool ready) => IsReady = ready;
 
     public bool IsReady { get; private set; }
 
-    public bool Muted
+    /// <summary>The speakers' master volume, 0..1 (the settings panel's slider), under the game's own sound switch.</summary>
+    public float Volume
     {
-        get => _muted;
+        get => _volume;
         set
         {
-            _muted = value;
-            if (IsReady) Raylib.SetMasterVolume(value ? 0f : 1f);
+            value = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+            if (value == _volume) return;
+            _volume = value;
+            if (IsReady) Raylib.SetMasterVolume(value);
         }
     }
 

@@ -3,11 +3,13 @@ using Knockabout.Engine;
 namespace Knockabout.Desktop.Platform;
 
 /// <summary>
-/// What the window remembers between runs: its logical size, whether it was fullscreen and
-/// whether sound was muted. Kept in the game's store under the "Desktop." keys; a remembered size
-/// outside the sane range is logged once and replaced by the default.
+/// What the window remembers between runs: its logical size, whether it was fullscreen, the
+/// speakers' master volume (percent) and whether losing the focus pauses the game. Kept in the
+/// game's store under the "Desktop." keys; a remembered size or volume outside the sane range is
+/// logged once and replaced by the default. <see cref="Muted"/> is the mute switch of earlier
+/// versions, read once so its setting moves to the game's own sound switch, then cleared.
 /// </summary>
-public sealed record WindowSettings(int Width, int Height, bool Fullscreen, bool Muted)
+public sealed record WindowSettings(int Width, int Height, bool Fullscreen, bool Muted, int VolumePercent = 100, bool PauseOnFocusLoss = true)
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
@@ -17,8 +19,13 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, bool
     public const string HeightKey = "Desktop.WindowHeight";
     public const string FullscreenKey = "Desktop.Fullscreen";
     public const string MutedKey = "Desktop.Muted";
+    public const string VolumeKey = "Desktop.Volume";
+    public const string FocusPauseKey = "Desktop.PauseOnFocusLoss";
 
     public static readonly WindowSettings Default = new(DefaultWidth, DefaultHeight, false, false);
+
+    /// <summary>What the settings panel shows and changes of these (the game's view of the window).</summary>
+    public WindowOptions ToOptions() => new() { Volume = VolumePercent / 100f, Fullscreen = Fullscreen, PauseOnFocusLoss = PauseOnFocusLoss };
 
     public static WindowSettings Load(IKeyValueStore store, ILogSink log)
     {
@@ -29,7 +36,13 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, bool
             log.Write(LogLevel.Warning, $"Remembered window size {width}x{height} is out of range; using {DefaultWidth}x{DefaultHeight}");
             (width, height) = (DefaultWidth, DefaultHeight);
         }
-        return new WindowSettings(width, height, store.GetInt(FullscreenKey) == 1, store.GetInt(MutedKey) == 1);
+        var volume = store.GetInt(VolumeKey, 100);
+        if (volume is < 0 or > 100)
+        {
+            log.Write(LogLevel.Warning, $"Remembered volume {volume}% is out of range; using 100%");
+            volume = 100;
+        }
+        return new WindowSettings(width, height, store.GetInt(FullscreenKey) == 1, store.GetInt(MutedKey) == 1, volume, store.GetInt(FocusPauseKey, 1) != 0);
     }
 
     /// <summary>Writes only what changed, so an unchanged run leaves the store untouched.</summary>
@@ -38,7 +51,9 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, bool
         SetIfChanged(store, WidthKey, Width);
         SetIfChanged(store, HeightKey, Height);
         SetIfChanged(store, FullscreenKey, Fullscreen ? 1 : 0);
-        SetIfChanged(store, MutedKey, Muted ? 1 : 0);
+        if (Muted || store.HasKey(MutedKey)) SetIfChanged(store, MutedKey, Muted ? 1 : 0);
+        SetIfChanged(store, VolumeKey, VolumePercent);
+        SetIfChanged(store, FocusPauseKey, PauseOnFocusLoss ? 1 : 0);
     }
 
     private static void SetIfChanged(IKeyValueStore store, string key, int value)

@@ -83,6 +83,10 @@ internal sealed class ComponentLifecycle
     public void RunUpdates() => RunFrameStep(_updates, "Update", static x => x.InvokeUpdate());
     public void RunLateUpdates() => RunFrameStep(_lateUpdates, "LateUpdate", static x => x.InvokeLateUpdate());
 
+    /// <summary>The held frame's steps: only components that run while held (<see cref="IRunsWhileHeld"/>).</summary>
+    public void RunHeldUpdates() => RunFrameStep(_updates, "Update", static x => x.InvokeUpdate(), heldOnly: true);
+    public void RunHeldLateUpdates() => RunFrameStep(_lateUpdates, "LateUpdate", static x => x.InvokeLateUpdate(), heldOnly: true);
+
     public void NotifyPause(bool paused)
     {
         for (var i = 0; i < _pauseListeners.Count; i++)
@@ -118,12 +122,13 @@ internal sealed class ComponentLifecycle
 
     // Components added during the step join the list but wait for their Start, so only those that
     // were started when the step began (and are still live) run.
-    private void RunFrameStep(List<Component> list, string name, Action<Component> call)
+    private void RunFrameStep(List<Component> list, string name, Action<Component> call, bool heldOnly = false)
     {
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
+            if (heldOnly && c is not IRunsWhileHeld) continue;
             if (c.State == ComponentState.Started && c.IsLive && !c.IsDestroyed) Guard(c, name, call);
         }
     }

@@ -33,6 +33,7 @@ public sealed partial class Runtime
 
     private void RunFrame(float realDeltaSeconds)
     {
+        _framesRun++;
         Clock.Advance(realDeltaSeconds);
 
         Input.BeginFrame();
@@ -66,6 +67,56 @@ public sealed partial class Runtime
         RunSystems(FramePhase.Cleanup);
         Lifecycle.Compact();
         CommitStore();
+    }
+
+    /// <summary>
+    /// Runs one held frame (see <see cref="IsHeld"/>): no game time passes and the world stands still,
+    /// but what stays alive over a pause does its work. In order: the frame's real time (no game time,
+    /// no frame counted), input and the UI's touches, due <c>Start</c>s, <c>Update</c> of the components
+    /// that run while held (<see cref="IRunsWhileHeld"/>), the value animations on real time, their
+    /// <c>LateUpdate</c>, render, the sound step, deferred destroys and the store's commit. No physics,
+    /// sequence, animator, particle, camera or scene switch runs.
+    /// </summary>
+    public void TickHeld(float realDeltaSeconds)
+    {
+        if (IsSecondary)
+        {
+            using (Enter()) RunHeldFrame(realDeltaSeconds);
+            return;
+        }
+        Current = this;
+        RunHeldFrame(realDeltaSeconds);
+    }
+
+    private void RunHeldFrame(float realDeltaSeconds)
+    {
+        _framesRun++;
+        Clock.AdvanceHeld(realDeltaSeconds);
+
+        Input.BeginFrame();
+        InputSource?.Poll(Input);
+        RunSystems(FramePhase.Input);
+
+        Lifecycle.RunStarts();
+        Lifecycle.RunHeldUpdates();
+        if (GetSystem<TweenSystem>() is { } tweens) RunSystem(tweens, FramePhase.ValueAnimations);
+        Lifecycle.RunHeldLateUpdates();
+        RunSystems(FramePhase.Render);
+        if (GetSystem<AudioOutput>() is { } audio) RunSystem(audio, FramePhase.EndOfFrame);
+
+        FlushDestroys();
+        Lifecycle.Compact();
+        CommitStore();
+        Clock.EndHeld();
+    }
+
+    private void RunSystem(IFrameSystem system, FramePhase phase)
+    {
+        try { system.Run(this); }
+        catch (Exception e) when (!RethrowComponentErrors)
+        {
+            Log.Write(LogLevel.Error, $"{system.GetType().Name} failed in the {phase} step: {e}");
+        }
     }
 
     private void RunSystems(FramePhase phase)

@@ -78,13 +78,13 @@ public sealed partial class Runtime
     /// </summary>
     public bool IsPaused { get; private set; }
 
-    /// <summary>True once the game has asked the host to pause (an on-screen pause button) until the host takes the request.</summary>
+    /// <summary>True once a pause was asked for (<see cref="RequestPause"/>) until the pause screen takes the request.</summary>
     public bool PauseRequested { get; private set; }
 
-    /// <summary>Asks the host to pause the game as the player's own pause key would; the host shows its pause screen.</summary>
+    /// <summary>Asks for the player's pause (an on-screen pause button, the window losing focus); the game's pause screen takes the request.</summary>
     public void RequestPause() => PauseRequested = true;
 
-    /// <summary>For the host: whether a pause was asked for since it last looked; the request is cleared.</summary>
+    /// <summary>For the pause screen: whether a pause was asked for since it last looked; the request is cleared.</summary>
     public bool TakePauseRequest()
     {
         var asked = PauseRequested;
@@ -92,18 +92,55 @@ public sealed partial class Runtime
         return asked;
     }
 
+    private bool _framesRequested;
+
     /// <summary>
-    /// True while the host holds the world still with the app still in front: the player's own pause
-    /// (Esc), or a brief look at another window. No tick runs, but no component is told the app went
+    /// Asks the host for frames even while the world is still (an animation over a held world, such as
+    /// a count-in): a host that draws a still window only now and then draws the next frame too.
+    /// </summary>
+    public void RequestFrames() => _framesRequested = true;
+
+    /// <summary>For the host: whether frames were asked for since it last looked; the request is cleared.</summary>
+    public bool TakeFrameRequest()
+    {
+        var asked = _framesRequested;
+        _framesRequested = false;
+        return asked;
+    }
+
+    /// <summary>
+    /// True while the world is held still with the app still in front: the host holds it (a brief look
+    /// at another window), or the player paused it (<see cref="IsPlayerPaused"/>). The host runs no
+    /// normal frame, only held frames (<see cref="TickHeld"/>), and no component is told the app went
     /// away, so nothing that waits for a return to the foreground fires.
     /// </summary>
-    public bool IsHeld { get; private set; }
+    public bool IsHeld => _hostHeld || IsPlayerPaused;
+
+    private bool _hostHeld;
+
+    /// <summary>
+    /// True while the player's pause holds the world: set by the game's pause screen when it opens and
+    /// cleared when play goes on. Held frames keep that screen alive (see <see cref="IRunsWhileHeld"/>).
+    /// </summary>
+    public bool IsPlayerPaused { get; private set; }
+
+    /// <summary>Holds the world for the player's pause, or lets it go (see <see cref="IsPlayerPaused"/>).</summary>
+    public void SetPlayerPaused(bool paused) => IsPlayerPaused = paused;
 
     /// <summary>No frame runs now: the app is in the background or the host holds the world.</summary>
     public bool IsStill => IsPaused || IsHeld;
 
-    /// <summary>True while something on screen takes the Esc key for itself (an advertisement's close control), so the host does not pause on it.</summary>
-    public bool IsEscapeClaimed => _escapeClaims.Count > 0;
+    /// <summary>
+    /// True while something on screen takes the Esc key for itself (an advertisement's close control),
+    /// so nothing under it pauses on it; also for the rest of the frame in which the last claim was
+    /// let go, so the press that closed something does not open something else as well.
+    /// </summary>
+    public bool IsEscapeClaimed => _escapeClaims.Count > 0 || _escapeReleasedAt == _framesRun;
+
+    private long _escapeReleasedAt = -1;
+
+    // Frames of either kind (normal and held) run so far.
+    private long _framesRun;
 
     private readonly HashSet<object> _escapeClaims = new(ReferenceEqualityComparer.Instance);
 
@@ -127,13 +164,16 @@ public sealed partial class Runtime
     public T? GetSystem<T>() where T : class, IFrameSystem =>
         _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    /// <summary>Holds the world still, or lets it run on, without telling the components (see <see cref="IsHeld"/>).</summary>
-    public void SetHeld(bool held) => IsHeld = held;
+    /// <summary>The host's own hold (a brief look at another window): the world stands still without the components being told (see <see cref="IsHeld"/>).</summary>
+    public void SetHeld(bool held) => _hostHeld = held;
 
     /// <summary>Takes the Esc key for <paramref name="owner"/> until it releases it.</summary>
     public void ClaimEscape(object owner) => _escapeClaims.Add(owner);
 
-    public void ReleaseEscape(object owner) => _escapeClaims.Remove(owner);
+    public void ReleaseEscape(object owner)
+    {
+        if (_escapeClaims.Remove(owner) && _escapeClaims.Count == 0) _escapeReleasedAt = _framesRun;
+    }
 
     /// <summary>Whether something other than <paramref name="owner"/> takes the Esc key now (e.g. a card shown over a screen that also claims it).</summary>
     public bool IsEscapeClaimedBesides(object owner) => _escapeClaims.Count > (_escapeClaims.Contains(owner) ? 1 : 0);
@@ -187,6 +227,12 @@ public sealed partial class Runtime
         try { Store.Commit(); }
         catch (Exception e) { Log.Write(LogLevel.Error, $"Saving on quit failed: {e.Message}"); }
     }
+
+    /// <summary>True once the game asked to end the run (its menu's quit); the host then quits cleanly, as when its window is closed.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run with the clean quit (<see cref="Shutdown"/> saves everything); a host without a window ignores it.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>True once <see cref="Shutdown"/> has run.</summary>
     public bool IsShutDown { get; private set; }

@@ -38,12 +38,17 @@ public sealed class HeadlessHost
 
     public long Frame => Runtime.Clock.FrameCount;
 
-    /// <summary>Runs frames at the fixed frame time.</summary>
+    /// <summary>
+    /// Runs frames at the fixed frame time, as the desktop does: a held frame while the player's pause
+    /// holds the world (<see cref="Runtime.IsPlayerPaused"/>), a normal frame otherwise. A test's own
+    /// <see cref="Runtime.SetHeld"/> does not stop the frames.
+    /// </summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
-            Runtime.Tick(FrameTime);
+            if (Runtime.IsPlayerPaused) Runtime.TickHeld(FrameTime);
+            else Runtime.Tick(FrameTime);
             Now = Now.AddSeconds(FrameTime);
         }
     }

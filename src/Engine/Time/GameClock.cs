@@ -42,4 +42,19 @@ public sealed class GameClock
         Time += DeltaTime;
         FrameCount++;
     }
+
+    /// <summary>True during a held frame (<see cref="Runtime.TickHeld"/>): real time passes for what runs while held, game time does not.</summary>
+    public bool InHeldFrame { get; private set; }
+
+    // A held frame: this frame's real time for the pause screen's own animations, but the world's
+    // totals, game time and frame count stand still, so nothing of the world is due on return.
+    internal void AdvanceHeld(float realDelta)
+    {
+        if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
+        UnscaledDeltaTime = Math.Min(realDelta, MaxFrameTime);
+        DeltaTime = 0f;
+        InHeldFrame = true;
+    }
+
+    internal void EndHeld() => InHeldFrame = false;
 }

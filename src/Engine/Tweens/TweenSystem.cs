@@ -9,7 +9,8 @@ namespace Knockabout.Engine;
 /// later one wins. An animation started during the step (from a completion callback) is first
 /// stepped in the next frame. Records are pooled: a steady frame allocates nothing.
 /// <para>
-/// Clocks: game time (<see cref="GameClock.DeltaTime"/>) unless the animation asked for real time.
+/// Clocks: game time (<see cref="GameClock.DeltaTime"/>) unless the animation asked for real time;
+/// in a held frame (<see cref="Runtime.TickHeld"/>) only animations on real time step.
 /// The start value is read when the animation first steps (after its delay), the final value is
 /// written exactly, and the completion callback runs once, right after it.
 /// </para>
@@ -30,6 +31,7 @@ public sealed class TweenSystem : IFrameSystem
     private long _lastSerialOfPass;
     private float _scaledDelta;
     private float _unscaledDelta;
+    private bool _inHeldFrame;
 
     /// <summary>The world's animation system, installed on first use.</summary>
     public static TweenSystem For(Runtime runtime) =>
@@ -91,6 +93,7 @@ public sealed class TweenSystem : IFrameSystem
         _runtime = runtime;
         _scaledDelta = runtime.Clock.DeltaTime;
         _unscaledDelta = runtime.Clock.UnscaledDeltaTime;
+        _inHeldFrame = runtime.Clock.InHeldFrame;
         var count = _active.Count;
         if (count == 0) return;
 
@@ -140,6 +143,8 @@ public sealed class TweenSystem : IFrameSystem
             return;
         }
         if (r.Held) return;
+        // A held world's game time stands still; only animations on real time go on (a pause screen's).
+        if (_inHeldFrame && !r.Unscaled) return;
 
         r.Time += r.Unscaled ? _unscaledDelta : _scaledDelta;
         var local = r.Time - r.Delay;

@@ -35,14 +35,33 @@ public class AppLifecycleTests
         var lifecycle = new AppLifecycle(host.Log);
         foreach (var f in frames)
         {
-            if (f.Esc) lifecycle.TogglePlayerPause();
+            // The player's pause is the game's pause menu, on top of what the window holds.
+            if (f.Esc) host.Runtime.SetPlayerPaused(!host.Runtime.IsPlayerPaused);
             lifecycle.Observe(f.Focused, f.Minimised, f.At);
             lifecycle.Apply(host.Runtime);
-            Assert.Equal(lifecycle.Still, host.Runtime.IsStill);
+            Assert.Equal(lifecycle.Still || host.Runtime.IsPlayerPaused, host.Runtime.IsStill);
         }
 
         Assert.Equal(heard, probe.Heard);
         Assert.Equal(still, host.Runtime.IsStill);
         _ = what;
+    }
+
+    [Fact]
+    public void With_focus_pause_switched_off_a_look_elsewhere_holds_nothing_but_minimising_still_leaves_the_app()
+    {
+        var host = new HeadlessHost();
+        var probe = host.Runtime.CreateObject("probe").AddComponent<PauseProbe>();
+        var lifecycle = new AppLifecycle(host.Log) { PauseOnFocusLoss = false };
+
+        lifecycle.Observe(focused: false, minimised: false, now: 0);
+        lifecycle.Apply(host.Runtime);
+        Assert.False(host.Runtime.IsStill);
+        Assert.Equal(1, host.Log.Count("Window lost focus: game plays on"));
+
+        lifecycle.Observe(focused: false, minimised: true, now: 1);
+        lifecycle.Apply(host.Runtime);
+        Assert.True(host.Runtime.IsPaused);
+        Assert.Equal([true], probe.Heard);
     }
 }

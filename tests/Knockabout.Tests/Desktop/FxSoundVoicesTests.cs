@@ -199,6 +199,38 @@ public class FxSoundVoicesTests
     }
 
     [Fact]
+    public void While_the_player_pauses_the_world_s_voices_wait_but_a_click_of_the_pause_menu_plays_once()
+    {
+        var host = new HeadlessHost();
+        var device = new FakeDevice();
+        var output = new SoundOutput(device, host.Runtime.Log);
+        AudioSource? source = null;
+        host.LoadScene("fixture", rt => source = rt.CreateObject("speaker").AddComponent<AudioSource>());
+        host.Step(1);
+        source!.PlayOneShot(Hum);
+        host.Step(1);
+        output.Pump(host.Runtime);
+
+        host.Runtime.SetPlayerPaused(true);
+        host.Step(1);
+        output.Pump(host.Runtime);
+        Assert.Equal("pause 0.0", device.Calls[^1]);
+        source.PlayOneShot(Punch);
+        for (var i = 0; i < 30; i++)
+        {
+            host.Step(1);
+            output.Pump(host.Runtime);
+        }
+        Assert.Single(device.Calls, c => c.StartsWith("play 1.", StringComparison.Ordinal));
+
+        host.Runtime.SetPlayerPaused(false);
+        host.Step(1);
+        output.Pump(host.Runtime);
+        Assert.Contains("resume 0.0", device.Calls);
+        Assert.Single(device.Calls, c => c.StartsWith("play 1.", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Without_a_device_requests_are_counted_and_dropped()
     {
         var host = new HeadlessHost();

@@ -21,6 +21,30 @@ public class WindowSettingsTests
         Assert.Equal(new WindowSettings(720, 1280, true, true), WindowSettings.Load(store, new CapturedLog()));
     }
 
+    [Fact]
+    public void Volume_and_the_focus_pause_come_back_and_the_panel_sees_them_as_window_options()
+    {
+        var store = new InMemoryKeyValueStore();
+        new WindowSettings(540, 960, false, false, VolumePercent: 35, PauseOnFocusLoss: false).Save(store);
+        var settings = WindowSettings.Load(store, new CapturedLog());
+        Assert.Equal((35, false), (settings.VolumePercent, settings.PauseOnFocusLoss));
+        Assert.False(store.HasKey(WindowSettings.MutedKey));
+        var options = settings.ToOptions();
+        Assert.Equal((0.35f, false, false), (options.Volume, options.Fullscreen, options.PauseOnFocusLoss));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(101)]
+    public void A_remembered_volume_out_of_range_is_full_volume_with_one_warning(int percent)
+    {
+        var store = new InMemoryKeyValueStore();
+        store.SetInt(WindowSettings.VolumeKey, percent);
+        var log = new CapturedLog();
+        Assert.Equal(100, WindowSettings.Load(store, log).VolumePercent);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("volume"));
+    }
+
     [Theory]
     [InlineData(0, 960)]
     [InlineData(540, -5)]

@@ -9,6 +9,7 @@ public static class LevelScene
     [
         new LevelStatePart(),
         new RoadPart(),
+        new BackgroundPart(),
         new RunnerPart(),
         new CamerasPart(),
         new PickupsPart(),
@@ -17,6 +18,9 @@ public static class LevelScene
         new ArenaPart(),
         new HudPart(),
         new ShopPart(),
+        new PausePart(),
+        new SettingsPart(),
+        new DebugPart(),
     ];
 
     public static void Build(Runtime rt, LevelFile level, string levelName)

@@ -70,7 +70,16 @@ public sealed class Loading : Component
         if (UseStartLevel && World.Resources.Exists(LaunchOptions.ResourcePath) && World.Resources.Load<LaunchOptions>(LaunchOptions.ResourcePath)?.Level is { } n)
         {
             var levels = dataManager?.GetItemByType(CatalogueIds.LEVEL_TYPE) ?? Array.Empty<Item>();
-            if (n >= 1 && n <= levels.Length) id = levels[n - 1].ItemID;
+            if (n >= 1 && n <= levels.Length)
+            {
+                id = levels[n - 1].ItemID;
+                // The level played is the one named by analytics and progress from now on.
+                if (PlayerProgression?.PlayerProfile?.PlayerProgress is { } progress && progress.CurrentID != id)
+                {
+                    progress.CurrentID = id;
+                    PlayerProgression.Save();
+                }
+            }
             else Log.Error($"There is no level {n}; opening the profile's current level");
         }
         var item = dataManager?.GetItem(id);

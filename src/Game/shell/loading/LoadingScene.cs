@@ -13,6 +13,7 @@ public static class LoadingScene
     public static void Build(Runtime rt)
     {
         CorvaneServices.Create(rt, MessageWindowLook.Build);
+        _ = SoundManager.Instance;
         AdServices.Create(rt);
         rt.CreateObject("CheckTimePlay").AddComponent<CheckTimePlay>();
         BuildPanel(rt, useStartLevel: true);

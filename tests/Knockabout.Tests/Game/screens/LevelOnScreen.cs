@@ -11,21 +11,30 @@ namespace Knockabout.Tests.Screens;
 public sealed class LevelOnScreen
 {
     /// <param name="ads">Advertisement settings in place of the shipped ones (e.g. a network that always fills at once).</param>
-    public LevelOnScreen(int keys = 0, bool vibration = true, AdSettings? ads = null)
+    /// <param name="store">A store from an earlier run (a restart): its counters are kept as they are.</param>
+    /// <param name="launch">How the host started the game (a start level, the debug tools).</param>
+    /// <param name="setup">Runs on the new world before the game is set up (a host's own assets).</param>
+    public LevelOnScreen(int keys = 0, bool vibration = true, bool sound = true, IKeyValueStore? store = null, LaunchOptions? launch = null,
+        Action<Runtime>? setup = null, string level = "Level 1", AdSettings? ads = null)
     {
-        Host = new HeadlessHost();
-        var store = Host.Store;
-        // A returning player's counters, so the ones the test chooses are kept.
-        store.SetInt("PLAY", 1);
-        store.SetInt("KEY", keys);
-        store.SetInt("VIBRATION", vibration ? 1 : 0);
-        store.SetInt("SOUND", 1);
-        store.SetInt("LEVELWALL", 3);
-        store.SetInt("LEVELWORLD", 1);
+        Host = new HeadlessHost(store: store);
+        if (store == null)
+        {
+            // A returning player's counters, so the ones the test chooses are kept.
+            store = Host.Store;
+            store.SetInt("PLAY", 1);
+            store.SetInt("KEY", keys);
+            store.SetInt("VIBRATION", vibration ? 1 : 0);
+            store.SetInt("SOUND", sound ? 1 : 0);
+            store.SetInt("LEVELWALL", 3);
+            store.SetInt("LEVELWORLD", 1);
+        }
+        if (launch != null) Host.Runtime.Resources.RegisterAsset(LaunchOptions.ResourcePath, _ => launch);
+        setup?.Invoke(Host.Runtime);
         GameSetup.Configure(Host.Runtime);
         if (ads != null) Host.Runtime.Resources.RegisterAsset(AdSettings.ResourcePath, _ => ads);
         Host.Runtime.LoadSceneNow(GameSetup.FirstScene);
-        WaitForLevel("Level 1");
+        WaitForLevel(level);
     }
 
     public HeadlessHost Host { get; }

@@ -127,8 +127,11 @@ public class HudTests
         Assert.Equal(0f, level.Runner.Transform.LocalPosition.X);
 
         level.Tap(pause);
-        Assert.True(level.Host.Runtime.TakePauseRequest());
+        Assert.True(level.Host.Runtime.IsPlayerPaused);
         Assert.True(hud.Button.IsPlaying);
+        level.Host.Step(30);
+        level.Tap(level.Find("PauseResume"));
+        level.Host.RunUntil("play resumes", () => !level.Host.Runtime.IsPlayerPaused, 120);
 
         // The same drag started on the road steers.
         level.Host.Input.Drag(new Vector2(540, 700), new Vector2(640, 700), frames: 10);

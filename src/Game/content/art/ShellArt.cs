@@ -1,0 +1,60 @@
+/// <summary>
+/// The shell's painted pictures: the settings gear and the marker beside a button with the
+/// keyboard's focus. Painted once a process on first use; every world gets its own copy.
+/// </summary>
+public static class ShellArt
+{
+    public const string GearPath = "Images/UI/Gear";
+    public const string MarkerPath = "Images/UI/FocusMarker";
+
+    private const int Icon = 96;
+    private static readonly Dictionary<string, Sprite> Painted = new();
+
+    public static Sprite? Gear(Runtime runtime) => Picture(runtime, GearPath, PaintGear);
+    public static Sprite? Marker(Runtime runtime) => Picture(runtime, MarkerPath, PaintMarker);
+
+    private static Sprite? Picture(Runtime runtime, string path, Func<SpritePainter> paint)
+    {
+        var res = runtime.Resources;
+        if (!res.Exists(path)) res.RegisterAsset(path, _ => Copy(path, paint));
+        return res.Load<Sprite>(path);
+    }
+
+    private static Sprite Copy(string path, Func<SpritePainter> paint)
+    {
+        Sprite painted;
+        lock (Painted)
+        {
+            if (!Painted.TryGetValue(path, out painted!)) Painted[path] = painted = paint().ToSprite(path);
+        }
+        return new Sprite(path, painted.Width, painted.Height, (byte[])painted.Pixels!.Clone());
+    }
+
+    // Eight square teeth round a thick ring with a round hole.
+    private static SpritePainter PaintGear()
+    {
+        var p = new SpritePainter(Icon, Icon);
+        const float c = Icon / 2f;
+        Span<Vector2> tooth = stackalloc Vector2[4];
+        for (var k = 0; k < 8; k++)
+        {
+            var a = k * MathF.PI / 4f;
+            var (along, across) = (new Vector2(MathF.Cos(a), MathF.Sin(a)), new Vector2(-MathF.Sin(a), MathF.Cos(a)));
+            var (inner, outer, half) = (24f, 42f, 8f);
+            tooth[0] = new Vector2(c, c) + along * inner - across * half;
+            tooth[1] = new Vector2(c, c) + along * outer - across * half;
+            tooth[2] = new Vector2(c, c) + along * outer + across * half;
+            tooth[3] = new Vector2(c, c) + along * inner + across * half;
+            p.FillPolygon(tooth, Color.White);
+        }
+        return p.FillRing(c, c, 33, 13, Color.White);
+    }
+
+    // A gold arrow pointing right, at the left of the focused button.
+    private static SpritePainter PaintMarker()
+    {
+        var p = new SpritePainter(Icon, Icon);
+        Span<Vector2> arrow = [new(22, 14), new(80, 48), new(22, 82)];
+        return p.FillPolygon(arrow, ArtPalette.Gold);
+    }
+}

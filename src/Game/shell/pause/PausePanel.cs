@@ -1,0 +1,59 @@
+/// <summary>
+/// The pause menu's look: a veil over the held level, a card headed "PAUSED" with a gold "RESUME"
+/// and three plain buttons under it, and the count-in's big number. The screen's middle falls
+/// between two buttons, where a keyboard's tap lands on nothing.
+/// </summary>
+public static class PausePanel
+{
+    public const string Heading = "PAUSED";
+    public const string ResumeLabel = "RESUME";
+    public const string SettingsLabel = "SETTINGS";
+    public const string RestartLabel = "RESTART LEVEL";
+    public const string QuitLabel = "QUIT GAME";
+
+    private static readonly Vector2 ButtonSize = new(640, 140);
+    private const float Pitch = 180f;
+
+    public static PauseMenu Build(Runtime rt, Transform parent)
+    {
+        var root = ScreenParts.Fill(rt, "PauseMenu", parent).SceneObject;
+        var menu = root.AddComponent<PauseMenu>();
+        var panel = ScreenParts.Fill(rt, "Panel", root.Transform).SceneObject;
+        ScreenParts.Veil(rt, panel.Transform, 170);
+        menu.Panel = panel;
+
+        var table = ScreenParts.Rect(rt, "PauseTable", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(860, 1160), new Vector2(0, 40));
+        ScreenParts.Card(rt, table);
+        menu.Table = table.SceneObject;
+        var card = table.Transform;
+        ScreenParts.Text(ScreenParts.Rect(rt, "Heading", card, new Vector2(0.5f, 0.5f), new Vector2(800, 160), new Vector2(0, 430)), Heading, 110, ArtPalette.Gold, outline: 0);
+
+        var marker = ScreenParts.Rect(rt, "FocusMarker", card, new Vector2(0, 0.5f), new Vector2(64), Vector2.Zero);
+        ScreenParts.Image(marker, ShellArt.Marker(rt), Color.White);
+        menu.Focus.Marker = marker;
+
+        // Centred on the card's middle, which is 40 above the screen's, so that falls between the middle two.
+        var top = 1.5f * Pitch - 40;
+        Button(rt, card, "PauseResume", ResumeLabel, top, gold: true, menu.Resume, menu);
+        Button(rt, card, "PauseSettings", SettingsLabel, top - Pitch, gold: false, menu.OpenSettings, menu);
+        Button(rt, card, "PauseRestart", RestartLabel, top - 2 * Pitch, gold: false, menu.Restart, menu);
+        Button(rt, card, "PauseQuit", QuitLabel, top - 3 * Pitch, gold: false, menu.QuitGame, menu);
+
+        var count = ScreenParts.Rect(rt, "CountIn", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(600, 420), new Vector2(0, 60));
+        menu.CountText = ScreenParts.Text(count, PauseMenu.CountFrom.ToString(System.Globalization.CultureInfo.InvariantCulture), 320, ArtPalette.Gold, outline: 10);
+        menu.CountIn = count.SceneObject;
+        count.SceneObject.SetActive(false);
+        panel.SetActive(false);
+        return menu;
+    }
+
+    private static void Button(Runtime rt, Transform card, string name, string label, float y, bool gold, Action click, PauseMenu menu)
+    {
+        var rect = ScreenParts.Rect(rt, name, card, new Vector2(0.5f, 0.5f), ButtonSize, new Vector2(0, y));
+        UiArt.Pill(rt, ScreenParts.Image(rect, null, gold ? ArtPalette.Gold : Color.White.WithAlpha(34), catchesTouches: true));
+        ScreenParts.Text(ScreenParts.Fill(rt, "Label", rect.Transform), label, 64, gold ? ArtPalette.Ink : Color.White, outline: 0);
+        var button = rect.SceneObject.AddComponent<UIButton>();
+        button.OnClick.AddListener(click);
+        menu.Focus.Add(button);
+    }
+}

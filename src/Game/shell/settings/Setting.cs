@@ -1,0 +1,186 @@
+using EngineKey = Knockabout.Engine.Key;
+/// <summary>
+/// The settings panel: sound and vibration switches saved in <see cref="Data"/> that take effect at
+/// once, and, on a host with a window, the window's own settings (<see cref="WindowOptions"/>). The
+/// card pops in each time the panel is shown and shrinks away on close. It works over the pause menu
+/// too, while the world is held: its animations run on real time and its keys are read in held frames.
+/// Keys: up and down pick a row, Enter or Space switches it, left and right move the volume, Esc closes.
+/// </summary>
+public sealed class Setting : Component, IRunsWhileHeld
+{
+    public bool Vibration;
+    public bool Sound;
+    public SceneObject? IconVibraOn;
+    public SceneObject? IconVibraOff;
+    public SceneObject? IconSoundOn;
+    public SceneObject? IconSoundOff;
+    public SceneObject? Table;
+
+    /// <summary>The window's settings rows; shown only when the host offers <see cref="WindowOptions"/>.</summary>
+    public SceneObject? WindowRows;
+    public SceneObject? IconFullscreenOn;
+    public SceneObject? IconFullscreenOff;
+    public SceneObject? IconFocusPauseOn;
+    public SceneObject? IconFocusPauseOff;
+    public VolumeSlider? MasterVolume;
+
+    public UIRect? Heading;
+    public UIRect? SoundRow;
+    public UIRect? VibrationRow;
+    public UIRect? CloseButton;
+
+    /// <summary>The volume, fullscreen and focus-pause rows, top to bottom (the volume row gives the slider the keyboard's left and right).</summary>
+    public UIRect[] WindowRowRects = [];
+
+    public ButtonFocus Focus { get; } = new();
+
+    private const float PopUp = 0.3f;
+    private const float Settle = 0.1f;
+    private const float Shrink = 0.25f;
+
+    private bool _closing;
+
+    /// <summary>The host's window settings, or null on a host without a window.</summary>
+    public WindowOptions? Window => World.Resources.Exists(WindowOptions.ResourcePath) ? World.Resources.Load<WindowOptions>(WindowOptions.ResourcePath) : null;
+
+    protected override void Start()
+    {
+        Vibration = Data.Instance.Vibration;
+        Sound = Data.Instance.Sound;
+        LoadIconVibra();
+        LoadIconSound();
+    }
+
+    // Esc closes the panel, so nothing under it (the pause menu) takes it as well.
+    protected override void OnDisable() => World.ReleaseEscape(this);
+
+    protected override void OnEnable()
+    {
+        World.ClaimEscape(this);
+        _closing = false;
+        var window = Window;
+        WindowRows?.SetActive(window != null);
+        Layout(window != null);
+        LoadWindowIcons();
+        Focus.Reset();
+        if (!Table.Exists()) return;
+        var t = Table.Transform;
+        t.KillTweens();
+        t.LocalScale = Vector3.Zero;
+        t.ScaleTo(1.2f, PopUp).UseUnscaledTime().Then(t.ScaleTo(1f, Settle).UseUnscaledTime());
+    }
+
+    protected override void Update()
+    {
+        if (_closing) return;
+        var input = World.Input;
+        if (input.WasKeyPressed(EngineKey.Escape))
+        {
+            Close();
+            return;
+        }
+        var onVolume = WindowRowRects.Length > 0 && Focus.Current != null && Focus.Current.SceneObject == WindowRowRects[0].SceneObject;
+        if (onVolume && input.WasKeyPressed(EngineKey.Left)) MasterVolume?.Step(-1);
+        if (onVolume && input.WasKeyPressed(EngineKey.Right)) MasterVolume?.Step(1);
+        Focus.Follow(input);
+    }
+
+    public void ButtonVibration()
+    {
+        Vibration = !Vibration;
+        Data.Instance.Vibration = Vibration;
+        if (World.FindObjectOfType<UIManager>() is { } hud) hud.isVibration = Vibration;
+        Data.Instance.SaveData();
+        LoadIconVibra();
+        EventScript.Instance.SoundButton.Raise();
+    }
+
+    public void ButtonSound()
+    {
+        Sound = !Sound;
+        Data.Instance.Sound = Sound;
+        if (World.FindObjectOfType<UIManager>() is { } hud) hud.isSound = Sound;
+        Data.Instance.SaveData();
+        LoadIconSound();
+        // The click of this very tap is heard before the mixer follows the new setting.
+        EventScript.Instance.SoundButton.Raise();
+        SoundManager.Instance.Check();
+    }
+
+    public void ButtonFullscreen()
+    {
+        if (Window is not { } window) return;
+        window.Fullscreen = !window.Fullscreen;
+        LoadWindowIcons();
+        EventScript.Instance.SoundButton.Raise();
+    }
+
+    public void ButtonFocusPause()
+    {
+        if (Window is not { } window) return;
+        window.PauseOnFocusLoss = !window.PauseOnFocusLoss;
+        LoadWindowIcons();
+        EventScript.Instance.SoundButton.Raise();
+    }
+
+    public void Close()
+    {
+        if (_closing) return;
+        _closing = true;
+        EventScript.Instance.SoundButton.Raise();
+        if (!Table.Exists())
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        var t = Table.Transform;
+        t.KillTweens();
+        t.ScaleTo(0f, Shrink).UseUnscaledTime().OnComplete(() => SceneObject.SetActive(false));
+    }
+
+    public void LoadIconVibra() => Show(IconVibraOn, IconVibraOff, Vibration);
+
+    public void LoadIconSound() => Show(IconSoundOn, IconSoundOff, Sound);
+
+    /// <summary>Takes the switches from <see cref="Data"/> again, after something else (the M key) changed them.</summary>
+    public void FollowData()
+    {
+        Vibration = Data.Instance.Vibration;
+        Sound = Data.Instance.Sound;
+        LoadIconVibra();
+        LoadIconSound();
+    }
+
+    private void LoadWindowIcons()
+    {
+        if (Window is not { } window) return;
+        Show(IconFullscreenOn, IconFullscreenOff, window.Fullscreen);
+        Show(IconFocusPauseOn, IconFocusPauseOff, window.PauseOnFocusLoss);
+        MasterVolume?.Show(window.Volume);
+    }
+
+    /// <summary>
+    /// Stacks the rows in the card round its middle, which falls in the gap between two rows: the
+    /// heading, sound, vibration, then (with a window) volume, fullscreen and focus pause, then close.
+    /// </summary>
+    public void Layout(bool withWindow)
+    {
+        var rows = new List<UIRect>();
+        if (SoundRow != null) rows.Add(SoundRow);
+        if (VibrationRow != null) rows.Add(VibrationRow);
+        if (withWindow) rows.AddRange(WindowRowRects);
+        if (rows.Count % 2 == 1) rows.Add(null!);
+        var top = (rows.Count - 1) / 2f * SettingsPanel.RowPitch;
+        for (var i = 0; i < rows.Count; i++)
+            if (rows[i] != null) rows[i].AnchoredPosition = new Vector2(0, top - i * SettingsPanel.RowPitch);
+        if (Heading != null) Heading.AnchoredPosition = new Vector2(0, top + 190);
+        if (CloseButton != null) CloseButton.AnchoredPosition = new Vector2(0, -top - 200);
+        if (Table.Exists() && Table.GetComponent<UIRect>() is { } card) card.SizeDelta = new Vector2(900, 2 * top + 560);
+    }
+
+    private static void Show(SceneObject? on, SceneObject? off, bool value)
+    {
+        on?.SetActive(value);
+        off?.SetActive(!value);
+    }
+}

@@ -1,0 +1,112 @@
+/// <summary>
+/// The settings panel's look: a veil and a card headed "SETTINGS" with one row per switch (its name
+/// on the left, an ON or OFF pill on the right; the whole row is the button), the window's rows on a
+/// desktop (the master volume slider, fullscreen, pausing when the window loses focus) and a gold
+/// "CLOSE" button. The screen's middle falls between two rows, where a keyboard's tap lands on nothing.
+/// </summary>
+public static class SettingsPanel
+{
+    public const string Heading = "SETTINGS";
+    public const string SoundLabel = "SOUND";
+    public const string VibrationLabel = "VIBRATION";
+    public const string VolumeLabel = "VOLUME";
+    public const string FullscreenLabel = "FULLSCREEN";
+    public const string FocusPauseLabel = "PAUSE ON FOCUS LOSS";
+    public const string CloseLabel = "CLOSE";
+    public const string On = "ON";
+    public const string Off = "OFF";
+
+    public static readonly Vector2 RowSize = new(780, 130);
+    public const float RowPitch = 160f;
+
+    public static Setting Build(Runtime rt, Transform parent)
+    {
+        var panel = ScreenParts.Panel(rt, "Setting", parent);
+        ScreenParts.Veil(rt, panel.Transform, 150);
+        var table = ScreenParts.Rect(rt, "SettingsTable", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(900, 1360), Vector2.Zero);
+        // Solid, so the pause menu it may open over does not show through.
+        ScreenParts.Card(rt, table).Color = ArtPalette.Ink;
+        var card = table.Transform;
+        var setting = panel.AddComponent<Setting>();
+        setting.Table = table.SceneObject;
+        setting.Heading = ScreenParts.Rect(rt, "Heading", card, new Vector2(0.5f, 0.5f), new Vector2(840, 150), Vector2.Zero);
+        ScreenParts.Text(setting.Heading, Heading, 96, ArtPalette.Gold, outline: 0);
+
+        var marker = ScreenParts.Rect(rt, "FocusMarker", card, new Vector2(0, 0.5f), new Vector2(64), Vector2.Zero);
+        ScreenParts.Image(marker, ShellArt.Marker(rt), Color.White);
+        setting.Focus.Marker = marker;
+
+        var sound = SwitchRow(rt, card, "Sound", SoundLabel, setting.ButtonSound, out setting.IconSoundOn, out setting.IconSoundOff);
+        var vibration = SwitchRow(rt, card, "Vibration", VibrationLabel, setting.ButtonVibration, out setting.IconVibraOn, out setting.IconVibraOff);
+        setting.SoundRow = sound;
+        setting.VibrationRow = vibration;
+        setting.Focus.Add(sound.SceneObject.GetComponent<UIButton>()!);
+        setting.Focus.Add(vibration.SceneObject.GetComponent<UIButton>()!);
+
+        // The window's rows sit together under one object, shown only on a host with a window.
+        var windowRows = ScreenParts.Fill(rt, "WindowRows", card);
+        setting.WindowRows = windowRows.SceneObject;
+        var volume = VolumeRow(rt, windowRows.Transform, setting);
+        var fullscreen = SwitchRow(rt, windowRows.Transform, "Fullscreen", FullscreenLabel, setting.ButtonFullscreen, out setting.IconFullscreenOn, out setting.IconFullscreenOff);
+        var focusPause = SwitchRow(rt, windowRows.Transform, "FocusPause", FocusPauseLabel, setting.ButtonFocusPause, out setting.IconFocusPauseOn, out setting.IconFocusPauseOff);
+        setting.WindowRowRects = [volume, fullscreen, focusPause];
+        foreach (var row in setting.WindowRowRects) setting.Focus.Add(row.SceneObject.GetComponent<UIButton>()!);
+
+        var close = rt.CreateObject("ButtonClose", card);
+        var closeImage = UiArt.LabelledPill(rt, close, new Vector2(520, 150), 0, CloseLabel, 72);
+        closeImage.RaycastTarget = true;
+        var closeRect = close.GetComponent<UIRect>()!;
+        closeRect.AnchorMin = closeRect.AnchorMax = closeRect.Pivot = new Vector2(0.5f, 0.5f);
+        setting.CloseButton = closeRect;
+        var closeButton = close.AddComponent<UIButton>();
+        closeButton.OnClick.AddListener(setting.Close);
+        setting.Focus.Add(closeButton);
+        setting.Layout(withWindow: true);
+        return setting;
+    }
+
+    private static UIRect Row(Runtime rt, Transform card, string name, string label, Action click)
+    {
+        var row = ScreenParts.Rect(rt, name, card, new Vector2(0.5f, 0.5f), RowSize, Vector2.Zero);
+        UiArt.Pill(rt, ScreenParts.Image(row, null, Color.White.WithAlpha(28), catchesTouches: true));
+        ScreenParts.Text(ScreenParts.Rect(rt, "Label", row.Transform, new Vector2(0, 0.5f), new Vector2(520, RowSize.Y), new Vector2(44, 0), new Vector2(0, 0.5f)),
+            label, 54, alignment: UITextAlignment.MiddleLeft, outline: 0).BestFit = true;
+        row.SceneObject.AddComponent<UIButton>().OnClick.AddListener(click);
+        return row;
+    }
+
+    private static UIRect SwitchRow(Runtime rt, Transform card, string name, string label, Action click, out SceneObject? on, out SceneObject? off)
+    {
+        var row = Row(rt, card, name, label, click);
+        on = Pill(rt, row.Transform, "IconOn", On, ArtPalette.Mint, ArtPalette.Ink);
+        off = Pill(rt, row.Transform, "IconOff", Off, ArtPalette.Steel.WithAlpha(160), Color.White);
+        off.SetActive(false);
+        return row;
+    }
+
+    private static SceneObject Pill(Runtime rt, Transform row, string name, string text, Color fill, Color ink)
+    {
+        var pill = ScreenParts.Rect(rt, name, row, new Vector2(1, 0.5f), new Vector2(170, 92), new Vector2(-24, 0), new Vector2(1, 0.5f));
+        UiArt.Pill(rt, ScreenParts.Image(pill, null, fill));
+        ScreenParts.Text(ScreenParts.Fill(rt, "Text", pill.Transform), text, 50, ink, outline: 0);
+        return pill.SceneObject;
+    }
+
+    private static UIRect VolumeRow(Runtime rt, Transform card, Setting setting)
+    {
+        var row = Row(rt, card, "Volume", VolumeLabel, () => { });
+        var label = row.Transform.GetChild(0).SceneObject.GetComponent<UIRect>()!;
+        label.SizeDelta = new Vector2(240, RowSize.Y);
+        var track = ScreenParts.Rect(rt, "Track", row.Transform, new Vector2(1, 0.5f), new Vector2(300, 36), new Vector2(-170, 0), new Vector2(1, 0.5f));
+        UiArt.Pill(rt, ScreenParts.Image(track, null, Color.Black.WithAlpha(110), catchesTouches: true));
+        var fill = ScreenParts.Rect(rt, "Fill", track.Transform, new Vector2(0, 0.5f), new Vector2(300, 36), Vector2.Zero, new Vector2(0, 0.5f));
+        UiArt.Pill(rt, ScreenParts.Image(fill, null, ArtPalette.Gold));
+        var amount = ScreenParts.Rect(rt, "Amount", row.Transform, new Vector2(1, 0.5f), new Vector2(140, RowSize.Y), new Vector2(-20, 0), new Vector2(1, 0.5f));
+        var slider = track.SceneObject.AddComponent<VolumeSlider>();
+        slider.Track = track;
+        slider.Fill = fill;
+        slider.Label = ScreenParts.Text(amount, "100%", 46, alignment: UITextAlignment.MiddleRight, outline: 0);
+        setting.MasterVolume = slider;
+        return row;
+    }
+}

@@ -1,0 +1,24 @@
+/// <summary>
+/// The settings a desktop window adds to the panel: the master volume of its speakers, fullscreen,
+/// and whether losing the window's focus pauses the game. The host registers its instance under
+/// <see cref="ResourcePath"/>, reads it every frame, writes back what changed on its side (F11) and
+/// keeps it with its other window settings; a host without a window registers none and the panel
+/// shows no window rows.
+/// </summary>
+public sealed class WindowOptions
+{
+    public const string ResourcePath = "Settings/WindowOptions";
+
+    private float _volume = 1f;
+
+    /// <summary>The speakers' master volume, 0 (silent) to 1 (full); anything else is clamped.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _volume;
+    }
+
+    public bool Fullscreen { get; set; }
+
+    public bool PauseOnFocusLoss { get; set; } = true;
+}
