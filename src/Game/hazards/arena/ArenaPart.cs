@@ -14,6 +14,7 @@ public sealed class ArenaPart : ILevelPart
 
     public void Build(LevelBuild level)
     {
+        if (level.Level.Arena.Kind == ArenaKind.ScorePoint) return; // ScorePointArenaPart builds that one
         Log.Once("arena not placed", $"{level.Level.FileName}: arena: the road ends at the gate; the {level.Level.Arena.Kind} fight is not placed yet", LogLevel.Info);
         var rt = level.Runtime;
         var width = level.Level.Road.Width;

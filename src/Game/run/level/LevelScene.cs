@@ -15,6 +15,7 @@ public static class LevelScene
         new TrapsPart(),
         new EnemiesPart(),
         new ArenaPart(),
+        new ScorePointArenaPart(),
         new HudPart(),
     ];
 
