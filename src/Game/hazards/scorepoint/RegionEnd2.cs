@@ -203,8 +203,8 @@ public sealed class RegionEnd2 : Component
     /// </summary>
     public LandingAnswer Land(PointBonus point, BossScript boss)
     {
-        if (_landed || !_thrown || boss != _boss || _flight == null) return LandingAnswer.Ignored;
-        if (!_flight.HasArrived) return LandingAnswer.NotYet;
+        if (_landed || boss != _boss || _flight == null) return LandingAnswer.Ignored;
+        if (!_thrown || !_flight.HasArrived) return LandingAnswer.NotYet;
         _landed = true;
         LandedOn = point;
         boss.Land();

@@ -135,6 +135,31 @@ public class ScorePointArenaTests
     }
 
     [Fact]
+    public void A_point_grazed_as_the_boss_takes_off_is_no_landing_the_point_it_comes_down_on_is()
+    {
+        var level = new ScorePointLevel();
+        level.RunToDuel();
+        var arena = level.Arena;
+        level.Runner.Level = level.Boss.Level + 600;
+        level.Taps(10);
+        var flight = arena.Boss!.GetComponent<ParabolaFlight>()!;
+        level.Host.RunUntil("the boss is thrown", () => flight.Enabled && flight.IsFlying, 120);
+
+        // Point 0 moved under the boss as it leaves the podium: the boss passes through it in the air.
+        var first = arena.ListPoint[0];
+        first.Transform.Position = arena.Boss.Transform.Position;
+        level.Host.Step();
+        Assert.Null(arena.LandedOn);
+        Assert.Equal(LandingAnswer.NotYet, arena.Land(first.GetComponent<PointBonus>()!, level.Boss));
+
+        level.Host.RunUntil("the boss lands", () => arena.LandedOn != null, 60 * 10);
+        Assert.Same(arena.ListPoint[6].GetComponent<PointBonus>(), arena.LandedOn);
+        Assert.Equal(4f, level.Screen.Hud.ScaleScore);
+        level.Host.StepSeconds(3f);
+        Assert.Single(level.Events.Finish);
+    }
+
+    [Fact]
     public void A_win_with_three_keys_opens_only_the_bonus_stage()
     {
         var level = new ScorePointLevel(keys: 3);
@@ -147,7 +172,7 @@ public class ScorePointArenaTests
     }
 
     [Fact]
-    public void The_arena_gate_takes_the_runner_once_and_later_contacts_change_nothing()
+    public void Once_the_boss_has_landed_later_contacts_change_nothing()
     {
         var level = new ScorePointLevel();
         level.WinWithSurplus(300);
