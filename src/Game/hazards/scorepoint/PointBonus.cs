@@ -26,6 +26,9 @@ public sealed class PointBonus : Component
         if (Label != null) Label.Text = LabelOf(scaleScore);
     }
 
+    /// <summary>Shows or hides the multiplier's label.</summary>
+    public void ShowLabel(bool shown) => Label?.SceneObject.SetActive(shown);
+
     public static string LabelOf(float scaleScore) => "x" + scaleScore.ToString("0.0", CultureInfo.CurrentCulture);
 
     protected override void OnTriggerEnter(Collider other)

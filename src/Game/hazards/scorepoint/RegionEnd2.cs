@@ -7,9 +7,10 @@ using Corvane.Core;
 /// before the boss and opens the tap-fast duel (<c>TableAttack</c>). Each punch in the duel makes the
 /// boss reel; a lost duel ends with the boss's punch and the runner's fall; a won one with the
 /// runner's heavy punch, which throws the boss along an arc down the runway, the further the more
-/// the runner's level beats the boss's (one point per full 100). The win is recorded at the throw;
-/// the point the boss lands on sets the HUD's score multiplier, and <c>Finish</c> follows 2 s later,
-/// once. Positions along the runway are in the runway's own frame, whichever way the arena faces.
+/// the runner's level beats the boss's (one point per full 100), while the points' labels come up.
+/// The win is recorded at the throw; the point the boss lands on sets the HUD's score multiplier, and
+/// <c>Finish</c> follows 2 s later, once. Positions along the runway are in the runway's own frame,
+/// whichever way the arena faces.
 /// </summary>
 public sealed class RegionEnd2 : Component
 {
@@ -81,6 +82,8 @@ public sealed class RegionEnd2 : Component
             {
                 bonus.Arena = this;
                 bonus.Show(1f + 0.5f * i, i % 2 == 0 ? Blue : Pink);
+                // Seen from behind the runner every label would stack over the boss; they come up with the throw.
+                bonus.ShowLabel(false);
             }
             yield return Wait.NextFrame;
         }
@@ -188,6 +191,7 @@ public sealed class RegionEnd2 : Component
         var d = Vector3.Distance(p1.Position, p3.Position);
         var top = runway.InverseTransformPoint(p2.Position).Y;
         p2.Position = runway.TransformPoint(new Vector3(0, 2f * (d + top) / 3f, (end.Z + start.Z) / 2f));
+        foreach (var point in ListPoint) point.GetComponent<PointBonus>()?.ShowLabel(true);
         _flight.Speed = ThrowSpeed;
         _flight.Enabled = false;
         _flight.Enabled = true;

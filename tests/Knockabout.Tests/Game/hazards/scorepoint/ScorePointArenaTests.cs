@@ -50,6 +50,7 @@ public class ScorePointArenaTests
             Assert.Equal("x" + (1 + 0.5 * i).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), bonus.Label!.Text);
             Assert.Equal(i % 2 == 0 ? arena.Blue : arena.Pink, bonus.Tile!.Color);
             Assert.True(point.ActiveInHierarchy);
+            Assert.False(bonus.Label.SceneObject.ActiveSelf, "the labels wait for the throw");
         }
         Assert.Empty(level.Host.Log.Errors);
     }
@@ -106,6 +107,7 @@ public class ScorePointArenaTests
         Assert.Equal("Level 1", Data.Instance.LevelComplete);
         Assert.Equal("Level 2", profile.PlayerProgress.CurrentID);
         Assert.Equal(1f, level.TimeScale);
+        Assert.All(arena.ListPoint, p => Assert.True(p.GetComponent<PointBonus>()!.Label!.SceneObject.ActiveInHierarchy));
 
         level.Host.RunUntil("the boss lands", () => arena.LandedOn != null, 60 * 10);
         Assert.True(flight.HasArrived);
