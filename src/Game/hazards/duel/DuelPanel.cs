@@ -1,22 +1,27 @@
 /// <summary>
 /// Lays out the duel on the HUD's duel panel: a card under the top bar with the clock's dial and
 /// seconds beside the boss's health bar and number, the pulsing "TAP FAST!" hint, and a control over
-/// the whole screen, so a tap anywhere (a click, Space or Enter on the desktop) is a punch.
+/// the screen below the top bar, so a tap anywhere there (a click, Space or Enter on the desktop) is
+/// a punch.
 /// </summary>
 public static class DuelPanel
 {
     private static readonly Vector2 CardSize = new(960, 250);
     private static readonly Vector2 BarSize = new(600, 72);
     private const float Dial = 190f;
+    private const float CardTop = TopBar.Margin + TopBar.Height + 150f;
 
     public static Combat Build(Runtime rt, SceneObject panel, GameEditor editor)
     {
         // Under everything on the panel, so the card and the hint draw over it; they let touches through.
-        var control = ScreenParts.Fill(rt, "TapControl", panel.Transform).SceneObject;
+        // It stops short of the top, so the top bar and the pause button under the panel stay to hand.
+        var controlRect = ScreenParts.Fill(rt, "TapControl", panel.Transform);
+        controlRect.OffsetMax = new Vector2(0, -CardTop);
+        var control = controlRect.SceneObject;
         control.AddComponent<UIImage>().Color = Color.Clear;
         var button = control.AddComponent<UIButton>();
 
-        var card = ScreenParts.Rect(rt, "Duel", panel.Transform, new Vector2(0.5f, 1), CardSize, new Vector2(0, -TopBar.Margin - TopBar.Height - 150), new Vector2(0.5f, 1));
+        var card = ScreenParts.Rect(rt, "Duel", panel.Transform, new Vector2(0.5f, 1), CardSize, new Vector2(0, -CardTop), new Vector2(0.5f, 1));
         ScreenParts.Card(rt, card).RaycastTarget = false;
 
         var dial = ScreenParts.Rect(rt, "Clock", card.Transform, new Vector2(0, 0.5f), new Vector2(Dial), new Vector2(40 + Dial / 2, 0));

@@ -67,6 +67,12 @@ public class DuelTests
         Assert.Empty(level.Events.AttackLose);
         Assert.Empty(level.Events.PlayerPunch);
 
+        // The pause button stays the pause button: pressing it is no punch and starts nothing.
+        level.Screen.Tap(level.Host.Runtime.FindObjectOfType<PauseControl>()!.SceneObject);
+        Assert.Empty(level.Events.PlayerPunch);
+        Assert.Equal(0f, level.TimeScale);
+        Assert.True(duel.Tapfast.ActiveSelf);
+
         level.Tap();
         Assert.Equal(1f, level.TimeScale);
         Assert.False(duel.Tapfast.ActiveSelf);
