@@ -6,8 +6,8 @@
 public sealed class BossCamera : Component
 {
     public SceneObject? Boss;
-    public Vector3 Offset = new(5f, 4.5f, -9f);
-    public Vector3 LookAhead = new(0f, 1f, 4f);
+    public Vector3 Offset = new(3f, 6f, -11f);
+    public Vector3 LookAhead = new(0f, 0f, 2f);
 
     protected override void Start()
     {
