@@ -15,13 +15,14 @@ public sealed class ArenaPart : ILevelPart
 
     public void Build(LevelBuild level)
     {
+        if (level.Level.Arena.Kind == ArenaKind.ScorePoint) return; // ScorePointArenaPart builds that one
         var (position, rotation) = level.Place(new RoadSpot(Math.Max(0, level.Path.Length - GateBeforeEnd), 0));
         switch (level.Level.Arena.Kind)
         {
             case ArenaKind.WallSmash:
                 WallSmashArena.Build(level, position, rotation);
                 break;
-            default: // the score-point arena's builder takes this branch's place
+            default: // a kind no arena is built for yet ends at the plain gate
                 BuildGate(level, position, rotation);
                 break;
         }

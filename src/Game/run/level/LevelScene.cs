@@ -16,6 +16,7 @@ public static class LevelScene
         new TrapsPart(),
         new EnemiesPart(),
         new ArenaPart(),
+        new ScorePointArenaPart(),
         new HudPart(),
         new ShopPart(),
         new PausePart(),

@@ -24,6 +24,7 @@ public sealed class HudPart : ILevelPart
         ui.Menu = MenuPanel.Build(rt, hud, build);
         ui.Play = PlayPanel.Build(rt, hud, build);
         ui.TableAttack = ScreenParts.Panel(rt, "TableAttack", hud);
+        DuelPanel.Build(rt, ui.TableAttack, build.Editor);
         // Built after the panels so it draws over them; its pictures let touches through to the start control.
         TopBar.Build(rt, hud, ui);
 

@@ -88,19 +88,29 @@ public class ArenaArtTests
     }
 
     [Fact]
-    public void The_runway_reads_its_multipliers_in_order_from_the_near_end_in_a_colour_ramp()
+    public void The_score_point_is_one_unit_tile_with_a_solid_floor_a_landing_trigger_above_it_and_its_label()
     {
         var host = World();
-        var runway = Copy(host, RunwayArt.Path);
-        var labels = runway.GetComponentsInChildren<TextLabel>().OrderBy(l => l.Transform.Position.Z).ToList();
+        var point = Copy(host, RunwayArt.PointPath);
+        var bonus = point.GetComponent<PointBonus>();
+        Assert.NotNull(bonus);
 
-        var expected = Enumerable.Range(0, 16).Select(i => "x" + (1 + 0.5 * i).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
-        Assert.Equal(expected, labels.Select(l => l.Text));
-        Assert.Equal(Enumerable.Range(0, 16).Select(i => 10f * i + 5f), labels.Select(l => MathF.Round(l.Transform.Position.Z, 3)));
-        var tiles = labels.Select(l => l.Transform.Parent!.SceneObject.GetComponentsInChildren<ShapeRenderer>().First(s => s.SceneObject.Name == "Tile").Color).ToList();
-        for (var i = 1; i < tiles.Count; i++) Assert.NotEqual(tiles[i - 1], tiles[i]);
-        // Cool at the near end, hot at the far end.
-        Assert.True(tiles[0].B > tiles[0].R && tiles[^1].R > tiles[^1].B);
+        // Unit-sized across and along, so the arena's scale (8, 1, 10) makes a full tile; its top is the road's surface.
+        var tile = bonus!.Tile!;
+        Assert.Equal(1f, tile.Size.X, 3);
+        Assert.InRange(tile.Size.Z, 0.9f, 1f);
+        Assert.Equal(0f, tile.SceneObject.Transform.LocalPosition.Y + tile.Size.Y / 2, 3);
+        var trigger = point.GetComponent<BoxCollider>()!;
+        Assert.True(trigger.IsTrigger);
+        Assert.True(trigger.Center.Y - trigger.Size.Y / 2 <= 0f && trigger.Center.Y + trigger.Size.Y / 2 >= 3f, "a boss landing over the tile is felt");
+        var floor = point.GetComponentsInChildren<BoxCollider>().Single(c => !c.IsTrigger);
+        Assert.Equal(GameLayers.Ground, floor.SceneObject.Layer);
+        Assert.Equal(0f, floor.Center.Y + floor.Size.Y / 2, 3);
+
+        bonus.Show(4.5f, ArtPalette.Pink);
+        Assert.Equal("x4.5", bonus.Label!.Text);
+        Assert.Equal(ArtPalette.Pink, tile.Color);
+        Assert.Equal(4.5f, bonus.ScaleScore);
     }
 
     public static TheoryData<string, bool> Characters => new()
