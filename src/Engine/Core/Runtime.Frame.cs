@@ -99,7 +99,12 @@ public sealed partial class Runtime
 
         Lifecycle.RunStarts();
         Lifecycle.RunHeldUpdates();
-        if (GetSystem<TweenSystem>() is { } tweens) RunSystem(tweens, FramePhase.ValueAnimations);
+        if (GetSystem<TweenSystem>() is { } tweens)
+        {
+            RunSystem(tweens, FramePhase.ValueAnimations);
+            // A screen over the held world is still animating (its pop-in): the host keeps drawing.
+            if (tweens.HasFiniteUnscaled) RequestFrames();
+        }
         Lifecycle.RunHeldLateUpdates();
         RunSystems(FramePhase.Render);
         if (GetSystem<AudioOutput>() is { } audio) RunSystem(audio, FramePhase.EndOfFrame);

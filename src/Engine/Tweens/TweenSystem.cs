@@ -51,6 +51,20 @@ public sealed class TweenSystem : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// True while an animation on real time runs to an end (a pop-in, a count-in), the kind a host
+    /// holding the world still should keep drawing; endless loops (a pulse, turning rays) do not count.
+    /// </summary>
+    public bool HasFiniteUnscaled
+    {
+        get
+        {
+            foreach (var r in _active)
+                if (!r.Finished && r.Unscaled && r.Loops >= 0) return true;
+            return false;
+        }
+    }
+
     /// <summary>Kills every animation owned by <paramref name="owner"/> (a target's scene object or an owning component); returns how many.</summary>
     public int KillAll(EngineObject owner, bool complete = false)
     {

@@ -38,7 +38,7 @@ public sealed class Diamond : Component
         events.ShowDiamond.Raise();
         runner.Combo();
         ShowSound(runner);
-        FloatingGains.Instance.Show(Transform.Position + GainOffset, "+" + _pointDiamond.ToString(System.Globalization.CultureInfo.InvariantCulture), GainColor);
+        FloatingGains.Instance.Show(Transform.Position + GainOffset, "+" + _pointDiamond.ToString(System.Globalization.CultureInfo.InvariantCulture), GainColor, runner.Transform);
         SceneObject.SetActive(false);
     }
 

@@ -12,8 +12,12 @@ public sealed class FloatingGains : Singleton<FloatingGains>
 
     private readonly List<TextLabel> _labels = new();
 
-    /// <summary>Shows <paramref name="text"/> rising from <paramref name="position"/> in <paramref name="color"/>.</summary>
-    public TextLabel Show(Vector3 position, string text, Color color)
+    /// <summary>
+    /// Shows <paramref name="text"/> rising from <paramref name="position"/> in <paramref name="color"/>;
+    /// with <paramref name="follow"/> (the runner) it rises beside it as it runs on, instead of being left
+    /// behind for the camera to run into.
+    /// </summary>
+    public TextLabel Show(Vector3 position, string text, Color color, Transform? follow = null)
     {
         var label = Idle() ?? Make();
         label.Text = text;
@@ -22,10 +26,11 @@ public sealed class FloatingGains : Singleton<FloatingGains>
         var o = label.SceneObject;
         o.Transform.Position = position;
         o.SetActive(true);
-        var from = position;
+        var offset = follow == null ? position : position - follow.Position;
         var rise = Rise;
         o.TweenValue(0f, 1f, Duration, t =>
         {
+            var from = follow is { SceneObject.IsDestroyed: false } ? follow.Position + offset : offset;
             o.Transform.Position = from + new Vector3(0, rise * t, 0);
             // Solid for the first half, then fading out.
             label.Color = color.WithAlpha((byte)(color.A * Math.Clamp(2f - 2f * t, 0f, 1f)));
