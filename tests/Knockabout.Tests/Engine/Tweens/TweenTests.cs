@@ -70,6 +70,26 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_held_world_asks_its_host_for_frames_while_a_real_time_animation_runs_to_its_end_but_not_for_an_endless_one()
+    {
+        var (host, box) = Scene();
+        var card = host.Runtime.CreateObject("card");
+        box.Transform.ScaleTo(1.1f, 0.3f).SetLoops(-1, LoopType.Yoyo).UseUnscaledTime();
+        host.Runtime.TickHeld(1f / 60f);
+        Assert.False(host.Runtime.TakeFrameRequest());
+
+        var popIn = card.Transform.ScaleTo(1f, 0.25f).UseUnscaledTime();
+        var asked = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            host.Runtime.TickHeld(1f / 60f);
+            if (host.Runtime.TakeFrameRequest()) asked++;
+        }
+        Assert.False(popIn.IsActive);
+        Assert.InRange(asked, 14, 16);
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_game_time_tweens_but_not_unscaled_ones()
     {
         var (host, box) = Scene();
