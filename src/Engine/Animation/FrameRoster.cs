@@ -1,11 +1,5 @@
 namespace Knockabout.Engine;
 
-/// <summary>A member of a <see cref="FrameRoster{T}"/>: keeps its own slot so that leaving costs no search.</summary>
-internal interface IRosterMember
-{
-    int RosterIndex { get; set; }
-}
-
 /// <summary>
 /// The members a frame system visits each frame (enabled animators, emitters, playing sounds).
 /// Joining and leaving allocate nothing once the list has grown. Outside a pass a leaver's slot is
