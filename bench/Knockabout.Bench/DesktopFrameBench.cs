@@ -77,6 +77,7 @@ public sealed class DesktopFrameBench : IBenchmark
             rt.LoadSceneNow(GameSetup.FirstScene);
             _host.RunUntil("level 1", () => rt.ActiveScene.Name == "Level 1", 600);
             _host.Step(10);
+            PhaseClock.Install(rt, _sections);
             _host.Input.Tap(new Vector2(540, 900));
             _host.Step(2);
             _runner = rt.FindObjectOfType<PlayerScript>()!;
