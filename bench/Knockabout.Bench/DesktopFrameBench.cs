@@ -1,24 +1,35 @@
 using System.Diagnostics;
 using System.Numerics;
+using Knockabout.Desktop.Platform;
 using Knockabout.Desktop.Rendering;
+using Knockabout.Desktop.Text;
+using Knockabout.Desktop.UI;
 using Knockabout.Engine;
 using Raylib_cs;
-using RayColor = Raylib_cs.Color;
 
 namespace Knockabout.Bench;
 
 /// <summary>
-/// The desktop frame on the GPU, in a real window (run under xvfb-run on a machine without a
-/// screen): level 1 mid-run — ticked and drawn by the world renderer into the portrait frame, then
-/// shown — against a bare raylib program that draws the same number of primitives of the same
-/// kinds with raylib's own immediate calls into a frame of the same size and shows it, in the same
-/// run and alternating blocks so both see the same machine. Reports both medians, their ratio, and
-/// the managed bytes allocated per frame once warm: the whole frame, and the drawing alone.
+/// The shipped desktop frame at three busy moments of level 1 played along its winning line, in a
+/// real window (run under xvfb-run on a machine without a screen): mid-road among the enemies, the
+/// wall's brick burst after the knock-out blow, and the finish screen paying out its flying
+/// diamonds. Each moment's frame — the game's tick, the world and UI built and drawn, edge
+/// smoothing and the UI shown — is timed against replays of its own draw list, captured from the
+/// frame just before: the game's draw path alone, the floor (the same triangles pre-uploaded as
+/// static meshes, drawn in as few calls as the state allows with the same shaders and state) and a
+/// naive program (the same triangles, one pre-uploaded mesh and one draw call per object). The
+/// four alternate in blocks within one run; each figure is the median of the blocks' medians.
 /// </summary>
 public sealed class DesktopFrameBench : IBenchmark
 {
     private const int Blocks = 6;
-    private const int FramesPerBlock = 100;
+    private const int FramesPerBlock = 20;
+
+    private static readonly (float At, float X)[] Route =
+    {
+        (40, -1.5f), (52, 1.5f), (63, -1.5f), (80, 0), (103, 1.5f), (165, -2), (185, 0),
+        (214, -1.5f), (228, 1.5f), (242, -1.5f), (262, -1), (278, 1.5f), (292, 0),
+    };
 
     public string Name => "desktop_frame";
 
@@ -29,152 +40,182 @@ public sealed class DesktopFrameBench : IBenchmark
             Console.Error.WriteLine("desktop_frame: no display; run the bench under xvfb-run to measure the window");
             return;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(WorldRenderer.DefaultFrameWidth, WorldRenderer.DefaultFrameHeight, "Knockabout frame bench");
-        if (!Raylib.IsWindowReady())
+        var log = new CapturedLog(null);
+        using var window = DesktopWindow.Open(WindowSettings.Default, WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight, log, uncapped: true);
+        if (window == null)
         {
             Console.Error.WriteLine("desktop_frame: the window did not open (no OpenGL 3.3?)");
             return;
         }
-        try
-        {
-            Measure(report);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        new Session(window, log).Measure(report);
     }
 
-    private static void Measure(Action<string, double, string> report)
+    /// <summary>One level played through the three moments, with the frame's parts as the desktop wires them.</summary>
+    private sealed class Session(DesktopWindow window, ILogSink log)
     {
-        using var renderer = new WorldRenderer();
-        var host = new HeadlessHost();
-        host.Runtime.AddSystem(FramePhase.Render, renderer);
-        GameSetup.Configure(host.Runtime);
-        host.Runtime.LoadSceneNow(GameSetup.FirstScene);
-        host.RunUntil("level 1", () => host.Runtime.ActiveScene.Name == "Level 1", 600);
-        host.Step(10);
-        host.Input.Tap(new Vector2(540, 900));
-        for (var i = 0; i < 200; i++) host.Input.Drag(new Vector2(540, 600), new Vector2(i % 2 == 0 ? 360 : 720, 600), 20).Pause(10);
-        host.Step(240); // mid-run: pickups ahead, particles from the first ones taken
+        private readonly HeadlessHost _host = new();
+        private readonly FrameSections _sections = new();
+        private WorldRenderer _renderer = null!;
+        private UiOverlay _overlay = null!;
+        private PlayerScript _runner = null!;
+        private Follower _carrier = null!;
+        private int _turn;
 
-        var bare = new BareScene(renderer, host.Runtime.View);
-        var game = new List<double>();
-        var plain = new List<double>();
-        for (var b = 0; b < Blocks; b++)
+        public void Measure(Action<string, double, string> report)
         {
-            // The first block of each warms up (JIT tiers, buffers, driver caches) and is not counted.
-            Time(() => { host.Step(); Show(renderer.Frame); }, b == 0 ? null : game);
-            bare.Capture(renderer);
-            Time(() => { bare.Draw(); Show(bare.Frame); }, b == 0 ? null : plain);
+            using var renderer = new WorldRenderer();
+            using var overlay = new UiOverlay(GameFont.Load(GameFont.ShippedPath), new Vector2(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight), log);
+            _renderer = renderer;
+            _overlay = overlay;
+            var rt = _host.Runtime;
+            // The desktop adds the renderer and the overlay as two render systems; here one system runs both, timing each part.
+            rt.AddSystem(FramePhase.Render, new SectionedRender(renderer, overlay, _sections));
+            overlay.Install(rt);
+            renderer.Batcher.Opaque.MarksObjects = renderer.Batcher.Shadows.MarksObjects = renderer.Batcher.Translucent.MarksObjects = true;
+            renderer.Particles.Triangles.MarksObjects = overlay.Mesh.MarksObjects = true;
+            GameSetup.Configure(rt);
+            rt.LoadSceneNow(GameSetup.FirstScene);
+            _host.RunUntil("level 1", () => rt.ActiveScene.Name == "Level 1", 600);
+            _host.Step(10);
+            PhaseClock.Install(rt, _sections);
+            _host.Input.Tap(new Vector2(540, 900));
+            _host.Step(2);
+            _runner = rt.FindObjectOfType<PlayerScript>()!;
+            _carrier = _runner.Transform.Parent!.SceneObject.GetComponent<Follower>()!;
+            var struck = false;
+            EventScript.Instance.AttackWin.AddListener(_runner, () => struck = true);
+
+            Play("mid-road", () => _carrier.distance >= 105);
+            Moment("road", report);
+            Play("the knock-out blow", () => struck);
+            Moment("burst", report);
+            var finish = UIManager.Instance.Finish;
+            Play("the finish screen", () => finish != null && finish.ActiveInHierarchy);
+            Play("the card in", 45);
+            // The advertised claim's payout: enough diamonds for the longest flight of them.
+            finish!.GetComponent<Finish>()!.GetDiamond(FinishReward.MaxFlights * 10);
+            Play("diamonds in the air", 30);
+            Moment("diamonds", report);
+            rt.Shutdown();
         }
 
-        var frameAlloc = Allocations.PerCall(() => { host.Step(); Show(renderer.Frame); }, 200);
-        var drawAlloc = Allocations.PerCall(() => { renderer.Run(host.Runtime); Show(renderer.Frame); }, 200);
-        var gameMs = Median(game);
-        var bareMs = Median(plain);
-        report("desktop_frame_game_ms", gameMs, "ms/frame (tick, draw, show)");
-        report("desktop_frame_bare_ms", bareMs, "ms/frame (bare raylib, same primitives)");
-        report("desktop_frame_ratio", gameMs / bareMs, "x bare raylib");
-        report("desktop_frame_shapes", renderer.Batcher.ShapesDrawn, "shapes drawn");
-        report("desktop_frame_particles", renderer.Particles.ParticlesDrawn, "particles drawn");
-        report("desktop_frame_alloc", frameAlloc, "bytes/frame (tick, draw, show)");
-        report("desktop_frame_draw_alloc", drawAlloc, "bytes/frame (draw, show)");
-        bare.Dispose();
-        host.Runtime.Shutdown();
-    }
-
-    private static void Time(Action frame, List<double>? into)
-    {
-        for (var i = 0; i < FramesPerBlock; i++)
+        private void Play(string what, Func<bool> until)
         {
-            var t = Stopwatch.GetTimestamp();
-            frame();
-            into?.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-        }
-    }
-
-    /// <summary>The frame on the window, as the game shows it (without the edge smoothing pass).</summary>
-    private static void Show(RenderTexture2D frame)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(RayColor.Black);
-        var t = frame.Texture;
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0, RayColor.White);
-        Raylib.EndDrawing();
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values.Count == 0 ? double.NaN : values[values.Count / 2];
-    }
-
-    /// <summary>
-    /// What a plain raylib program would draw for the same scene: as many shapes of each kind as the
-    /// world renderer drew (boxes, spheres, cylinders, capsules, cones, planes) spread over the road
-    /// ahead, and as many particles as two triangles each, with raylib's immediate 3D calls.
-    /// </summary>
-    private sealed class BareScene : IDisposable
-    {
-        private readonly CameraView _view;
-        private readonly int[] _kinds = new int[Enum.GetValues<ShapeKind>().Length];
-        private int _particles;
-
-        public BareScene(WorldRenderer renderer, CameraView view)
-        {
-            _view = view;
-            Frame = Raylib.LoadRenderTexture(renderer.FrameWidth, renderer.FrameHeight);
-        }
-
-        public RenderTexture2D Frame { get; }
-
-        public void Capture(WorldRenderer renderer)
-        {
-            renderer.Batcher.ShapesDrawnByKind.CopyTo(_kinds);
-            _particles = renderer.Particles.ParticlesDrawn;
-        }
-
-        public void Draw()
-        {
-            var p = _view.Position;
-            var f = _view.Forward;
-            var camera = new Camera3D(p, p + f * 10f, Vector3.UnitY, _view.FieldOfView, CameraProjection.Perspective);
-            Raylib.BeginTextureMode(Frame);
-            Raylib.ClearBackground(new RayColor(255, 227, 179, 255));
-            Raylib.BeginMode3D(camera);
-            var ahead = new Vector3(f.X, 0, f.Z);
-            ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
-            var side = Vector3.Cross(Vector3.UnitY, ahead);
-            var ground = new Vector3(p.X, 0, p.Z);
-            var n = 0;
-            var color = new RayColor(200, 120, 90, 255);
-            for (var kind = 0; kind < _kinds.Length; kind++)
-                for (var i = 0; i < _kinds[kind]; i++, n++)
-                {
-                    var at = ground + ahead * (6f + n % 40 * 1.5f) + side * (n % 7 - 3) * 0.9f + Vector3.UnitY * 0.5f;
-                    switch ((ShapeKind)kind)
-                    {
-                        case ShapeKind.Box: Raylib.DrawCube(at, 0.6f, 0.6f, 0.6f, color); break;
-                        case ShapeKind.Sphere: Raylib.DrawSphereEx(at, 0.3f, 8, 12, color); break;
-                        case ShapeKind.Cylinder: Raylib.DrawCylinder(at, 0.3f, 0.3f, 0.6f, 16, color); break;
-                        case ShapeKind.Capsule: Raylib.DrawCapsule(at, at + Vector3.UnitY * 0.4f, 0.2f, 12, 4, color); break;
-                        case ShapeKind.Cone: Raylib.DrawCylinder(at, 0f, 0.3f, 0.6f, 16, color); break;
-                        default: Raylib.DrawPlane(at, new Vector2(0.6f, 0.6f), color); break;
-                    }
-                }
-            var spark = new RayColor(255, 210, 63, 160);
-            for (var i = 0; i < _particles; i++)
+            for (var i = 0; !until(); i++)
             {
-                var at = ground + ahead * (5f + i % 20 * 0.5f) + side * (i % 5 - 2) * 0.5f + Vector3.UnitY * (1f + i % 3 * 0.3f);
-                Raylib.DrawTriangle3D(at, at + side * 0.2f, at + Vector3.UnitY * 0.2f, spark);
-                Raylib.DrawTriangle3D(at + side * 0.2f, at + side * 0.2f + Vector3.UnitY * 0.2f, at + Vector3.UnitY * 0.2f, spark);
+                if (i > 60 * 120 || _runner.isFall) throw new InvalidOperationException($"Level 1 did not reach {what} (fell: {_runner.isFall})");
+                Frame();
             }
-            Raylib.EndMode3D();
-            Raylib.EndTextureMode();
         }
 
-        public void Dispose() => Raylib.UnloadRenderTexture(Frame);
+        private void Play(string what, int frames)
+        {
+            for (var i = 0; i < frames; i++) Frame();
+            if (_runner.isFall) throw new InvalidOperationException($"Level 1 fell before {what}");
+        }
+
+        /// <summary>The desktop's frame: the tick (which builds and draws the world and the UI), icons, the frame shown.</summary>
+        private void Frame()
+        {
+            if (_turn < Route.Length && _host.Input.IsIdle && _carrier.distance >= Route[_turn].At)
+            {
+                var dx = (Route[_turn].X - _runner.Transform.LocalPosition.X) * 100f;
+                _host.Input.Drag(new Vector2(540, 600), new Vector2(540 + dx, 600), 6);
+                _turn++;
+            }
+            var t = Stopwatch.GetTimestamp();
+            _overlay.WindowScale = window.Letterbox.Scale;
+            _host.Step();
+            _overlay.PaintIcons();
+            var shown = Stopwatch.GetTimestamp();
+            window.Present(_renderer.Frame.Texture, _overlay);
+            _sections.Show += Stopwatch.GetTimestamp() - shown;
+            _sections.Frame += Stopwatch.GetTimestamp() - t;
+        }
+
+        /// <summary>The game's draw path on the last built lists: the world drawn from its buffers, the UI from its mesh, shown.</summary>
+        private void Redraw()
+        {
+            _renderer.Redraw(_host.Runtime);
+            _overlay.PaintIcons();
+            window.Present(_renderer.Frame.Texture, _overlay);
+        }
+
+        private void Moment(string name, Action<string, double, string> report)
+        {
+            var game = new BlockTimes();
+            var draw = new BlockTimes();
+            var floor = new BlockTimes();
+            var naive = new BlockTimes();
+            var captured = new FrameDrawList();
+            var draws = (Floor: 0, Naive: 0);
+            var triangles = 0;
+            var objects = 0;
+            var sections = new List<FrameSections>();
+            var same = true;
+            for (var b = 0; b < Blocks; b++)
+            {
+                // Block 0 warms each side up (JIT tiers, buffers, driver caches) and is not counted.
+                var counted = b > 0;
+                _sections.Clear();
+                game.Block(FramesPerBlock, counted, Frame);
+                if (counted) sections.Add(_sections.Copy());
+                captured.Capture(_renderer.Batcher, _renderer.Particles, _overlay.Mesh);
+                draw.Block(FramesPerBlock, counted, Redraw);
+                using (var least = new MeshReplay(captured, perObject: false, window.Letterbox, _overlay))
+                {
+                    floor.Block(FramesPerBlock, counted, () =>
+                    {
+                        _renderer.Redraw(_host.Runtime, least);
+                        window.Present(_renderer.Frame.Texture, least);
+                    });
+                    Check(least.Triangles, captured, name);
+                    if (b == Blocks - 1) same &= Shot(least).AsSpan().SequenceEqual(Shot(null));
+                    draws.Floor = least.Draws;
+                }
+                using (var each = new MeshReplay(captured, perObject: true, window.Letterbox, _overlay))
+                {
+                    naive.Block(FramesPerBlock, counted, () =>
+                    {
+                        _renderer.Redraw(_host.Runtime, each);
+                        window.Present(_renderer.Frame.Texture, each);
+                    });
+                    Check(each.Triangles, captured, name);
+                    if (b == Blocks - 1) same &= Shot(each).AsSpan().SequenceEqual(Shot(null));
+                    draws.Naive = each.Draws;
+                }
+                triangles = Math.Max(triangles, captured.TriangleCount);
+                objects = Math.Max(objects, captured.ObjectCount);
+            }
+
+            var prefix = $"desktop_frame_{name}";
+            var gameMs = game.Median;
+            report($"{prefix}_game_ms", gameMs, "ms/frame (tick, build, draw, edge smoothing, UI, show)");
+            report($"{prefix}_draw_ms", draw.Median, "ms/frame (the game's draw path on the captured lists: upload, draw, show)");
+            report($"{prefix}_floor_ms", floor.Median, $"ms/frame (same triangles, static meshes, {draws.Floor} draws)");
+            report($"{prefix}_naive_ms", naive.Median, $"ms/frame (same triangles, one static mesh per object, {draws.Naive} draws)");
+            report($"{prefix}_floor_ratio", gameMs / floor.Median, "x floor (target 1.3)");
+            report($"{prefix}_naive_ratio", gameMs / naive.Median, "x naive");
+            report($"{prefix}_triangles", triangles, $"triangles (world and UI; {objects} objects)");
+            report($"{prefix}_replays_match", same ? 1 : 0, "1 when the floor's and the naive replay's screens equal the game's, pixel for pixel");
+            FrameSections.Report(prefix, sections, report);
+        }
+
+        /// <summary>The screen after drawing the captured frame by <paramref name="replay"/> (null: the game's draw path), as PNG bytes.</summary>
+        private byte[] Shot(MeshReplay? replay)
+        {
+            var path = Path.Combine(Path.GetTempPath(), $"knockabout-frame-bench-{Environment.ProcessId}.png");
+            _renderer.Redraw(_host.Runtime, replay);
+            window.Present(_renderer.Frame.Texture, replay ?? (IFrameOverlay)_overlay, path);
+            var bytes = File.ReadAllBytes(path);
+            File.Delete(path);
+            return bytes;
+        }
+
+        private static void Check(int drawn, FrameDrawList captured, string moment)
+        {
+            if (drawn != captured.TriangleCount)
+                throw new InvalidOperationException($"The {moment} replay drew {drawn} triangles of the frame's {captured.TriangleCount}");
+        }
     }
 }

@@ -46,6 +46,7 @@ public sealed class ParticleBatcher
             var core = WorldLook.Pack(c.R, c.G, c.B, c.A);
             if (paper) ParticleQuad.AddSquare(Triangles, p.Position, right, up, core);
             else ParticleQuad.AddDisc(Triangles, p.Position, right, up, core, WorldLook.Pack(c.R, c.G, c.B, (byte)(c.A * RimAlpha)));
+            Triangles.EndObject();
             ParticlesDrawn++;
         }
     }

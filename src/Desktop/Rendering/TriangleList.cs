@@ -11,6 +11,7 @@ public sealed class TriangleList
 {
     private float[] _positions;
     private uint[] _colors;
+    private List<int>? _objectEnds;
 
     public TriangleList(int initialVertices = 3 * 4096)
     {
@@ -22,7 +23,32 @@ public sealed class TriangleList
     public ReadOnlySpan<float> Positions => _positions.AsSpan(0, VertexCount * 3);
     public ReadOnlySpan<uint> Colors => _colors.AsSpan(0, VertexCount);
 
-    public void Clear() => VertexCount = 0;
+    /// <summary>
+    /// Where each object's triangles end (vertex counts, in order), noted by <see cref="EndObject"/>
+    /// while <see cref="MarksObjects"/> is on; empty otherwise. A frame bench replays objects one by one from it.
+    /// </summary>
+    public IReadOnlyList<int> ObjectEnds => (IReadOnlyList<int>?)_objectEnds ?? Array.Empty<int>();
+
+    /// <summary>Keeps <see cref="ObjectEnds"/>; off by default, when <see cref="EndObject"/> costs one check.</summary>
+    public bool MarksObjects
+    {
+        get => _objectEnds != null;
+        set => _objectEnds = value ? _objectEnds ?? new List<int>() : null;
+    }
+
+    public void Clear()
+    {
+        VertexCount = 0;
+        _objectEnds?.Clear();
+    }
+
+    /// <summary>Closes the triangles added since the last mark as one object (nothing when none were added).</summary>
+    public void EndObject()
+    {
+        if (_objectEnds == null) return;
+        var last = _objectEnds.Count == 0 ? 0 : _objectEnds[^1];
+        if (VertexCount > last) _objectEnds.Add(VertexCount);
+    }
 
     public void Add(Vector3 a, Vector3 b, Vector3 c, uint color) => Add(a, color, b, color, c, color);
 

@@ -122,6 +122,7 @@ public sealed class WorldBatcher : IShownComponentVisitor
             var color = s.Glows ? glow : _look.Shade(s.Color, n / len);
             AddOutward(target, a, b, c, !mirrored, color);
         }
+        target.EndObject();
     }
 
     /// <summary>
@@ -216,6 +217,7 @@ public sealed class WorldBatcher : IShownComponentVisitor
             AddUp(in0, soft, in1, soft, out1, edge);
             AddUp(in0, soft, out1, edge, out0, edge);
         }
+        Shadows.EndObject();
     }
 
     /// <summary>Adds a floor triangle so that it faces up on output, whatever its corner order.</summary>

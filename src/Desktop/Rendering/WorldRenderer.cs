@@ -37,6 +37,7 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
     private readonly ParticleBatcher _particleBatcher = new();
     private readonly GpuTriangleBuffer _particles = new();
     private readonly WorldShader _shader;
+    private readonly OwnPasses _ownPasses;
     private RenderTexture2D _frame;
     private WorldLook? _airLook;
     private WorldLook? _airBase;
@@ -50,6 +51,7 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
         _frame = Raylib.LoadRenderTexture(FrameWidth, FrameHeight);
         Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
         _shader = new WorldShader();
+        _ownPasses = new OwnPasses(this);
         if (!_shader.IsValid) Log.Warning("World shader did not compile; drawing without fog");
     }
 
@@ -75,6 +77,13 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
 
     public void Run(Runtime runtime)
     {
+        Build(runtime);
+        Redraw(runtime);
+    }
+
+    /// <summary>Fills the frame's triangle lists from the loaded scenes, seen through the runtime's camera.</summary>
+    public void Build(Runtime runtime)
+    {
         var view = runtime.View;
         // The scenery's air is found while batching: the last frame's tells the look, and a change rebuilds at once.
         var look = LookUnder(_batcher.Atmosphere);
@@ -88,7 +97,16 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
         }
         _particleBatcher.Build(runtime, volume);
         CurrentLook = look;
+    }
 
+    /// <summary>
+    /// Draws the last built lists into the frame (by <paramref name="passes"/> when given, else by
+    /// the renderer's own buffers), with the camera, sky and flash of <paramref name="runtime"/> now.
+    /// </summary>
+    public void Redraw(Runtime runtime, IWorldPasses? passes = null)
+    {
+        var view = runtime.View;
+        var look = CurrentLook;
         Raylib.BeginTextureMode(_frame);
         if (DrawsSky)
         {
@@ -108,12 +126,11 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
         var eye = view.Position;
         _shader.SetFrame(new Vector3(-eye.X, eye.Y, eye.Z), Unit(look.Horizon), look.FogStart, look.FogEnd);
         var material = _shader.Material;
-        _opaque.Draw(_batcher.Opaque, material);
+        passes ??= _ownPasses;
+        passes.DrawSolid(material);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        _shadows.Draw(_batcher.Shadows, material);
-        _translucent.Draw(_batcher.Translucent, material);
-        _particles.Draw(_particleBatcher.Triangles, material);
+        passes.DrawSeeThrough(material);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -124,7 +141,19 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
         FramesDrawn++;
     }
 
-    /// <summary>Sky from its top colour down to the horizon line the camera sees; below it the horizon colour.</summary>
+    /// <summary>The built lists, each copied into its dynamic buffer and drawn with one call.</summary>
+    private sealed class OwnPasses(WorldRenderer r) : IWorldPasses
+    {
+        public void DrawSolid(Material material) => r._opaque.Draw(r._batcher.Opaque, material);
+
+        public void DrawSeeThrough(Material material)
+        {
+            r._shadows.Draw(r._batcher.Shadows, material);
+            r._translucent.Draw(r._batcher.Translucent, material);
+            r._particles.Draw(r._particleBatcher.Triangles, material);
+        }
+    }
+
     /// <summary>
     /// <see cref="Look"/> under <paramref name="air"/>, made again only when the air's values change,
     /// so a steady frame allocates nothing.
@@ -142,6 +171,7 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
         return _airLook;
     }
 
+    /// <summary>Sky from its top colour down to the horizon line the camera sees; below it the horizon colour.</summary>
     private void DrawSky(CameraView view, WorldLook look)
     {
         var forward = view.Forward;

@@ -42,6 +42,9 @@ public sealed class GlyphShader : IDisposable
     /// <summary>False when the driver rejected the program: glyphs are then drawn plainly filtered.</summary>
     public bool IsValid { get; }
 
+    /// <summary>The program itself, or null when the driver rejected it.</summary>
+    public Shader? Program => IsValid ? _shader : null;
+
     public void Begin()
     {
         if (IsValid) Raylib.BeginShaderMode(_shader);

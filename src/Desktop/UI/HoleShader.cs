@@ -30,6 +30,9 @@ public sealed class HoleShader : IDisposable
     /// <summary>False when the driver rejected the program: a mask's hole is then its whole rectangle.</summary>
     public bool IsValid { get; }
 
+    /// <summary>The program itself, or null when the driver rejected it.</summary>
+    public Shader? Program => IsValid ? _shader : null;
+
     public void Begin() => Raylib.BeginShaderMode(_shader);
 
     public void End() => Raylib.EndShaderMode();

@@ -52,6 +52,7 @@ public sealed class UiBatcher
             var label = labels[i];
             var size = label.LetterHeight / capHeight;
             _texts.PaintCentred(_sink, label.Text, label.Centre, size, label.Color, label.OutlineColor, size * LabelOutline);
+            mesh.EndObject();
         }
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
         {
@@ -62,6 +63,7 @@ public sealed class UiBatcher
             if (item.Kind == UIDrawKind.Text) _texts.Paint(_sink, item);
             else _images.Paint(_sink, item);
             if (item.MaskMode == UIMaskMode.Outside && item.MaskDepth > 0) FillAroundShape(item, _masks[item.MaskDepth - 1], scale);
+            mesh.EndObject();
         }
     }
 

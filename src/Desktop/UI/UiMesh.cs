@@ -14,15 +14,38 @@ public sealed class UiMesh
     private UiBatch[] _batches = new UiBatch[64];
     private int _vertexCount;
     private int _batchCount;
+    private List<int>? _objectEnds;
 
     public ReadOnlySpan<UiVertex> Vertices => _vertices.AsSpan(0, _vertexCount);
     public ReadOnlySpan<UiBatch> Batches => _batches.AsSpan(0, _batchCount);
     public int TriangleCount => _vertexCount / 3;
 
+    /// <summary>
+    /// Where each drawn item's triangles end (vertex counts, in order), noted by <see cref="EndObject"/>
+    /// while <see cref="MarksObjects"/> is on; empty otherwise. A frame bench replays items one by one from it.
+    /// </summary>
+    public IReadOnlyList<int> ObjectEnds => (IReadOnlyList<int>?)_objectEnds ?? Array.Empty<int>();
+
+    /// <summary>Keeps <see cref="ObjectEnds"/>; off by default, when <see cref="EndObject"/> costs one check.</summary>
+    public bool MarksObjects
+    {
+        get => _objectEnds != null;
+        set => _objectEnds = value ? _objectEnds ?? new List<int>() : null;
+    }
+
     public void Clear()
     {
         _vertexCount = 0;
         _batchCount = 0;
+        _objectEnds?.Clear();
+    }
+
+    /// <summary>Closes the triangles added since the last mark as one item (nothing when none were added).</summary>
+    public void EndObject()
+    {
+        if (_objectEnds == null) return;
+        var last = _objectEnds.Count == 0 ? 0 : _objectEnds[^1];
+        if (_vertexCount > last) _objectEnds.Add(_vertexCount);
     }
 
     /// <summary>A convex polygon (at least three corners, in order) as a fan of triangles from its first corner.</summary>

@@ -78,14 +78,17 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
         return _icons.PaintPending();
     }
 
-    public void Draw(Letterbox letterbox)
+    public void Draw(Letterbox letterbox) => Draw(letterbox, null);
+
+    /// <summary>Draws the last built mesh, its runs by <paramref name="runs"/> when given (a frame bench's replay).</summary>
+    public void Draw(Letterbox letterbox, IUiRuns? runs)
     {
         _sprites.NextFrame();
         if (_mesh.Batches.Length == 0) return;
         // Flush what was drawn before: face culling is state of the flush, not of the vertices.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // mirrored scales turn quads round
-        UiMeshDrawer.Draw(_mesh, letterbox, _font, _sprites, _holes, _icons, _live);
+        UiMeshDrawer.Draw(_mesh, letterbox, _font, _sprites, _holes, _icons, _live, runs);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
