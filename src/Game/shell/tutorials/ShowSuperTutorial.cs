@@ -16,6 +16,9 @@ public sealed class ShowSuperTutorial : Component
 
     protected override void OnDisable() => Tutorial.ShowSuper -= Show;
 
+    // The notification outlives scenes: never leave a handler of a destroyed hint on it.
+    protected override void OnDestroy() => Tutorial.ShowSuper -= Show;
+
     protected override void Update()
     {
         if (Menu != null && Menu.GetSuper && SuperTutorial.Exists() && SuperTutorial!.ActiveSelf) SuperTutorial.SetActive(false);

@@ -58,6 +58,22 @@ public class TutorialTests
         Assert.All(t.Tutorial.ListImageBlack, o => Assert.False(o!.ActiveSelf));
     }
 
+    [Fact]
+    public void The_super_hint_shows_only_when_its_holder_is_shown_as_the_last_step_is_tapped()
+    {
+        var t = new TutorialOnScreen(3, balance: 100);
+        t.TapHole();
+        var holder = t.Level.Find("SuperTutorial");
+        var hint = holder.GetComponent<ShowSuperTutorial>()!.SuperTutorial!;
+        holder.SetActive(false);
+        t.TapHole();
+        Assert.Empty(t.Shown);
+        Assert.Equal(1, t.Host.Store.GetInt("Level_03tutorial"));
+        holder.SetActive(true);
+        t.Host.Step(2);
+        Assert.False(hint.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(null, true)]
     [InlineData(0, true)]
