@@ -6,9 +6,9 @@
 public static class SuperHint
 {
     public const string Label = "TRY SUPER!";
-    private static readonly Vector2 PillSize = new(320, 100);
+    private static readonly Vector2 PillSize = new(380, 100);
     private const float ArrowSize = 96f;
-    private const float Aside = -60f;
+    private const float Aside = -85f;
 
     public static ShowSuperTutorial? Build(Runtime rt, Menu menu)
     {
@@ -24,7 +24,9 @@ public static class SuperHint
         ScreenParts.Image(arrow, TutorialArt.ArrowUp(rt), Color.White);
         var pill = ScreenParts.Rect(rt, "Pill", hint.Transform, new Vector2(0.5f, 0), PillSize, new Vector2(0, PillSize.Y / 2));
         UiArt.Pill(rt, ScreenParts.Image(pill, null, ArtPalette.Gold));
-        ScreenParts.Text(ScreenParts.Fill(rt, "Label", pill.Transform), Label, 56, ArtPalette.Ink, outline: 0);
+        var label = ScreenParts.Text(ScreenParts.Fill(rt, "Label", pill.Transform), Label, 56, ArtPalette.Ink, outline: 0);
+        label.BestFit = true;
+        label.BestFitMinSize = 44;
         hint.SetActive(false);
         show.SuperTutorial = hint;
         return show;
