@@ -10,6 +10,9 @@ public static class CanvasLayer
     /// <summary>Full screens over the HUD: finish, bonus stage, lose, shop, settings.</summary>
     public const int Screens = 100;
 
+    /// <summary>The tutorials' veil, over the menu and the shop it guides the player through.</summary>
+    public const int Tutorial = 150;
+
     /// <summary>The loading panel, over everything the level shows.</summary>
     public const int Loading = 200;
 
@@ -23,6 +26,7 @@ public static class CanvasLayer
     {
         Hud => "HudCanvas",
         Screens => "ScreensCanvas",
+        Tutorial => "TutorialCanvas",
         Loading => "LoadingCanvas",
         Popups => "PopupsCanvas",
         Ads => "AdsCanvas",

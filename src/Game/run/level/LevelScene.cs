@@ -19,6 +19,7 @@ public static class LevelScene
         new ScorePointArenaPart(),
         new HudPart(),
         new ShopPart(),
+        new TutorialPart(),
         new PausePart(),
         new SettingsPart(),
         new DebugPart(),

@@ -14,8 +14,9 @@ public sealed class LevelOnScreen
     /// <param name="store">A store from an earlier run (a restart): its counters are kept as they are.</param>
     /// <param name="launch">How the host started the game (a start level, the debug tools).</param>
     /// <param name="setup">Runs on the new world before the game is set up (a host's own assets).</param>
+    /// <param name="tutorialsDone">A new store's player has been through the guided tutorials (levels 3 and 4 open unveiled).</param>
     public LevelOnScreen(int keys = 0, bool vibration = true, bool sound = true, IKeyValueStore? store = null, LaunchOptions? launch = null,
-        Action<Runtime>? setup = null, string level = "Level 1", AdSettings? ads = null)
+        Action<Runtime>? setup = null, string level = "Level 1", AdSettings? ads = null, bool tutorialsDone = true)
     {
         Host = new HeadlessHost(store: store);
         if (store == null)
@@ -28,6 +29,7 @@ public sealed class LevelOnScreen
             store.SetInt("SOUND", sound ? 1 : 0);
             store.SetInt("LEVELWALL", 3);
             store.SetInt("LEVELWORLD", 1);
+            if (tutorialsDone) Knockabout.Tests.Shell.Tutorials.TutorialFlags.MarkDone(store);
         }
         if (launch != null) Host.Runtime.Resources.RegisterAsset(LaunchOptions.ResourcePath, _ => launch);
         setup?.Invoke(Host.Runtime);

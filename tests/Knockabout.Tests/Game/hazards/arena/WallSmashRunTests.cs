@@ -85,6 +85,7 @@ public class WallSmashRunTests
     public void Level_3_played_strong_breaks_three_walls_for_its_multiplier_down_a_corridor_at_the_roads_own_heading()
     {
         var host = new HeadlessHost();
+        Knockabout.Tests.Shell.Tutorials.TutorialFlags.MarkDone(host.Store);
         GameSetup.Configure(host.Runtime);
         host.Runtime.LoadSceneNow(GameSetup.FirstScene);
         host.RunUntil("level 1 on its menu", () => host.Runtime.ActiveScene.Name == "Level 1", 240);

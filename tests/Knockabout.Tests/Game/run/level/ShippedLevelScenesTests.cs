@@ -16,6 +16,7 @@ public class ShippedLevelScenesTests
     private static HeadlessHost Open(int level)
     {
         var host = new HeadlessHost();
+        Knockabout.Tests.Shell.Tutorials.TutorialFlags.MarkDone(host.Store);
         host.Runtime.Resources.RegisterAsset(LaunchOptions.ResourcePath, _ => new LaunchOptions { Level = level });
         GameSetup.Configure(host.Runtime);
         host.Runtime.LoadSceneNow(GameSetup.FirstScene);
