@@ -13,7 +13,7 @@ public sealed class Tutorial : Component
     public const string TutorialGlove = "Glove 01";
     public const string TutorialOffer = "Item 01";
 
-    public levelTutorial Level;
+    public LevelTutorial Level;
 
     /// <summary>The overlays, one per step: Level_03 uses 0 and 1, Level_04 2 to 5.</summary>
     public List<SceneObject?> ListImageBlack = new();
@@ -27,7 +27,7 @@ public sealed class Tutorial : Component
     /// <summary>The store key of this tutorial's done flag.</summary>
     public string FlagKey => FlagOf(Level);
 
-    public static string FlagOf(levelTutorial level) => level + FlagSuffix;
+    public static string FlagOf(LevelTutorial level) => level + FlagSuffix;
 
     /// <summary>Done only when the flag is exactly 1; a missing (or any other) value means not done.</summary>
     public bool CheckCompleteTutorial() => World.Store.TryGetInt(FlagKey, out var flag) && flag == 1;
@@ -50,7 +50,7 @@ public sealed class Tutorial : Component
         var events = EventScript.Instance;
         switch (Level)
         {
-            case levelTutorial.Level_03:
+            case LevelTutorial.Level_03:
                 events.LevelUp.AddListener(this, TutorialLevel03Step1);
                 Show(0, true);
                 OnTap(0, () => Menu.Instance.GetLevel());
@@ -61,7 +61,7 @@ public sealed class Tutorial : Component
                     TutorialLevel03Step2();
                 });
                 break;
-            case levelTutorial.Level_04:
+            case LevelTutorial.Level_04:
                 events.WallUp.AddListener(this, TutorialLevel04Step1);
                 Show(2, true);
                 OnTap(2, () => Menu.Instance.GetWall());

@@ -11,7 +11,7 @@ public static class TutorialPanel
     public const float HintHeight = 290f;
     private static readonly Color VeilColor = ArtPalette.Ink.WithAlpha(215);
 
-    public static Tutorial Build(Runtime rt, Transform canvas, levelTutorial level, IReadOnlyList<TutorialHint> hints)
+    public static Tutorial Build(Runtime rt, Transform canvas, LevelTutorial level, IReadOnlyList<TutorialHint> hints)
     {
         var root = ScreenParts.Fill(rt, "Tutorial" + level, canvas).SceneObject;
         root.AddComponent<UIFocusScope>();

@@ -23,13 +23,13 @@ public sealed class TutorialPart : ILevelPart
         }
         var shop = build.Canvas(CanvasLayer.Screens).SceneObject.GetComponentInChildren<TableShop>(includeInactive: true);
         TutorialPanel.Build(rt, build.Canvas(CanvasLayer.Tutorial), level, Hints(level, menu, shop, GloveName()));
-        if (level == levelTutorial.Level_03) SuperHint.Build(rt, menu);
+        if (level == LevelTutorial.Level_03) SuperHint.Build(rt, menu);
     }
 
     /// <summary>The tutorial that runs on level <paramref name="number"/>'s menu, if any: the one whose name ends in that number.</summary>
-    public static levelTutorial? For(int? number)
+    public static LevelTutorial? For(int? number)
     {
-        foreach (var level in Enum.GetValues<levelTutorial>())
+        foreach (var level in Enum.GetValues<LevelTutorial>())
             if (int.TryParse(level.ToString().AsSpan(level.ToString().LastIndexOf('_') + 1), out var n) && n == number) return level;
         return null;
     }
@@ -43,14 +43,14 @@ public sealed class TutorialPart : ILevelPart
         return null;
     }
 
-    public static IReadOnlyList<TutorialHint> Hints(levelTutorial level, Menu menu, TableShop? shop, string glove) => level switch
+    public static IReadOnlyList<TutorialHint> Hints(LevelTutorial level, Menu menu, TableShop? shop, string glove) => level switch
     {
-        levelTutorial.Level_03 =>
+        LevelTutorial.Level_03 =>
         [
             new(0, () => RectOf(menu.ObjButtonLevel), "POWER UP", "Tap POWER: every run starts stronger"),
             new(1, () => RectOf(menu.ButtonSuper?.SceneObject), "SUPER POWER", "Before a run, tap SUPER to smash through everything"),
         ],
-        levelTutorial.Level_04 =>
+        LevelTutorial.Level_04 =>
         [
             new(2, () => RectOf(menu.ObjButtonWall), "MORE WALLS", "Tap WALLS: more walls to break, a bigger reward"),
             new(3, () => RectOf(menu.ButtonShop?.SceneObject), "THE SHOP", "Spend your diamonds on gloves, hats and effects"),

@@ -7,6 +7,6 @@ internal static class TutorialFlags
 {
     public static void MarkDone(IKeyValueStore store)
     {
-        foreach (var level in Enum.GetValues<levelTutorial>()) store.SetInt(global::Tutorial.FlagOf(level), 1);
+        foreach (var level in Enum.GetValues<LevelTutorial>()) store.SetInt(global::Tutorial.FlagOf(level), 1);
     }
 }

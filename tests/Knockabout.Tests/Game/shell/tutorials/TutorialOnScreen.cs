@@ -13,7 +13,7 @@ internal sealed class TutorialOnScreen
     /// <param name="store">A store from an earlier run (a restart), kept as it is.</param>
     public TutorialOnScreen(int level, int balance = 0, int? flag = null, IKeyValueStore? store = null, AdSettings? ads = null, Action<PlayerProfile>? owns = null)
     {
-        var kind = level == 3 ? levelTutorial.Level_03 : levelTutorial.Level_04;
+        var kind = level == 3 ? LevelTutorial.Level_03 : LevelTutorial.Level_04;
         Level = new LevelOnScreen(store: store, launch: new LaunchOptions { Level = level }, level: "Level " + level, ads: ads, tutorialsDone: false,
             setup: flag is { } f ? rt => rt.Store.SetInt(global::Tutorial.FlagOf(kind), f) : null);
         Level.Balance.amount = balance;

@@ -196,10 +196,10 @@ public class TutorialTests
     [Theory]
     [InlineData(1, null)]
     [InlineData(2, null)]
-    [InlineData(3, levelTutorial.Level_03)]
-    [InlineData(4, levelTutorial.Level_04)]
+    [InlineData(3, LevelTutorial.Level_03)]
+    [InlineData(4, LevelTutorial.Level_04)]
     [InlineData(5, null)]
     [InlineData(null, null)]
-    public void Each_tutorial_belongs_to_the_level_its_name_gives(int? level, levelTutorial? tutorial) =>
+    public void Each_tutorial_belongs_to_the_level_its_name_gives(int? level, LevelTutorial? tutorial) =>
         Assert.Equal(tutorial, TutorialPart.For(level));
 }
