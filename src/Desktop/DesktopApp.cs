@@ -64,6 +64,9 @@ public sealed class DesktopApp
 
         var runtime = new Runtime(new RuntimeOptions { Log = _log, Store = store, Analytics = analytics, Input = input, Seed = _options.Seed });
         runtime.Screen.Resize(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight);
+        // --autoplay: the bot plays through the same input, until the player's own input takes over.
+        var bot = _options.Autoplay ? new BotInput(runtime, input, new PlayerBot(_options.ToBotOptions())) : null;
+        if (bot != null) runtime.InputSource = bot;
         runtime.AddSystem(FramePhase.Render, renderer);
         runtime.AddSystem(FramePhase.Render, overlay);
         overlay.Install(runtime);
@@ -72,7 +75,7 @@ public sealed class DesktopApp
         GameSetup.Configure(runtime);
         runtime.LoadSceneNow(GameSetup.FirstScene);
 
-        var exit = Loop(runtime, window, audio, sound, renderer, overlay, input, quit);
+        var exit = Loop(runtime, window, audio, sound, renderer, overlay, input, quit, bot);
 
         var (width, height) = window.WindowedSize;
         new WindowSettings(width, height, window.IsFullscreen, audio.Muted).Save(store);
@@ -80,7 +83,7 @@ public sealed class DesktopApp
         return exit;
     }
 
-    private int Loop(Runtime runtime, DesktopWindow window, SoundDevice audio, SoundOutput sound, WorldRenderer renderer, UiOverlay overlay, DesktopInput input, QuitSignals quit)
+    private int Loop(Runtime runtime, DesktopWindow window, SoundDevice audio, SoundOutput sound, WorldRenderer renderer, UiOverlay overlay, DesktopInput input, QuitSignals quit, BotInput? bot)
     {
         var clock = Stopwatch.StartNew();
         long presented = 0, ticked = 0;
@@ -104,6 +107,10 @@ public sealed class DesktopApp
             }
             window.Refresh();
             input.CollectKeyPresses();
+            // A key the window itself handles (mute, fullscreen, Esc) or a moved mouse is the player's too.
+            // (The first frames' mouse reading settles where the pointer already is.)
+            if (bot is { TakenOver: false } && ((presented > 30 && Raylib.GetMouseDelta() != Vector2.Zero) || input.WasPressed(GameKey.Escape) || input.WasPressed(GameKey.M) || input.WasPressed(GameKey.F11)))
+                bot.TakeOver("the mouse or a key");
 
             if (input.WasPressed(GameKey.F11)) window.ToggleFullscreen();
             if (input.WasPressed(GameKey.M))

@@ -20,6 +20,7 @@ public static class Program
             output.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Headless) return HeadlessMain.Run(options, output, errors);
         if (Platform.DisplayCheck.Problem(environment) is { } noDisplay)
         {
             errors.WriteLine($"Knockabout: {noDisplay}");
