@@ -40,6 +40,9 @@ public sealed class PlayerBot
 
     public bool FingerDown => _finger.IsDown;
 
+    /// <summary>The buttons of the screen the bot last looked at, by name.</summary>
+    public string Screen => _screens.Screen;
+
     /// <summary>Adds this frame's bot input to <paramref name="input"/>.</summary>
     public void Act(Runtime world, InputState input)
     {
