@@ -15,6 +15,9 @@ public sealed class RoadMap
     private readonly Dictionary<Component, RoadSpot> _placed = new(ReferenceEqualityComparer.Instance);
     private readonly List<RoadThing> _traps = new();
     private readonly List<RoadThing> _things = new();
+    private readonly List<(Transform Bar, RoadSpot Hub, float Reach, int Trap)> _spinners = new();
+    private readonly Dictionary<RoadThing, SpinnerPass> _passes = new();
+    private readonly Dictionary<int, (float Angle, double Time)> _lastAngles = new();
     private List<EnemyScript> _enemies = new();
     private List<Component> _pickups = new();
     private long? _scannedAt;
@@ -28,6 +31,9 @@ public sealed class RoadMap
 
     public RoadProjector Road => _road;
 
+    /// <summary>The spinners' bars as last read, by the trap reach (among the things <see cref="Read"/> returns) each one sweeps.</summary>
+    public IReadOnlyDictionary<RoadThing, SpinnerPass> Spinners => _passes;
+
     /// <summary>Everything on the road now (traps, standing enemies, pickups), in no particular order.</summary>
     public IReadOnlyList<RoadThing> Read(float bodyTop)
     {
@@ -37,6 +43,7 @@ public sealed class RoadMap
 
         _things.Clear();
         _things.AddRange(_traps);
+        ReadSpinners();
         foreach (var e in _enemies)
         {
             if (!e.Exists() || e.isFall || !e.SceneObject.ActiveInHierarchy) continue;
@@ -99,6 +106,37 @@ public sealed class RoadMap
                 right = MathF.Max(right, x);
             }
             _traps.Add(new RoadThing(RoadThingKind.Trap, from, to, left, right));
+            if (TrapReach.Spinner(blocker) is { } spinner)
+            {
+                var (at, x) = _road.Project(spinner.Bar.Position, hint);
+                _spinners.Add((spinner.Bar, new RoadSpot(at, x), spinner.Reach, _traps.Count - 1));
+            }
+        }
+    }
+
+    // Where each bar points now in the road's frame, and how fast it has been turning.
+    private void ReadSpinners()
+    {
+        _passes.Clear();
+        var now = _world.Clock.Time;
+        for (var i = 0; i < _spinners.Count; i++)
+        {
+            var (bar, hub, reach, trap) = _spinners[i];
+            if (!bar.SceneObject.Exists()) continue;
+            var (right, forward) = _road.Frame(hub.At);
+            var dir = bar.Right;
+            var angle = MathF.Atan2(Vector3.Dot(dir, forward), Vector3.Dot(dir, right));
+            var speed = 0f;
+            if (_lastAngles.TryGetValue(i, out var last) && now > last.Time && now - last.Time < 0.2)
+            {
+                // A bar is the same both ways round: the turn is read within half a turn.
+                var turn = angle - last.Angle;
+                while (turn > MathF.PI / 2) turn -= MathF.PI;
+                while (turn < -MathF.PI / 2) turn += MathF.PI;
+                speed = (float)(turn / (now - last.Time));
+            }
+            _lastAngles[i] = (angle, now);
+            _passes[_traps[trap]] = new SpinnerPass(hub.At, hub.X, reach, angle, speed);
         }
     }
 }

@@ -39,6 +39,13 @@ public sealed class RoadProjector
         return (at, Sideways(world, at));
     }
 
+    /// <summary>The road's right-hand and forward directions (flat) at distance <paramref name="at"/>.</summary>
+    public (Vector3 Right, Vector3 Forward) Frame(float at)
+    {
+        var (_, heading) = LevelBuild.Place(_path, new RoadSpot(at, 0));
+        return (Vector3.Transform(Vector3.UnitX, heading), Vector3.Transform(Vector3.UnitZ, heading));
+    }
+
     /// <summary>The sideways offset of <paramref name="world"/> from the centre line at distance <paramref name="at"/> (positive to the right).</summary>
     public float Sideways(Vector3 world, float at)
     {

@@ -39,6 +39,23 @@ public static class TrapReach
         return reach;
     }
 
+    /// <summary>
+    /// For a blocker on a spinner's bar: the bar's turning part and how far from its axis the harmful
+    /// shape reaches (so the bot can time a pass when the whole sweep covers the road); else null.
+    /// </summary>
+    public static (Transform Bar, float Reach)? Spinner(Blocker blocker)
+    {
+        var (mover, _, _) = Motion(blocker.Transform);
+        if (mover == null || mover.SceneObject.GetComponentInParent<Trap1>() == null) return null;
+        var reach = 0f;
+        foreach (var c in Corners(blocker.SceneObject))
+        {
+            var d = c - mover.Position;
+            reach = MathF.Max(reach, new Vector2(d.X, d.Z).Length());
+        }
+        return (mover, reach);
+    }
+
     /// <summary>The moving part above the blocker, the world axis it turns about and the turns (degrees from now) of its sweep.</summary>
     private static (Transform? Mover, Vector3 Axis, IEnumerable<float> Angles) Motion(Transform part)
     {
