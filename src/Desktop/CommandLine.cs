@@ -23,6 +23,13 @@ public static class CommandLine
           --gallery FILE        write a PNG contact sheet of every item, icon, character tier and background, then exit
           --verbose             show every log line on the console (the log file always has them all)
           --version             print the game's version and exit
+          --autoplay            the player bot plays, level after level (any real input takes over)
+          --lose                the bot loses on purpose
+          --soak                the bot makes random choices on the screens (watch or close, buy or skip)
+          --headless            no window or sound: play as fast as possible, one line per level
+          --levels A-B          levels the headless runner plays (default 1-1; "N" for one level)
+          --record FILE         write the headless run's seed, start time and per-frame input to FILE
+          --replay FILE         play a recorded run back headless and check it ends the same
           --help                show this text
         """;
 
@@ -41,6 +48,12 @@ public static class CommandLine
         var help = false;
         var verbose = false;
         var version = false;
+        var autoplay = false;
+        var lose = false;
+        var soak = false;
+        var headless = false;
+        (int First, int Last)? levels = null;
+        string? record = null, replay = null;
         (int, int) resizeTo = default;
 
         var queue = new Queue<string>();
@@ -96,6 +109,32 @@ public static class CommandLine
                 case "--version":
                     version = true;
                     break;
+                case "--autoplay":
+                    autoplay = true;
+                    break;
+                case "--lose":
+                    lose = true;
+                    break;
+                case "--soak":
+                    soak = true;
+                    break;
+                case "--headless":
+                    headless = true;
+                    break;
+                case "--levels":
+                    if (!queue.TryDequeue(out var range) || !TryParseLevels(range, out var parsed))
+                    {
+                        error = "--levels needs a range A-B (or one level N), 1..9999, A no greater than B";
+                        return false;
+                    }
+                    levels = parsed;
+                    break;
+                case "--record":
+                    if (!TakeText(queue, flag, out record, ref error)) return false;
+                    break;
+                case "--replay":
+                    if (!TakeText(queue, flag, out replay, ref error)) return false;
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -103,6 +142,22 @@ public static class CommandLine
                     error = flag.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{flag}'";
                     return false;
             }
+        }
+
+        if (headless && !autoplay && replay == null)
+        {
+            error = "--headless needs --autoplay (the bot plays) or --replay FILE";
+            return false;
+        }
+        if (!headless && (replay != null || record != null || levels != null))
+        {
+            error = "--levels, --record and --replay go with --headless";
+            return false;
+        }
+        if (replay != null && record != null)
+        {
+            error = "--record and --replay cannot be used together";
+            return false;
         }
 
         options = new DesktopOptions
@@ -120,6 +175,13 @@ public static class CommandLine
             Verbose = verbose,
             Uncapped = uncapped,
             GalleryPath = gallery,
+            Autoplay = autoplay,
+            Lose = lose,
+            Soak = soak,
+            Headless = headless,
+            Levels = levels ?? (level is { } one ? (one, one) : (1, 1)),
+            RecordPath = record,
+            ReplayPath = replay,
         };
         return true;
     }
@@ -151,6 +213,20 @@ public static class CommandLine
                 : min == int.MinValue ? $"{flag}: '{text}' is not a whole number" : $"{flag}: '{text}' is not a whole number from {min} to {max}";
             return false;
         }
+        return true;
+    }
+
+    /// <summary>Reads "A-B" or "N": levels from 1 to 9999, the first no greater than the last.</summary>
+    public static bool TryParseLevels(string text, out (int First, int Last) levels)
+    {
+        levels = default;
+        var parts = text.Split('-');
+        if (parts.Length is < 1 or > 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var first)) return false;
+        var last = first;
+        if (parts.Length == 2 && !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out last)) return false;
+        if (first < 1 || last > 9999 || first > last) return false;
+        levels = (first, last);
         return true;
     }
 

@@ -77,6 +77,9 @@ public sealed class DesktopApp
         var runtime = new Runtime(new RuntimeOptions { Log = _logs.Game, Store = store, Analytics = analytics, Input = input, Seed = _options.Seed });
         runtime.Screen.Resize(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight);
         input.UiTakesKeys = () => runtime.GetSystem<UIEventSystem>()?.Focus.TakesKeys == true;
+        // --autoplay: the bot plays through the same input, until the player's own input takes over.
+        var bot = _options.Autoplay ? new BotInput(runtime, input, new PlayerBot(_options.ToBotOptions())) : null;
+        if (bot != null) runtime.InputSource = bot;
         runtime.AddSystem(FramePhase.Render, renderer);
         runtime.AddSystem(FramePhase.Render, overlay);
         overlay.Install(runtime);
@@ -108,7 +111,7 @@ public sealed class DesktopApp
         }
 
         var crashed = false;
-        var exit = _crashes.Guard(() => Loop(runtime, window, audio, sound, renderer, overlay, input, quit, windowOptions), () =>
+        var exit = _crashes.Guard(() => Loop(runtime, window, audio, sound, renderer, overlay, input, quit, windowOptions, bot), () =>
         {
             crashed = true;
             Save();
@@ -117,7 +120,7 @@ public sealed class DesktopApp
         return exit;
     }
 
-    private int Loop(Runtime runtime, DesktopWindow window, SoundDevice audio, SoundOutput sound, WorldRenderer renderer, UiOverlay overlay, DesktopInput input, QuitSignals quit, WindowOptions options)
+    private int Loop(Runtime runtime, DesktopWindow window, SoundDevice audio, SoundOutput sound, WorldRenderer renderer, UiOverlay overlay, DesktopInput input, QuitSignals quit, WindowOptions options, BotInput? bot)
     {
         var clock = Stopwatch.StartNew();
         long presented = 0, ticked = 0, held = 0;
@@ -146,6 +149,10 @@ public sealed class DesktopApp
             window.Refresh();
             input.CollectKeyPresses();
             var wasStill = lifecycle.Still;
+            // A key the window itself handles (mute, fullscreen, Esc) or a moved mouse is the player's too.
+            // (The first frames' mouse reading settles where the pointer already is.)
+            if (bot is { TakenOver: false } && ((presented > 30 && Raylib.GetMouseDelta() != Vector2.Zero) || input.WasPressed(GameKey.Escape) || input.WasPressed(GameKey.M) || input.WasPressed(GameKey.F11)))
+                bot.TakeOver("the mouse or a key");
 
             // Esc (the pause menu) and M (the sound switch) are the game's own keys; the window keeps F11
             // and the settings panel's window rows, which the game changes in the options it was handed.

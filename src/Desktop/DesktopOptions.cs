@@ -43,5 +43,28 @@ public sealed class DesktopOptions
     /// <summary>Every log line on the console, not only warnings, errors and the window's milestones.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>The player bot plays (<c>--autoplay</c>); in the window, any real input takes over.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>The bot loses on purpose.</summary>
+    public bool Lose { get; init; }
+
+    /// <summary>The bot's screen choices are random (a soak).</summary>
+    public bool Soak { get; init; }
+
+    /// <summary>No window or sound: the headless runner plays <see cref="Levels"/> as fast as it can.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The levels the headless runner plays, first to last.</summary>
+    public (int First, int Last) Levels { get; init; } = (1, 1);
+
+    /// <summary>Where the headless runner records its run.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recorded run to play back headless.</summary>
+    public string? ReplayPath { get; init; }
+
+    public BotOptions ToBotOptions() => new() { Lose = Lose, Soak = Soak, Seed = Seed };
+
     public LaunchOptions ToLaunchOptions() => new() { Level = Level, DebugTools = DebugTools, Seed = Seed };
 }

@@ -30,6 +30,8 @@ public static class Program
             output.WriteLine($"Knockabout {AppInfo.DisplayVersion}");
             return 0;
         }
+
+        if (options.Headless) return HeadlessMain.Run(options, output, errors);
         if (Platform.DisplayCheck.Problem(environment) is { } noDisplay)
         {
             errors.WriteLine($"Knockabout: {noDisplay}");

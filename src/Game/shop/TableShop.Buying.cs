@@ -82,7 +82,6 @@ public sealed partial class TableShop
     private void Charge(PlayerProfile profile, int price)
     {
         var balance = profile.GetCurrency(CatalogueIds.CURRENCY_01);
-        Log.Error(price.ToString(CultureInfo.InvariantCulture));
         if (balance == null || balance.amount < price) return;
         balance.amount -= price;
         var data = Data.Instance;

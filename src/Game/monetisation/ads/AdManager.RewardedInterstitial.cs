@@ -22,7 +22,7 @@ public sealed partial class AdManager
         if (Sdk == null || !Sdk.RewardedInterstitial.IsReady(RewardedInterstitialAdUnitId)) return;
         Sdk.RewardedInterstitial.Show(RewardedInterstitialAdUnitId);
         AppOpenAdManager.ResumeFromAds = true;
-        Log.Error("Show");
+        Log.Info("Show"); // a trace of the show, not a fault
     }
 
     private void OnRewardedInterstitialAdLoadedEvent(AdInfo info)

@@ -96,7 +96,7 @@ public sealed partial class AdManager : Singleton<AdManager>, IOutlivesScenes
         _shownPlacement = placement;
         Sdk.Rewarded.Show(RewardedAdUnitId, placement);
         AppOpenAdManager.ResumeFromAds = true;
-        Log.Error("Show");
+        Log.Info("Show"); // a trace of the show, not a fault
         ThirdParties.Find(out playerProgression);
         LogShow("rewarded_video_show");
     }

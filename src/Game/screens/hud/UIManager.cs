@@ -93,7 +93,16 @@ public sealed class UIManager : Singleton<UIManager>
         TableAttack?.SetActive(false);
     }
 
-    public void LoadLevel() => TableLoading?.SetActive(true);
+    /// <summary>
+    /// The loading panel; what the level changed (its diamonds and their lifetime total) is saved first,
+    /// in the same commit, so a level's end never leaves the balance and the totals disagreeing.
+    /// </summary>
+    public void LoadLevel()
+    {
+        Data.Instance.SaveData();
+        PlayerProgression?.Save();
+        TableLoading?.SetActive(true);
+    }
 
     public void ShowDiamond()
     {

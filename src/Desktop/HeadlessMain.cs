@@ -1,0 +1,65 @@
+using Knockabout.Desktop.Platform;
+using Knockabout.Engine;
+
+namespace Knockabout.Desktop;
+
+/// <summary>
+/// <c>--headless</c>: the game without a window or sound. Opens the store in <c>--data-dir</c> (in
+/// memory without one, so a bot never plays on the player's own save) and hands the run to the
+/// game's <see cref="HeadlessRun"/>, which prints one line per level.
+/// </summary>
+public static class HeadlessMain
+{
+    private sealed class QuietLog(ILogSink inner) : ILogSink
+    {
+        public void Write(LogLevel level, string message)
+        {
+            if (level >= LogLevel.Warning) inner.Write(level, message);
+        }
+    }
+
+    public static int Run(DesktopOptions options, TextWriter output, TextWriter errors)
+    {
+        // The store's and analytics' own notes stay quiet; warnings and errors still show.
+        var log = new QuietLog(new ConsoleLogSink());
+        using var store = options.DataDirectory is { } dir ? StoreFactory.Open(dir, log) : null;
+        var analytics = store == null ? null : StoreFactory.OpenAnalytics(store, log);
+        try
+        {
+            IKeyValueStore kv = store ?? (IKeyValueStore)new InMemoryKeyValueStore();
+            if (kv.HasKey("PLAY") && (options.ReplayPath != null || options.RecordPath != null))
+            {
+                var what = options.ReplayPath != null ? "A replay" : "A recording";
+                errors.WriteLine($"Knockabout: {what} starts from a fresh save, but {options.DataDirectory} holds one; give an empty --data-dir");
+                return 2;
+            }
+            var run = new HeadlessRun(new HeadlessRunOptions
+            {
+                FirstLevel = options.Levels.First,
+                LastLevel = options.Levels.Last,
+                Bot = options.ToBotOptions(),
+                Seed = options.Seed,
+                RecordPath = options.RecordPath,
+                ReplayPath = options.ReplayPath,
+            }, kv, analytics, output);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var code = run.Run();
+            var seconds = clock.Elapsed.TotalSeconds;
+            var recorded = run.RecordedBytes > 0
+                ? FormattableString.Invariant($"; recording {run.RecordedBytes} bytes, {run.RecordedBytes / (double)Math.Max(1, run.Frames):0.00} per frame")
+                : "";
+            errors.WriteLine(FormattableString.Invariant(
+                $"[info] Headless: {run.Frames} frames ({run.Frames / 60.0:0.0} s of game time) in {seconds:0.00} s: {run.Frames / 60.0 / Math.Max(seconds, 1e-6):0.0}x real time{recorded}"));
+            return code;
+        }
+        catch (Exception e)
+        {
+            output.WriteLine($"error: the run stopped: {e}");
+            return 1;
+        }
+        finally
+        {
+            (analytics as IDisposable)?.Dispose();
+        }
+    }
+}

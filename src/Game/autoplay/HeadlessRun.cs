@@ -1,0 +1,274 @@
+using Corvane;
+using Corvane.Core;
+
+/// <summary>
+/// Plays the game without a window as fast as it goes: the bot (or a recording) gives the input, the
+/// headless host ticks fixed frames, and each level played prints one <see cref="LevelReport"/> line
+/// when the next level's scene arrives; then the total. Every error the game logs is printed as an
+/// "error:" line, and so is a broken invariant (<see cref="StoreInvariant"/>, checked when the next
+/// level is ready and once more after the final save), a level that does not end within its budget,
+/// and a replay that ends otherwise than its recording. Any of these makes the exit code 1.
+/// </summary>
+public sealed class HeadlessRun
+{
+    private const int SettleFrames = 10;
+
+    private readonly HeadlessRunOptions _options;
+    private readonly IKeyValueStore _store;
+    private readonly IAnalytics? _analytics;
+    private readonly TextWriter _out;
+    private readonly Dictionary<string, ArenaKind> _arenas = new();
+    private HeadlessHost? _host;
+    private AnalyticsTally? _tally;
+    private RunRecorder? _recorder;
+    private ReplayInput? _replay;
+    private int _logSeen;
+    private long _frames;
+
+    public HeadlessRun(HeadlessRunOptions options, IKeyValueStore store, IAnalytics? analytics, TextWriter output)
+    {
+        _options = options;
+        _store = store;
+        _analytics = analytics;
+        _out = output;
+    }
+
+    public int Errors { get; private set; }
+    public int Won { get; private set; }
+    public int Lost { get; private set; }
+
+    /// <summary>Frames ticked in all.</summary>
+    public long Frames => _frames;
+
+    /// <summary>Bytes of the recording written, when recording.</summary>
+    public long RecordedBytes { get; private set; }
+
+    public List<LevelReport> Reports { get; } = new();
+
+    /// <summary>How the run ended (also what a recording's summary holds).</summary>
+    public RunSummary? Summary { get; private set; }
+
+    public int Run()
+    {
+        var options = _options;
+        RunRecording? recording = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            recording = RunRecording.Load(replayPath, out var why);
+            if (recording == null) return Fail(why);
+            options = options with
+            {
+                Seed = recording.Seed,
+                Start = recording.Start,
+                FirstLevel = recording.FirstLevel,
+                LastLevel = recording.LastLevel,
+                Bot = new BotOptions { Lose = recording.Lose, Soak = recording.Soak, Seed = recording.Seed },
+            };
+        }
+
+        var host = _host = new HeadlessHost(options.Seed, _store, localNow: options.Start, echoLog: options.Verbose);
+        var rt = host.Runtime;
+        _tally = new AnalyticsTally(_analytics ?? host.Analytics);
+        rt.Analytics = _tally;
+        if (recording != null) rt.Screen.Resize(recording.ScreenWidth, recording.ScreenHeight);
+        GameSetup.Configure(rt);
+        var launch = new LaunchOptions { Level = options.FirstLevel, Seed = options.Seed };
+        rt.Resources.RegisterAsset(LaunchOptions.ResourcePath, _ => launch);
+        if (recording != null) rt.InputSource = _replay = new ReplayInput(recording.Frames);
+        else rt.InputSource = new BotInput(rt, host.Input, new PlayerBot(options.Bot with { Seed = options.Seed }));
+        if (options.RecordPath is { } recordPath)
+        {
+            try
+            {
+                _recorder = RunRecorder.Create(recordPath, new RunRecording
+                {
+                    Seed = options.Seed,
+                    Start = options.Start,
+                    FirstLevel = options.FirstLevel,
+                    LastLevel = options.LastLevel,
+                    Lose = options.Bot.Lose,
+                    Soak = options.Bot.Soak,
+                    ScreenWidth = rt.Screen.Width,
+                    ScreenHeight = rt.Screen.Height,
+                });
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Fail($"cannot write the recording {recordPath}: {e.Message}");
+            }
+        }
+
+        try
+        {
+            rt.LoadSceneNow(GameSetup.FirstScene);
+            Play(options);
+            rt.Shutdown();
+            ReadLog();
+            var balance = Balance();
+            if (StoreInvariant.Check(_store, balance) is { } broken) Error($"after the final save: {broken}");
+            Summary = new RunSummary(rt.ActiveScene.Name, balance, _tally.Rows, _tally.Digest, _frames);
+            if (recording?.Summary is { } expected && expected != Summary)
+                Error($"the replay ended with {Summary}; the recording ended with {expected}");
+            _recorder?.Finish(Summary);
+            RecordedBytes = _recorder?.Bytes ?? 0;
+        }
+        finally
+        {
+            _recorder?.Dispose();
+        }
+        _out.WriteLine(LevelReport.Total(Won, Lost));
+        return Errors > 0 ? 1 : 0;
+    }
+
+    private void Play(HeadlessRunOptions options)
+    {
+        var rt = _host!.Runtime;
+        var budget = (long)(options.LevelBudgetSeconds / _host.FrameTime);
+        var stallLimit = (long)(options.RoadEndStallSeconds / _host.FrameTime);
+
+        // The catalogue is there once the services have started, a frame or two in.
+        if (!StepUntil(() => LevelNumber(LevelItems(), rt.ActiveScene.Name) > 0, budget)) { Error("no level opened"); return; }
+        var levels = LevelItems();
+        var count = options.LastLevel - options.FirstLevel + 1;
+        for (var played = 0; played < count; played++)
+        {
+            var scene = rt.ActiveScene;
+            var number = LevelNumber(levels, scene.Name);
+            var expected = options.FirstLevel + played;
+            if (number != expected) Error($"level {expected} was to be played next, but the game opened {scene.Name}");
+            var state = rt.FindObjectOfType<GameController>();
+            var hud = rt.FindObjectOfType<UIManager>();
+            var data = rt.FindObjectOfType<Data>();
+            var (earned0, spent0) = (data?.TotalEarn ?? 0, data?.TotalSpent ?? 0);
+            long start = _frames, stalled = 0;
+            var won = false;
+            var lost = false;
+            var multiplier = 1f;
+            var movedOn = false;
+            var next = played + 1 < count ? levels[expected] : null;
+
+            while (ReferenceEquals(rt.ActiveScene, scene))
+            {
+                string? command = null;
+                var phase = state.Exists() ? state.Phase : RunPhase.Menu;
+                won |= phase == RunPhase.Won;
+                lost |= phase == RunPhase.Lost;
+                if (hud.Exists() && phase == RunPhase.Won) multiplier = hud.ScaleScore;
+                // A lost level is left for the next one: the retry then opens it.
+                if (lost && !movedOn && next != null && hud.Exists() && hud.Lose?.ActiveSelf == true)
+                {
+                    movedOn = true;
+                    command = "level " + next.ItemID;
+                }
+                stalled = phase == RunPhase.RoadEnd ? stalled + 1 : 0;
+                if (_frames - start >= budget || stalled >= stallLimit)
+                {
+                    Error(stalled >= stallLimit
+                        ? $"level {number}: the runner stood at the road's end for {options.RoadEndStallSeconds:0} s and the level did not go on"
+                        : $"level {number}: not over after {options.LevelBudgetSeconds:0} s of play (it stood at {phase})");
+                    return;
+                }
+                if (!Step(command)) return;
+            }
+
+            var report = new LevelReport(number, won && !lost, ArenaOf(levels[number - 1]), multiplier,
+                (data?.TotalEarn ?? 0) - earned0, (data?.TotalSpent ?? 0) - spent0, Balance(), _frames - start);
+            Reports.Add(report);
+            _out.WriteLine(report.Line());
+            if (report.Won) Won++; else Lost++;
+            if (!won && !lost) Error($"level {number} ended neither won nor lost");
+
+            // The level is over once the next one is ready: its start-up has saved what it saves.
+            var nextScene = rt.ActiveScene;
+            StepUntil(() => !ReferenceEquals(rt.ActiveScene, nextScene) || rt.FindObjectOfType<UIManager>()?.Menu?.ActiveSelf == true, budget);
+            for (var i = 0; i < SettleFrames; i++) if (!Step(null)) return;
+            if (StoreInvariant.Check(_store, Balance()) is { } broken) Error($"level {number}: {broken}");
+            if (report.Won && next != null && LevelNumber(levels, rt.ActiveScene.Name) != expected + 1)
+                Error($"level {number} was won but the game went on to {rt.ActiveScene.Name}");
+        }
+    }
+
+    /// <summary>One frame: the command (or the recording's) applied, the tick, the recording and the log read.</summary>
+    private bool Step(string? command)
+    {
+        var host = _host!;
+        var dt = host.FrameTime;
+        if (_replay != null)
+        {
+            if (_replay.Peek is not { } frame) { Error("the recording ends before the run does"); return false; }
+            dt = frame.FrameTime;
+            command = frame.Command;
+        }
+        if (command != null) Apply(command);
+        host.Runtime.Tick(dt);
+        host.Now = host.Now.AddSeconds(dt);
+        _frames++;
+        _recorder?.Capture(dt, host.Runtime.Input, command);
+        ReadLog();
+        return true;
+    }
+
+    private bool StepUntil(Func<bool> done, long frames)
+    {
+        for (long i = 0; i < frames; i++)
+        {
+            if (done()) return true;
+            if (!Step(null)) return false;
+        }
+        return done();
+    }
+
+    // The run's own steps, recorded so a replay takes them on the same frames.
+    private void Apply(string command)
+    {
+        if (command.StartsWith("level ", StringComparison.Ordinal))
+            ThirdParties.Get<IPlayerProgression>()?.PlayerProfile?.PlayerProgress.SetCurrentLevel(command["level ".Length..]);
+        else Error($"unknown command '{command}' in the run");
+    }
+
+    // The wall-smash arena's own diagnostic lines, written at error level by design with their numbers;
+    // they report a fight's figures, not a fault.
+    private static readonly string[] DesignedDiagnostics = ["UnLockByLevel: ", "wallUnlockByUpgrade: "];
+
+    private void ReadLog()
+    {
+        var lines = _host!.Log.Lines;
+        for (; _logSeen < lines.Count; _logSeen++)
+        {
+            var (level, message) = lines[_logSeen];
+            if (level == LogLevel.Error && !DesignedDiagnostics.Any(message.StartsWith)) Error(message);
+        }
+    }
+
+    private void Error(string message)
+    {
+        Errors++;
+        _out.WriteLine("error: " + message);
+    }
+
+    private int Fail(string message)
+    {
+        Error(message);
+        _out.WriteLine(LevelReport.Total(Won, Lost));
+        return 1;
+    }
+
+    private static int Balance() =>
+        ThirdParties.Get<IPlayerProgression>()?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01)?.amount ?? 0;
+
+    private static Item[] LevelItems() =>
+        ThirdParties.Get<IRuntimeDataManager>()?.GetItemByType(CatalogueIds.LEVEL_TYPE) ?? Array.Empty<Item>();
+
+    private static int LevelNumber(Item[] levels, string scene)
+    {
+        for (var i = 0; i < levels.Length; i++) if (levels[i].ItemName == scene) return i + 1;
+        return 0;
+    }
+
+    private ArenaKind ArenaOf(Item level)
+    {
+        if (_arenas.TryGetValue(level.ItemID, out var kind)) return kind;
+        var file = LevelFileReader.ReadFile(Path.Combine(LevelFileReader.ShippedFolder, LevelCatalogue.FileFor(level.ItemPath)), new List<string>());
+        return _arenas[level.ItemID] = file?.Arena.Kind ?? ArenaKind.WallSmash;
+    }
+}

@@ -1,0 +1,25 @@
+/// <summary>Plays a recording's input back: each polled frame gets exactly the touches and keys recorded for it.</summary>
+public sealed class ReplayInput : IInputSource
+{
+    private readonly IReadOnlyList<RecordedFrame> _frames;
+
+    public ReplayInput(IReadOnlyList<RecordedFrame> frames) => _frames = frames;
+
+    /// <summary>The next frame to be played.</summary>
+    public int Next { get; private set; }
+
+    public bool Finished => Next >= _frames.Count;
+
+    /// <summary>The frame the next poll plays (its time and command are the run's to apply), or null past the end.</summary>
+    public RecordedFrame? Peek => Finished ? null : _frames[Next];
+
+    public void Poll(InputState input)
+    {
+        foreach (var key in Enum.GetValues<Knockabout.Engine.Key>()) input.SetKey(key, false);
+        if (Finished) return;
+        var frame = _frames[Next++];
+        foreach (var t in frame.Touches) input.AddTouch(t);
+        foreach (var key in Enum.GetValues<Knockabout.Engine.Key>())
+            if ((frame.Keys & (1 << (int)key)) != 0) input.SetKey(key, true);
+    }
+}

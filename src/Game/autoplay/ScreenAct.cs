@@ -1,0 +1,27 @@
+/// <summary>What the bot does with a known button on a screen.</summary>
+public enum ScreenAct
+{
+    /// <summary>Tap it as soon as it is there.</summary>
+    Tap,
+
+    /// <summary>Never tap it (pausing, clicking an advertisement, the banner).</summary>
+    Never,
+
+    /// <summary>An advertisement's close control: at once, or once a rewarded one has paid (a choice).</summary>
+    CloseAd,
+
+    /// <summary>A purchase: tapped when the choice is to buy and the balance covers it, else left.</summary>
+    Buy,
+
+    /// <summary>The menu's shop button: tapped once a level when the choice is to look in the shop.</summary>
+    OpenShop,
+
+    /// <summary>A shop cell: picked when it offers an item the bot would buy.</summary>
+    PickItem,
+
+    /// <summary>Leave the shop once the visit is over.</summary>
+    LeaveShop,
+
+    /// <summary>The start control: the run begins.</summary>
+    Start,
+}

@@ -1,0 +1,52 @@
+/// <summary>One row of the bot's screen table: a button (by its object's name) and what to do with it; earlier rows win.</summary>
+public readonly record struct ScreenRule(string Button, ScreenAct Act)
+{
+    /// <summary>
+    /// The screens the bot knows, by their buttons. A screen with none of these buttons is unknown:
+    /// the bot waits a moment, then taps its most central button (and says so once).
+    /// </summary>
+    public static readonly ScreenRule[] Table =
+    [
+        new("Pause", ScreenAct.Never),
+        new("Banner", ScreenAct.Never),
+        new("CallToAction", ScreenAct.Never),
+        new("Close", ScreenAct.CloseAd),
+        new("ButtonClaim", ScreenAct.Tap),
+        // The duel: taps on its tap area, one per settle, well inside the clock.
+        new("TapControl", ScreenAct.Tap),
+        // The finish screen: the plain claim; the advertised one is left to a person.
+        new("FinishGet", ScreenAct.Tap),
+        new("FinishAds", ScreenAct.Never),
+        // The bonus stage: open chests while keys last, then the plain claim.
+        new("Treasure", ScreenAct.Tap),
+        new("ButtonNothanks", ScreenAct.Tap),
+        new("ButtonGet", ScreenAct.Tap),
+        new("ButtonAds", ScreenAct.Never),
+        new("ButtonRestart", ScreenAct.Tap),
+        new("ButtonBuy", ScreenAct.Buy),
+        new("ButtonChoose", ScreenAct.PickItem),
+        new("ButtonBack", ScreenAct.LeaveShop),
+        new("ButtonShop", ScreenAct.OpenShop),
+        // The menu: its upgrades are left alone; the play button starts the run.
+        new("ButtonWall", ScreenAct.Never),
+        new("ButtonLevel", ScreenAct.Never),
+        new("ButtonSuper", ScreenAct.Never),
+        new("ButtonSetting", ScreenAct.Never),
+        new("ButtonPlay", ScreenAct.Start),
+        new("StartControl", ScreenAct.Start),
+        // The shop's tabs: known, left alone.
+        new("ButtonGlove", ScreenAct.Never),
+        new("ButtonHat", ScreenAct.Never),
+        new("ButtonEffect", ScreenAct.Never),
+        new("ButtonBasic", ScreenAct.Never),
+        new("ButtonRare", ScreenAct.Never),
+        new("isUnLockButton", ScreenAct.Never),
+        new("UnlockButton", ScreenAct.Never),
+    ];
+
+    public static ScreenRule? For(string button)
+    {
+        foreach (var rule in Table) if (rule.Button == button) return rule;
+        return null;
+    }
+}

@@ -1,0 +1,170 @@
+using Corvane;
+using Corvane.Core;
+using Corvane.Monetization;
+
+/// <summary>
+/// Plays the screens between runs by their buttons: finds the shown, interactable buttons of the top
+/// canvas that has any (a finger would reach nothing under it), lets the screen settle, then picks
+/// the first button of <see cref="ScreenRule.Table"/> it should tap and returns where. A screen of
+/// buttons the table does not know is waited on, then its most central button is tapped; that is
+/// logged once per screen.
+/// </summary>
+public sealed class ScreenTapper
+{
+    /// <summary>Frames a screen must stay the same before a tap (panels pop in; a button under a tween is still moving).</summary>
+    public const int SettleFrames = 20;
+
+    /// <summary>Frames an unknown screen is watched before its most central button is tapped.</summary>
+    public const int UnknownWaitFrames = 120;
+
+    /// <summary>A rewarded advertisement watched to its reward is closed this long after the reward is due.</summary>
+    private const float RewardMargin = 0.3f;
+
+    private readonly BotChoices _choices;
+    private readonly HashSet<string> _loggedUnknown = new(StringComparer.Ordinal);
+    private readonly List<(UIButton Button, Vector2 At)> _shown = new();
+    private string _screen = "";
+    private int _screenFrames;
+    private Scene? _scene;
+    private bool? _watchThisAd;
+    private bool _shopVisited;
+    private bool? _buyInShop;
+    private bool _picked;
+    private bool _bought;
+
+    public ScreenTapper(BotChoices choices) => _choices = choices;
+
+    /// <summary>The buttons last seen on the top canvas, by name (for tests and the log).</summary>
+    public string Screen => _screen;
+
+    /// <summary>Where to tap this frame, or null to wait.</summary>
+    public Vector2? Next(Runtime world)
+    {
+        if (!ReferenceEquals(world.ActiveScene, _scene))
+        {
+            _scene = world.ActiveScene;
+            _shopVisited = false;
+            _buyInShop = null;
+            _picked = _bought = false;
+        }
+        var events = world.GetSystem<UIEventSystem>();
+        if (events == null) return null;
+        Collect(world, events);
+        var key = string.Join(",", _shown.Select(b => b.Button.Name));
+        if (key != _screen)
+        {
+            _screen = key;
+            _screenFrames = 0;
+            _watchThisAd = null;
+            return null;
+        }
+        if (++_screenFrames < SettleFrames || _shown.Count == 0) return null;
+
+        var known = false;
+        foreach (var rule in ScreenRule.Table)
+        {
+            foreach (var (button, at) in _shown)
+            {
+                if (button.Name != rule.Button) continue;
+                known = true;
+                if (Wants(world, rule.Act, button)) return Tapped(at);
+            }
+        }
+        if (known || _screenFrames < UnknownWaitFrames) return null;
+        var central = _shown.MinBy(b => Vector2.Distance(b.At, new Vector2(world.Screen.Width, world.Screen.Height) / 2f));
+        if (_loggedUnknown.Add(_screen)) Log.Info($"Autoplay: a screen it does not know (buttons {_screen}); tapping its most central button, '{central.Button.Name}'");
+        return Tapped(central.At);
+    }
+
+    private Vector2 Tapped(Vector2 at)
+    {
+        // What the tap opens must settle before the next one.
+        _screenFrames = 0;
+        return at;
+    }
+
+    private bool Wants(Runtime world, ScreenAct act, UIButton button)
+    {
+        switch (act)
+        {
+            case ScreenAct.Tap:
+            case ScreenAct.Start:
+                return true;
+            case ScreenAct.CloseAd:
+                var card = button.GetComponentInParent<AdCard>();
+                if (card == null) return true;
+                _watchThisAd ??= card.Kind != AdCardKind.Rewarded || _choices.WatchAd();
+                return card.Kind != AdCardKind.Rewarded || !_watchThisAd.Value || card.Elapsed >= AdCard.RewardSeconds + RewardMargin;
+            case ScreenAct.OpenShop:
+                if (_shopVisited) return false;
+                _shopVisited = true;
+                return Cheapest() is { } price && price <= Balance() && _choices.VisitShop();
+            case ScreenAct.PickItem:
+                if (_picked || _bought) return false;
+                _buyInShop ??= _choices.Buy();
+                if (!_buyInShop.Value) return false;
+                var cell = button.GetComponentInParent<ItemUI>();
+                if (cell is not { isUnlock: false, Rare: ItemAttribute.BASIC } || cell.ItemID.Length == 0) return false;
+                if (PriceOf(cell.ShopItemID) is not { } cost || cost > Balance()) return false;
+                _picked = true;
+                return true;
+            case ScreenAct.Buy:
+                if (!_picked || _bought) return false;
+                _bought = true;
+                return true;
+            case ScreenAct.LeaveShop:
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The shown, interactable buttons of the top canvas that has any, each with the middle of its rect if a tap there reaches it.</summary>
+    private void Collect(Runtime world, UIEventSystem events)
+    {
+        _shown.Clear();
+        var canvases = events.Canvases;
+        for (var c = canvases.Count - 1; c >= 0 && _shown.Count == 0; c--)
+        {
+            foreach (var button in canvases[c].SceneObject.GetComponentsInChildren<UIButton>())
+            {
+                if (!button.IsInteractable || button.GetComponent<UIRect>() is not { } rect) continue;
+                if (button.Name is "Banner") continue;
+                var at = rect.GetScreenRect().Center;
+                if (!Reaches(events.Raycast(at), button)) continue;
+                _shown.Add((button, at));
+            }
+        }
+    }
+
+    // A tap reaches the button when the top-most thing under it belongs to the button.
+    private static bool Reaches(UIGraphic? hit, UIButton button)
+    {
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<UIButton>() is { } b) return ReferenceEquals(b, button);
+        }
+        return false;
+    }
+
+    private static int Balance() =>
+        ThirdParties.Get<IPlayerProgression>()?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01)?.amount ?? 0;
+
+    private static int? PriceOf(string shopItemId) => TableShop.Price(ThirdParties.Get<IGameShopManager>()?.GetShopItem(shopItemId));
+
+    /// <summary>The lowest price of a BASIC glove the player lacks (the shop opens on that table).</summary>
+    private static int? Cheapest()
+    {
+        var shop = ThirdParties.Get<IGameShopManager>();
+        var catalogue = ThirdParties.Get<IRuntimeDataManager>();
+        var owned = ThirdParties.Get<IPlayerProgression>()?.PlayerProfile?.PlayerInventory;
+        int? best = null;
+        foreach (var offer in shop?.GetShopItems(CatalogueIds.GLOVE_TYPE) ?? Array.Empty<ShopItem>())
+        {
+            if (owned != null && owned.Contains(offer.itemId)) continue;
+            if (catalogue?.GetItem(offer.itemId) is not { ItemAttribute: ItemAttribute.BASIC }) continue;
+            if (TableShop.Price(offer) is { } p && (best == null || p < best)) best = p;
+        }
+        return best;
+    }
+}

@@ -1,0 +1,53 @@
+using Knockabout.Engine;
+
+namespace Knockabout.Tests.Autoplay;
+
+/// <summary>The bot plays level 1 from a fresh save through the player's input alone.</summary>
+public class RoadBotTests
+{
+    private static (HeadlessHost Host, BotInput Bot) FreshGame(BotOptions? options = null, int level = 1)
+    {
+        var host = new HeadlessHost();
+        GameSetup.Configure(host.Runtime);
+        if (level != 1) host.Runtime.Resources.RegisterAsset(LaunchOptions.ResourcePath, _ => new LaunchOptions { Level = level });
+        var bot = new BotInput(host.Runtime, host.Input, new PlayerBot(options));
+        host.Runtime.InputSource = bot;
+        host.Runtime.LoadSceneNow(GameSetup.FirstScene);
+        return (host, bot);
+    }
+
+    private static GameController? State(HeadlessHost host) => host.Runtime.FindObjectOfType<GameController>();
+
+    /// <param name="power">At least the level the runner ends the road with: it collected on the way and beat every enemy it met.</param>
+    [Theory]
+    [InlineData(1, 20)]
+    [InlineData(2, 15)] // past a spinner whose whole sweep covers the road: the pass is timed
+    public void From_a_fresh_save_the_bot_starts_the_level_and_runs_its_road_to_the_arena_gate_without_falling(int level, int power)
+    {
+        var (host, _) = FreshGame(level: level);
+        host.RunUntil("the run starts", () => State(host)?.IsRunning == true, 60 * 30);
+        Assert.Equal($"Level {level}", host.Runtime.ActiveScene.Name);
+        host.RunUntil("the road ends", () => State(host)!.Phase != RunPhase.Running, 60 * 60);
+
+        var runner = host.Runtime.FindObjectOfType<PlayerScript>()!;
+        Assert.Equal(RunPhase.RoadEnd, State(host)!.Phase);
+        Assert.False(runner.isFall);
+        Assert.True(runner.Level > power, $"level {runner.Level}");
+        Assert.Contains(host.Analytics.Events, e => e.Name == "coin_earn");
+    }
+
+    [Fact]
+    public void Told_to_lose_the_bot_runs_into_a_stronger_enemy_or_a_trap_and_falls_then_retries()
+    {
+        var (host, _) = FreshGame(new BotOptions { Lose = true });
+        host.RunUntil("the run starts", () => State(host)?.IsRunning == true, 60 * 30);
+        host.RunUntil("the runner falls", () => State(host)!.Phase != RunPhase.Running, 60 * 60);
+        Assert.Equal(RunPhase.Lost, State(host)!.Phase);
+        Assert.True(host.Runtime.FindObjectOfType<PlayerScript>()!.isFall);
+
+        // The lose screen's retry is tapped: the level opens again on its menu.
+        var lost = host.Runtime.ActiveScene;
+        host.RunUntil("the level reloads", () => !ReferenceEquals(host.Runtime.ActiveScene, lost) && host.Runtime.ActiveScene.Name == "Level 1", 60 * 20);
+        Assert.Equal(1, host.Analytics.Events.Count(e => e.Name == "level_lose"));
+    }
+}

@@ -1,0 +1,71 @@
+using Corvane;
+using Corvane.Core;
+using Knockabout.Engine;
+
+namespace Knockabout.Tests.Autoplay;
+
+/// <summary>The bot goes through the screens by their buttons: the shop before the run, the lose screen after it.</summary>
+public class ScreenBotTests
+{
+    [Fact]
+    public void With_diamonds_to_spend_it_opens_the_shop_buys_a_glove_claims_it_leaves_and_starts_the_run()
+    {
+        var host = new HeadlessHost();
+        GameSetup.Configure(host.Runtime);
+        host.Runtime.InputSource = new BotInput(host.Runtime, host.Input, new PlayerBot());
+        host.Runtime.LoadSceneNow(GameSetup.FirstScene);
+        host.RunUntil("level 1", () => host.Runtime.ActiveScene.Name == "Level 1" && ThirdParties.Get<IPlayerProgression>()?.PlayerProfile != null, 600);
+        var profile = ThirdParties.Get<IPlayerProgression>()!.PlayerProfile!;
+        var balance = profile.GetCurrency(CatalogueIds.CURRENCY_01)!;
+        balance.amount = 1000;
+        Data.Instance.TotalEarn = 1000;
+        var owned = profile.PlayerInventory.Count;
+
+        var shop = host.Runtime.FindObjectOfType<TableShop>(includeInactive: true)!;
+        host.RunUntil("the shop opens", () => shop.IsOpen, 600);
+        host.RunUntil("the reveal of the bought item", () => host.Runtime.FindObjectOfType<TableGetItem>() != null, 600);
+        host.RunUntil("the run starts", () => host.Runtime.FindObjectOfType<GameController>()!.IsRunning, 1200);
+
+        Assert.False(shop.IsOpen);
+        Assert.Equal(owned + 1, profile.PlayerInventory.Count);
+        Assert.True(Data.Instance.TotalSpent > 0);
+        Assert.Equal(1000 - Data.Instance.TotalSpent, balance.amount);
+        Assert.Contains(host.Analytics.Events, e => e.Name == "coin_spent");
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void A_screen_it_does_not_know_is_watched_then_its_most_central_button_is_tapped_and_that_is_logged_once()
+    {
+        var host = new HeadlessHost();
+        GameSetup.Configure(host.Runtime);
+        var bot = new PlayerBot();
+        host.Runtime.InputSource = new BotInput(host.Runtime, host.Input, bot);
+        host.Runtime.LoadSceneNow(GameSetup.FirstScene);
+        host.RunUntil("level 1", () => host.Runtime.ActiveScene.Name == "Level 1", 600);
+        // A new screen over everything, with an unknown button in the middle and another at the edge.
+        var canvas = host.Runtime.CreateObject("NewScreen");
+        canvas.AddComponent<UICanvas>().SortOrder = 350;
+        canvas.AddComponent<UIRect>().FillParent();
+        var clicks = new List<string>();
+        foreach (var (name, x) in new[] { ("ButtonEdge", 0.1f), ("ButtonMiddle", 0.5f) })
+        {
+            var o = host.Runtime.CreateObject(name, canvas.Transform);
+            var rect = o.AddComponent<UIRect>();
+            rect.AnchorMin = rect.AnchorMax = new Vector2(x, 0.5f);
+            rect.SizeDelta = new Vector2(200, 120);
+            o.AddComponent<UIImage>();
+            o.AddComponent<UIButton>().OnClick.AddListener(() => clicks.Add(name));
+        }
+
+        // (A first-open advertisement over it is closed first.)
+        host.RunUntil("the bot looks at the new screen", () => bot.Screen == "ButtonEdge,ButtonMiddle" && host.Runtime.FindObjectOfType<AdCard>() == null, 600);
+        host.Step(ScreenTapper.UnknownWaitFrames - 10);
+        Assert.Empty(clicks);
+        host.RunUntil("a tap on the unknown screen", () => clicks.Count > 0, 600);
+        Assert.Equal("ButtonMiddle", clicks[0]);
+        host.RunUntil("a second tap", () => clicks.Count > 1, ScreenTapper.UnknownWaitFrames + 60);
+        Assert.Equal(1, host.Log.Count("Autoplay: a screen it does not know"));
+        Assert.False(host.Runtime.FindObjectOfType<GameController>()!.isStart);
+    }
+}
