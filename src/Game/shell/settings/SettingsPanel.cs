@@ -32,16 +32,16 @@ public static class SettingsPanel
         setting.Heading = ScreenParts.Rect(rt, "Heading", card, new Vector2(0.5f, 0.5f), new Vector2(840, 150), Vector2.Zero);
         ScreenParts.Text(setting.Heading, Heading, 96, ArtPalette.Gold, outline: 0);
 
-        var marker = ScreenParts.Rect(rt, "FocusMarker", card, new Vector2(0, 0.5f), new Vector2(64), Vector2.Zero);
-        ScreenParts.Image(marker, ShellArt.Marker(rt), Color.White);
-        setting.Focus.Marker = marker;
+        // The mouse and the keys work the switches side by side: a click leaves the keys' place alone.
+        var keys = panel.AddComponent<UIFocusScope>();
+        keys.Back = setting.Close;
+        keys.Taps = UIFocusTaps.Keep;
 
         var sound = SwitchRow(rt, card, "Sound", SoundLabel, setting.ButtonSound, out setting.IconSoundOn, out setting.IconSoundOff);
         var vibration = SwitchRow(rt, card, "Vibration", VibrationLabel, setting.ButtonVibration, out setting.IconVibraOn, out setting.IconVibraOff);
         setting.SoundRow = sound;
         setting.VibrationRow = vibration;
-        setting.Focus.Add(sound.SceneObject.GetComponent<UIButton>()!);
-        setting.Focus.Add(vibration.SceneObject.GetComponent<UIButton>()!);
+        keys.FirstSelected = sound.SceneObject.GetComponent<UIButton>();
 
         // The window's rows sit together under one object, shown only on a host with a window.
         var windowRows = ScreenParts.Fill(rt, "WindowRows", card);
@@ -50,7 +50,6 @@ public static class SettingsPanel
         var fullscreen = SwitchRow(rt, windowRows.Transform, "Fullscreen", FullscreenLabel, setting.ButtonFullscreen, out setting.IconFullscreenOn, out setting.IconFullscreenOff);
         var focusPause = SwitchRow(rt, windowRows.Transform, "FocusPause", FocusPauseLabel, setting.ButtonFocusPause, out setting.IconFocusPauseOn, out setting.IconFocusPauseOff);
         setting.WindowRowRects = [volume, fullscreen, focusPause];
-        foreach (var row in setting.WindowRowRects) setting.Focus.Add(row.SceneObject.GetComponent<UIButton>()!);
 
         var close = rt.CreateObject("ButtonClose", card);
         var closeImage = UiArt.LabelledPill(rt, close, new Vector2(520, 150), 0, CloseLabel, 72);
@@ -60,7 +59,6 @@ public static class SettingsPanel
         setting.CloseButton = closeRect;
         var closeButton = close.AddComponent<UIButton>();
         closeButton.OnClick.AddListener(setting.Close);
-        setting.Focus.Add(closeButton);
         setting.Layout(withWindow: true);
         return setting;
     }
