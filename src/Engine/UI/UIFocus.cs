@@ -10,7 +10,7 @@ namespace Knockabout.Engine;
 /// way, and Enter or Space presses the focused one as a tap would; Esc or Backspace runs the top
 /// scope's <see cref="UIFocusScope.Back"/>. The scope shown last is on top: a newly shown one starts
 /// from its first choice, and when the focused button goes away the focus moves to the one nearest
-/// where it was. The keys wait while something else takes the Esc key (an advertisement's card over
+/// where it was, and back to it once it can be reached again (unless the player moved it meanwhile). The keys wait while something else takes the Esc key (an advertisement's card over
 /// the screen, and the frame it lets go on) and for the top scope's <see cref="UIFocusScope.KeysAfter"/>.
 /// While it takes the keys (<see cref="TakesKeys"/>) the desktop does not turn those keys into a tap
 /// or steering. The focused button is drawn with a ring in its own shape (see <see cref="RingColor"/>).
@@ -31,8 +31,9 @@ public sealed class UIFocus
     private long _shownCount;
     private bool _hidden;
 
-    // The top scope's first choice has not been reachable yet (its panel is still popping in).
-    private bool _firstPending;
+    // Where the focus goes as soon as it can be reached: the top scope's first choice while its panel
+    // pops in, or the button it was on while something covered it. The player's own move forgets it.
+    private UIButton? _preferred;
     private Vector2 _lastCentre = new(float.NaN);
 
     internal UIFocus(Func<Vector2, UIGraphic?> graphicAt) => _graphicAt = graphicAt;
@@ -164,7 +165,7 @@ public sealed class UIFocus
             _current = null;
             _lastCentre = new Vector2(float.NaN);
             _hidden = top?.Taps == UIFocusTaps.Hide;
-            _firstPending = top?.FirstSelected != null;
+            _preferred = top?.FirstSelected;
         }
         if (top == null) { _current = null; return; }
 
@@ -173,18 +174,19 @@ public sealed class UIFocus
         else if (top.Taps == UIFocusTaps.Follow && tapped != null && _reachable.Contains(tapped))
         {
             _current = tapped;
-            _firstPending = false;
+            _preferred = null;
         }
         if (_current != null && !_reachable.Contains(_current))
         {
+            _preferred ??= _current;
             _current = null;
             if (top.Taps == UIFocusTaps.Hide) _hidden = true;
         }
         if (_current == null && !_hidden && _reachable.Count > 0) SetCurrent(Nearest() ?? DefaultButton());
-        if (_firstPending && !_hidden && top.FirstSelected is { } first && _reachable.Contains(first))
+        if (_preferred != null && !_hidden && _reachable.Contains(_preferred))
         {
-            SetCurrent(first);
-            _firstPending = false;
+            SetCurrent(_preferred);
+            _preferred = null;
         }
 
         // Keys wait under a card that holds Esc (and the frame it lets go on) and while the screen is just up.
@@ -206,7 +208,7 @@ public sealed class UIFocus
             SetCurrent(Nearest() ?? DefaultButton());
             return;
         }
-        if (tab || way != Vector2.Zero) _firstPending = false;
+        if (tab || way != Vector2.Zero) _preferred = null;
         if (tab) Next(backwards: input.IsKeyDown(Key.Shift));
         else if (way != Vector2.Zero) Move(way);
         else if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) Press();

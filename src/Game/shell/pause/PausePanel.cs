@@ -14,6 +14,9 @@ public static class PausePanel
     private static readonly Vector2 ButtonSize = new(640, 140);
     private const float Pitch = 180f;
 
+    // A faint white on the dark card, solid so the focus ring behind a button does not show through it.
+    private static readonly Color PlainFace = Color.Lerp(ArtPalette.Ink, Color.White, 34 / 255f);
+
     public static PauseMenu Build(Runtime rt, Transform parent)
     {
         var root = ScreenParts.Fill(rt, "PauseMenu", parent).SceneObject;
@@ -48,7 +51,7 @@ public static class PausePanel
     private static UIButton Button(Runtime rt, Transform card, string name, string label, float y, bool gold, Action click)
     {
         var rect = ScreenParts.Rect(rt, name, card, new Vector2(0.5f, 0.5f), ButtonSize, new Vector2(0, y));
-        UiArt.Pill(rt, ScreenParts.Image(rect, null, gold ? ArtPalette.Gold : Color.White.WithAlpha(34), catchesTouches: true));
+        UiArt.Pill(rt, ScreenParts.Image(rect, null, gold ? ArtPalette.Gold : PlainFace, catchesTouches: true));
         ScreenParts.Text(ScreenParts.Fill(rt, "Label", rect.Transform), label, 64, gold ? ArtPalette.Ink : Color.White, outline: 0);
         var button = rect.SceneObject.AddComponent<UIButton>();
         button.OnClick.AddListener(click);

@@ -19,6 +19,9 @@ public static class SettingsPanel
     public static readonly Vector2 RowSize = new(780, 130);
     public const float RowPitch = 160f;
 
+    // A faint white on the dark card, solid so the focus ring behind a row does not show through it.
+    private static readonly Color RowFace = Color.Lerp(ArtPalette.Ink, Color.White, 28 / 255f);
+
     public static Setting Build(Runtime rt, Transform parent)
     {
         var panel = ScreenParts.Panel(rt, "Setting", parent);
@@ -66,7 +69,7 @@ public static class SettingsPanel
     private static UIRect Row(Runtime rt, Transform card, string name, string label, Action click)
     {
         var row = ScreenParts.Rect(rt, name, card, new Vector2(0.5f, 0.5f), RowSize, Vector2.Zero);
-        UiArt.Pill(rt, ScreenParts.Image(row, null, Color.White.WithAlpha(28), catchesTouches: true));
+        UiArt.Pill(rt, ScreenParts.Image(row, null, RowFace, catchesTouches: true));
         ScreenParts.Text(ScreenParts.Rect(rt, "Label", row.Transform, new Vector2(0, 0.5f), new Vector2(520, RowSize.Y), new Vector2(44, 0), new Vector2(0, 0.5f)),
             label, 54, alignment: UITextAlignment.MiddleLeft, outline: 0).BestFit = true;
         row.SceneObject.AddComponent<UIButton>().OnClick.AddListener(click);

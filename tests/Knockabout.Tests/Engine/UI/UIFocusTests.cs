@@ -224,4 +224,18 @@ public class UIFocusTests
         Press(ui, EngineKey.Up); // back where the keys left it, not moved on
         Assert.Equal("BottomRight", focus.Current!.Name);
     }
+
+    [Fact]
+    public void After_a_cover_over_everything_goes_the_focus_comes_back_to_the_button_it_was_on()
+    {
+        var (ui, focus, _, _) = Grid();
+        Press(ui, EngineKey.Down);
+        Press(ui, EngineKey.Right);
+        var cover = ui.Image("Cover", 0, 0, 1080, 1920);
+        ui.Host.Step(2);
+        Assert.Null(focus.Current);
+        cover.SceneObject.SetActive(false);
+        ui.Host.Step(2);
+        Assert.Equal("BottomRight", focus.Current!.Name);
+    }
 }
