@@ -43,7 +43,6 @@ public sealed class KeysAndPad
     /// already holds from the keyboard, then plays the stand-in finger.
     /// </summary>
     /// <param name="pointerBusy">The mouse or a touch is down: it wins, and the stand-in finger is lifted.</param>
-    /// <remarks>While the game claims the keys (<see cref="InputState.AreKeysClaimed"/>: a screen's focus moves with them) the finger stays lifted too.</remarks>
     /// <param name="uiTakesKeys">A screen's buttons are reached from the keys (<see cref="UIFocus.TakesKeys"/>): the arrows move its focus and Enter presses, so they neither steer nor tap.</param>
     public void Poll(InputState input, float deltaTime, bool pointerBusy, bool uiTakesKeys = false)
     {
@@ -58,6 +57,6 @@ public sealed class KeysAndPad
             return;
         }
         var tap = _pressed[(int)GameKey.Space] || _pressed[(int)GameKey.Enter];
-        _finger.Sample(input, StandInFinger.SteerFrom(input, Pad.Stick), tap, deltaTime, pointerBusy || input.AreKeysClaimed);
+        _finger.Sample(input, StandInFinger.SteerFrom(input, Pad.Stick), tap, deltaTime, pointerBusy);
     }
 }

@@ -144,6 +144,9 @@ public sealed partial class Runtime
 
     private readonly HashSet<object> _escapeClaims = new(ReferenceEqualityComparer.Instance);
 
+    // Who let the Esc key go in the frame numbered _escapeReleasedAt.
+    private readonly HashSet<object> _escapeReleasedBy = new(ReferenceEqualityComparer.Instance);
+
     internal HashSet<string> LoggedOnce { get; } = new(StringComparer.Ordinal);
 
     public void AddSystem(FramePhase phase, IFrameSystem system)
@@ -172,11 +175,24 @@ public sealed partial class Runtime
 
     public void ReleaseEscape(object owner)
     {
-        if (_escapeClaims.Remove(owner) && _escapeClaims.Count == 0) _escapeReleasedAt = _framesRun;
+        if (!_escapeClaims.Remove(owner)) return;
+        if (_escapeReleasedAt != _framesRun) _escapeReleasedBy.Clear();
+        _escapeReleasedBy.Add(owner);
+        _escapeReleasedAt = _framesRun;
     }
 
-    /// <summary>Whether something other than <paramref name="owner"/> takes the Esc key now (e.g. a card shown over a screen that also claims it).</summary>
-    public bool IsEscapeClaimedBesides(object owner) => _escapeClaims.Count > (_escapeClaims.Contains(owner) ? 1 : 0);
+    /// <summary>
+    /// Whether something other than <paramref name="owner"/> takes the Esc key now (e.g. a card shown
+    /// over a screen that also claims it), or let it go this frame (the press that closed the card is not the screen's).
+    /// </summary>
+    public bool IsEscapeClaimedBesides(object owner)
+    {
+        if (_escapeClaims.Count > (_escapeClaims.Contains(owner) ? 1 : 0)) return true;
+        if (_escapeReleasedAt != _framesRun) return false;
+        foreach (var o in _escapeReleasedBy)
+            if (!ReferenceEquals(o, owner)) return true;
+        return false;
+    }
 
     /// <summary>Tells every component that the app went to the background or came back to the foreground.</summary>
     public void SetPaused(bool paused)

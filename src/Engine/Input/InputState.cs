@@ -13,7 +13,6 @@ public sealed class InputState
     private readonly List<Touch> _touches = new();
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _wasHeld = new bool[KeyCount];
-    private readonly HashSet<object> _keyClaims = new(ReferenceEqualityComparer.Instance);
 
     public int TouchCount => _touches.Count;
     public Touch GetTouch(int index) => _touches[index];
@@ -22,18 +21,6 @@ public sealed class InputState
     public bool IsKeyDown(Key key) => _held[(int)key];
     public bool WasKeyPressed(Key key) => _held[(int)key] && !_wasHeld[(int)key];
     public bool WasKeyReleased(Key key) => !_held[(int)key] && _wasHeld[(int)key];
-
-    /// <summary>
-    /// True while something on screen moves a focus with the keys (a menu played from the keyboard):
-    /// the keys are read as keys only, and a host that plays keys as a stand-in finger (taps and
-    /// steering drags) holds that finger off meanwhile.
-    /// </summary>
-    public bool AreKeysClaimed => _keyClaims.Count > 0;
-
-    /// <summary>Takes the keys for <paramref name="owner"/> until it releases them (see <see cref="AreKeysClaimed"/>).</summary>
-    public void ClaimKeys(object owner) => _keyClaims.Add(owner);
-
-    public void ReleaseKeys(object owner) => _keyClaims.Remove(owner);
 
     /// <summary>True when anything touched or pressed a key this frame (for "any input" waits).</summary>
     public bool AnyBegan

@@ -24,7 +24,7 @@ public sealed class UIEventSystem : IFrameSystem
     private readonly List<UIPointerState> _pointers = new();
     private long _step;
 
-    public UIEventSystem() => Focus = new UIFocus(ButtonAt);
+    public UIEventSystem() => Focus = new UIFocus(point => Raycast(point, out _));
 
     /// <summary>The keyboard's focus among the buttons of shown <see cref="UIFocusScope"/>s.</summary>
     public UIFocus Focus { get; }
@@ -58,7 +58,7 @@ public sealed class UIEventSystem : IFrameSystem
         }
         UpdateHoverPointer();
         // After the touches, so a tap this frame has already moved the focus.
-        Focus.Step(input);
+        Focus.Step(runtime);
     }
 
     /// <summary>Lays every canvas out for the current screen.</summary>
@@ -247,9 +247,6 @@ public sealed class UIEventSystem : IFrameSystem
         canvas = null;
         return null;
     }
-
-    // The button a tap at this screen point would press, if any.
-    private UIButton? ButtonAt(Vector2 screenPoint) => FindHandler<IUIPointerHandler>(Raycast(screenPoint, out _)) as UIButton;
 
     /// <summary>The nearest live component of kind T on the hit graphic's object or above it, up to its canvas.</summary>
     private static T? FindHandler<T>(UIGraphic? hit) where T : class

@@ -6,22 +6,39 @@ namespace Knockabout.Engine;
 /// Keyboard (and gamepad, whose d-pad plays as the arrows and A as Enter) navigation of the UI. Each
 /// frame, in the UI event step, it gathers the reachable buttons of every shown <see cref="UIFocusScope"/>
 /// and, when there are any, takes the keys: Tab and Shift+Tab step through them in reading order
-/// (top to bottom, then left to right), the arrows move to the nearest button that way, and Enter or
-/// Space presses the focused one as a tap would. A tap on a button moves the focus to it. While it
-/// takes the keys (<see cref="TakesKeys"/>) the desktop does not turn those keys into steering.
-/// The focused button is drawn with a ring in its own shape (see <see cref="RingColor"/>).
+/// (top to bottom, then left to right), the arrows (or W, A, S, D) move to the nearest button that
+/// way, and Enter or Space presses the focused one as a tap would; Esc or Backspace runs the top
+/// scope's <see cref="UIFocusScope.Back"/>. The scope shown last is on top: a newly shown one starts
+/// from its first choice, and when the focused button goes away the focus moves to the one nearest
+/// where it was, and back to it once it can be reached again (unless the player moved it meanwhile). The keys wait while something else takes the Esc key (an advertisement's card over
+/// the screen, and the frame it lets go on) and for the top scope's <see cref="UIFocusScope.KeysAfter"/>.
+/// While it takes the keys (<see cref="TakesKeys"/>) the desktop does not turn those keys into a tap
+/// or steering. The focused button is drawn with a ring in its own shape (see <see cref="RingColor"/>).
 /// </summary>
 public sealed class UIFocus
 {
+    /// <summary>Canvas units within which two buttons count as one row (or one column) when moving.</summary>
+    private const float Band = 60f;
+
     private readonly List<UIFocusScope> _scopes = new();
     private readonly List<UIButton> _reachable = new();
     private readonly List<UIButton> _scratch = new();
-    private readonly Func<Vector2, UIButton?> _buttonAt;
+    private readonly Func<Vector2, UIGraphic?> _graphicAt;
     private UIButton? _current;
+    private UIButton? _tapped;
+    private UIFocusScope? _top;
+    private long _topOrder;
+    private long _shownCount;
+    private bool _hidden;
 
-    internal UIFocus(Func<Vector2, UIButton?> buttonAt) => _buttonAt = buttonAt;
+    // Where the focus goes as soon as it can be reached: the top scope's first choice while its panel
+    // pops in, or the button it was on while something covered it. The player's own move forgets it.
+    private UIButton? _preferred;
+    private Vector2 _lastCentre = new(float.NaN);
 
-    /// <summary>The focused button, or null when no scope offers one.</summary>
+    internal UIFocus(Func<Vector2, UIGraphic?> graphicAt) => _graphicAt = graphicAt;
+
+    /// <summary>The focused button, or null when no scope offers one (or the top scope hides it while the pointer is in use).</summary>
     public UIButton? Current => _current is { IsDestroyed: false } ? _current : null;
 
     /// <summary>The buttons the keys reach, in reading order, as of the last UI step.</summary>
@@ -44,7 +61,8 @@ public sealed class UIFocus
     public bool Focus(UIButton? button)
     {
         if (button == null || !_reachable.Contains(button)) return false;
-        _current = button;
+        SetCurrent(button);
+        _hidden = false;
         return true;
     }
 
@@ -56,66 +74,179 @@ public sealed class UIFocus
     {
         if (_reachable.Count == 0) return false;
         var i = Current is { } c ? _reachable.IndexOf(c) : -1;
-        if (i < 0) { _current = _reachable[0]; return true; }
+        if (i < 0) { SetCurrent(_reachable[0]); return true; }
         var n = _reachable.Count;
-        _current = _reachable[(i + (backwards ? n - 1 : 1)) % n];
+        SetCurrent(_reachable[(i + (backwards ? n - 1 : 1)) % n]);
         return true;
     }
 
     /// <summary>
-    /// Moves to the nearest reachable button in <paramref name="direction"/> (screen space, y up):
-    /// the one furthest along least off the line, sideways distance counting double. False, and the
-    /// focus stays, when nothing lies that way.
+    /// Moves to the nearest reachable button in <paramref name="direction"/> (y up). Sideways, a button
+    /// in the same row wins, the nearest first; up or down (and sideways with none in the row) the
+    /// nearest row that way wins, then the button in it nearest across. A button less than half a row
+    /// ahead is not that way. False, and the focus stays, when nothing lies that way.
     /// </summary>
     public bool Move(Vector2 direction)
     {
         if (Current is not { } from || direction == Vector2.Zero) return false;
         var dir = Vector2.Normalize(direction);
         var origin = Centre(from);
-        UIButton? best = null;
-        var bestScore = float.MaxValue;
+        UIButton? inRow = null, best = null;
+        float inRowAlong = float.MaxValue, nearest = float.MaxValue;
         foreach (var b in _reachable)
         {
             if (ReferenceEquals(b, from)) continue;
-            var d = Centre(b) - origin;
-            var along = Vector2.Dot(d, dir);
-            if (along <= 1f) continue;
-            var aside = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            var score = along + 2f * aside;
-            if (score < bestScore) { bestScore = score; best = b; }
+            var (along, across) = Offset(b, origin, dir);
+            if (along <= Band / 2) continue;
+            nearest = MathF.Min(nearest, along);
+            if (across < Band && along < inRowAlong) { inRowAlong = along; inRow = b; }
         }
-        if (best == null) return false;
-        _current = best;
+        if (nearest == float.MaxValue) return false;
+        if (dir.Y == 0 && inRow != null)
+        {
+            SetCurrent(inRow);
+            return true;
+        }
+        var bestAcross = float.MaxValue;
+        foreach (var b in _reachable)
+        {
+            if (ReferenceEquals(b, from)) continue;
+            var (along, across) = Offset(b, origin, dir);
+            if (along <= Band / 2 || along > nearest + Band || across >= bestAcross) continue;
+            bestAcross = across;
+            best = b;
+        }
+        SetCurrent(best!);
         return true;
     }
 
     internal void Register(UIFocusScope scope)
     {
+        scope.ShownOrder = ++_shownCount;
         if (!_scopes.Contains(scope)) _scopes.Add(scope);
+        ClaimEscapeFor(scope.World);
     }
 
-    internal void Unregister(UIFocusScope scope) => _scopes.Remove(scope);
+    internal void Unregister(UIFocusScope scope)
+    {
+        _scopes.Remove(scope);
+        ClaimEscapeFor(scope.World);
+    }
 
-    /// <summary>Called by the event system when a tap clicked <paramref name="button"/>: the focus follows the finger.</summary>
+    /// <summary>Holds the Esc key while a shown scope has a back action, so nothing under the screen pauses on it.</summary>
+    internal void ClaimEscapeFor(Runtime world)
+    {
+        var wanted = false;
+        foreach (var s in _scopes)
+            if (s is { IsDestroyed: false, IsActiveAndEnabled: true, Back: not null }) wanted = true;
+        if (wanted) world.ClaimEscape(this);
+        else world.ReleaseEscape(this);
+    }
+
+    /// <summary>Called by the event system when a tap clicked <paramref name="button"/>; the top scope's <see cref="UIFocusScope.Taps"/> says what the focus does.</summary>
     internal void Tapped(UIButton button)
     {
-        if (button.Focusable) _current = button;
+        if (button.Focusable) _tapped = button;
     }
 
     /// <summary>The frame's navigation: gather what the keys reach, keep or choose the focus, then act on the keys.</summary>
-    internal void Step(InputState input)
+    internal void Step(Runtime world)
     {
-        if (_scopes.Count == 0 && _reachable.Count == 0) { _current = null; return; }
+        var tapped = _tapped;
+        _tapped = null;
+        if (_scopes.Count == 0 && _reachable.Count == 0) { _current = null; _top = null; return; }
         Gather();
-        if (_reachable.Count == 0) { _current = null; return; }
-        if (Current is not { } c || !_reachable.Contains(c)) _current = DefaultButton();
+        var top = Top();
+        if (!ReferenceEquals(top, _top) || top != null && top.ShownOrder != _topOrder)
+        {
+            // A scope shown over the others (or shown again) starts from its first choice.
+            _top = top;
+            _topOrder = top?.ShownOrder ?? 0;
+            _current = null;
+            _lastCentre = new Vector2(float.NaN);
+            _hidden = top?.Taps == UIFocusTaps.Hide;
+            _preferred = top?.FirstSelected;
+        }
+        if (top == null) { _current = null; return; }
 
-        if (input.WasKeyPressed(Key.Tab)) Next(backwards: input.IsKeyDown(Key.Shift));
-        else if (input.WasKeyPressed(Key.Up)) Move(Vector2.UnitY);
-        else if (input.WasKeyPressed(Key.Down)) Move(-Vector2.UnitY);
-        else if (input.WasKeyPressed(Key.Left)) Move(-Vector2.UnitX);
-        else if (input.WasKeyPressed(Key.Right)) Move(Vector2.UnitX);
+        var input = world.Input;
+        if (top.Taps == UIFocusTaps.Hide && input.TouchCount > 0) { _current = null; _hidden = true; }
+        else if (top.Taps == UIFocusTaps.Follow && tapped != null && _reachable.Contains(tapped))
+        {
+            _current = tapped;
+            _preferred = null;
+        }
+        if (_current != null && !_reachable.Contains(_current))
+        {
+            _preferred ??= _current;
+            _current = null;
+            if (top.Taps == UIFocusTaps.Hide) _hidden = true;
+        }
+        if (_current == null && !_hidden && _reachable.Count > 0) SetCurrent(Nearest() ?? DefaultButton());
+        if (_preferred != null && !_hidden && _reachable.Contains(_preferred))
+        {
+            SetCurrent(_preferred);
+            _preferred = null;
+        }
+
+        // Keys wait under a card that holds Esc (and the frame it lets go on) and while the screen is just up.
+        if (world.IsEscapeClaimedBesides(this)) return;
+        if (world.Clock.UnscaledTime - top.ShownAt < top.KeysAfter) return;
+        if ((input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Backspace)) && top.Back is { } back)
+        {
+            RunBack(back);
+            return;
+        }
+        if (_reachable.Count == 0) return;
+        var tab = input.WasKeyPressed(Key.Tab);
+        var way = Way(input);
+        if (_hidden)
+        {
+            // The first key after the pointer brings the focus back without moving it.
+            if (!tab && way == Vector2.Zero) return;
+            _hidden = false;
+            SetCurrent(Nearest() ?? DefaultButton());
+            return;
+        }
+        if (tab || way != Vector2.Zero) _preferred = null;
+        if (tab) Next(backwards: input.IsKeyDown(Key.Shift));
+        else if (way != Vector2.Zero) Move(way);
         else if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) Press();
+    }
+
+    private static Vector2 Way(InputState input)
+    {
+        if (input.WasKeyPressed(Key.Up) || input.WasKeyPressed(Key.W)) return Vector2.UnitY;
+        if (input.WasKeyPressed(Key.Down) || input.WasKeyPressed(Key.S)) return -Vector2.UnitY;
+        if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.A)) return -Vector2.UnitX;
+        if (input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.D)) return Vector2.UnitX;
+        return Vector2.Zero;
+    }
+
+    private static void RunBack(Action back)
+    {
+        try
+        {
+            back();
+        }
+        catch (Exception ex) when (Runtime.Current is not { RethrowComponentErrors: true })
+        {
+            Log.Error($"A focus scope's back action failed: {ex}");
+        }
+    }
+
+    private void SetCurrent(UIButton button)
+    {
+        _current = button;
+        _lastCentre = Centre(button);
+    }
+
+    private UIFocusScope? Top()
+    {
+        UIFocusScope? top = null;
+        foreach (var s in _scopes)
+            if (s is { IsDestroyed: false, IsActiveAndEnabled: true } && (top == null || s.ShownOrder > top.ShownOrder)) top = s;
+        return top;
     }
 
     private void Gather()
@@ -133,20 +264,50 @@ public sealed class UIFocus
         _reachable.Sort(ReadingOrder);
     }
 
-    // A tap on its middle would reach it: shown on screen and not covered by anything else.
-    private bool IsReachable(UIButton b) => b.GetComponent<UIRect>() is { } rect && rect.GetScreenRect() is { Width: > 1f, Height: > 1f } && ReferenceEquals(_buttonAt(Centre(b)), b);
+    // A tap on its middle would reach it: shown on screen and not covered by anything but its own parts
+    // (a control inside it, like a row's slider, does not hide the row).
+    private bool IsReachable(UIButton b)
+    {
+        if (b.GetComponent<UIRect>() is not { } rect || rect.GetScreenRect() is not { Width: > 1f, Height: > 1f } screen) return false;
+        for (var t = _graphicAt(screen.Center)?.Transform; t != null; t = t.Parent)
+            if (ReferenceEquals(t, b.Transform)) return true;
+        return false;
+    }
+
+    // The reachable button nearest where the focus last was, once it went away.
+    private UIButton? Nearest()
+    {
+        if (float.IsNaN(_lastCentre.X)) return null;
+        UIButton? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var b in _reachable)
+        {
+            var d = Vector2.DistanceSquared(Centre(b), _lastCentre);
+            if (d < bestDistance) { bestDistance = d; best = b; }
+        }
+        return best;
+    }
 
     private UIButton DefaultButton()
     {
         // The scope shown last (a panel over another) offers its first choice first.
-        for (var s = _scopes.Count - 1; s >= 0; s--)
-            if (_scopes[s] is { IsDestroyed: false, IsActiveAndEnabled: true, FirstSelected: { } first } && _reachable.Contains(first)) return first;
-        return _reachable[0];
+        UIButton? first = null;
+        long order = -1;
+        foreach (var s in _scopes)
+            if (s is { IsDestroyed: false, IsActiveAndEnabled: true, FirstSelected: { } f } && s.ShownOrder > order && _reachable.Contains(f)) { first = f; order = s.ShownOrder; }
+        return first ?? _reachable[0];
     }
 
-    private static Vector2 Centre(UIButton b) => b.GetComponent<UIRect>() is { } r ? r.GetScreenRect().Center : Vector2.Zero;
+    private static (float Along, float Across) Offset(UIButton b, Vector2 origin, Vector2 dir)
+    {
+        var d = Centre(b) - origin;
+        return (Vector2.Dot(d, dir), MathF.Abs(d.X * dir.Y - d.Y * dir.X));
+    }
 
-    // Rows of 40 pixels read top to bottom (screen y is up), each left to right.
+    // In canvas units with y up, so rows and bands are the same size on every screen.
+    private static Vector2 Centre(UIButton b) => b.GetComponent<UIRect>() is { } r ? r.GetCanvasRect().Center * new Vector2(1, -1) : Vector2.Zero;
+
+    // Rows of 40 canvas units read top to bottom, each left to right.
     private static int ReadingOrder(UIButton a, UIButton b)
     {
         var ca = Centre(a);

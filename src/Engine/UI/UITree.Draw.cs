@@ -62,8 +62,10 @@ internal sealed partial class UITree
     // the edge's width again in the dark edge colour, so it reads on light and dark backgrounds alike.
     private static void AddFocusRing(UICanvas canvas, ref UINode n, List<UIDrawItem> items, UIFocus focus, Vector2 canvasSize, UIRectangle whole)
     {
-        var image = n.Graphic as UIImage;
-        var local = image != null ? image.DrawnRect(n.Local) : n.Local;
+        // A button without a picture of its own (a holder of its face) takes the shape of the face it tints.
+        var own = n.Graphic as UIImage;
+        var image = own ?? focus.Current?.TargetGraphic as UIImage;
+        var local = own != null ? own.DrawnRect(n.Local) : n.Local;
         var sliced = image is { Sprite: not null, Type: UIImageType.Sliced };
         var sprite = sliced ? image!.Sprite : UIFocusRing.Sprite;
         var width = MathF.Max(0f, focus.RingWidth);

@@ -5,6 +5,9 @@
 /// </summary>
 public static class ScreenParts
 {
+    /// <summary>Seconds a screen after a run waits before its keys count (see <see cref="UIFocusScope.KeysAfter"/>): a key still held from play is not meant for it.</summary>
+    public const float KeysAfterShown = 0.5f;
+
     /// <summary>An object whose rect of <paramref name="size"/> sits at <paramref name="position"/> from the <paramref name="anchor"/> point of its parent, pivoting on its middle.</summary>
     public static UIRect Rect(Runtime rt, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivot = null)
     {

@@ -25,7 +25,10 @@ public static class ShopPanel
         var top = body.Transform;
 
         var shop = root.AddComponent<TableShop>();
-        var keys = root.AddComponent<ShopKeyboard>();
+        // Keys: Esc or Backspace goes back; the focus shows only while the keys are in use.
+        var keys = root.AddComponent<UIFocusScope>();
+        keys.Back = shop.Back;
+        keys.Taps = UIFocusTaps.Hide;
         BuildHeader(rt, top, shop);
 
         var previewCard = Card(rt, "PreviewCard", top, new Vector2(1000, 470), 170, CardColor);
@@ -69,10 +72,6 @@ public static class ShopPanel
             reveal.Transform.SetParent(null, keepWorldPose: false);
             reveal.Transform.SetParent(parent, keepWorldPose: false);
         }
-        keys.Ring = FocusRing(rt, canvas);
-        keys.Back = shop.Back;
-        keys.Overlay = reveal?.SceneObject;
-        keys.OverlayBack = reveal == null ? null : reveal.Claim;
         return shop;
     }
 
@@ -145,29 +144,5 @@ public static class ShopPanel
         }
         rect.SceneObject.AddComponent<UIButton>().OnClick.AddListener(click);
         return rect.SceneObject;
-    }
-
-    // Four gold bars round the focused button.
-    private static UIRect FocusRing(Runtime rt, Transform canvas)
-    {
-        var ring = ScreenParts.Rect(rt, "FocusRing", canvas, new Vector2(0, 1), new Vector2(100), Vector2.Zero);
-        const float bar = 8f;
-        Bar(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, bar));
-        Bar(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, bar));
-        Bar(new Vector2(0, 0), new Vector2(0, 1), new Vector2(bar, 0));
-        Bar(new Vector2(1, 0), new Vector2(1, 1), new Vector2(bar, 0));
-        ring.SceneObject.SetActive(false);
-        return ring;
-
-        void Bar(Vector2 min, Vector2 max, Vector2 thickness)
-        {
-            var r = rt.CreateObject("Bar", ring.Transform).AddComponent<UIRect>();
-            r.AnchorMin = min;
-            r.AnchorMax = max;
-            r.Pivot = new Vector2(0.5f, 0.5f);
-            r.SizeDelta = thickness;
-            r.AnchoredPosition = Vector2.Zero;
-            ScreenParts.Image(r, null, ArtPalette.Gold);
-        }
     }
 }

@@ -1,17 +1,14 @@
 /// <summary>
-/// The shell's painted pictures: the settings gear and the marker beside a button with the
-/// keyboard's focus. Painted once a process on first use; every world gets its own copy.
+/// The shell's painted pictures: the settings gear. Painted once a process on first use; every world gets its own copy.
 /// </summary>
 public static class ShellArt
 {
     public const string GearPath = "Images/UI/Gear";
-    public const string MarkerPath = "Images/UI/FocusMarker";
 
     private const int Icon = 96;
     private static readonly Dictionary<string, Sprite> Painted = new();
 
     public static Sprite? Gear(Runtime runtime) => Picture(runtime, GearPath, PaintGear);
-    public static Sprite? Marker(Runtime runtime) => Picture(runtime, MarkerPath, PaintMarker);
 
     private static Sprite? Picture(Runtime runtime, string path, Func<SpritePainter> paint)
     {
@@ -48,13 +45,5 @@ public static class ShellArt
             p.FillPolygon(tooth, Color.White);
         }
         return p.FillRing(c, c, 33, 13, Color.White);
-    }
-
-    // A gold arrow pointing right, at the left of the focused button.
-    private static SpritePainter PaintMarker()
-    {
-        var p = new SpritePainter(Icon, Icon);
-        Span<Vector2> arrow = [new(22, 14), new(80, 48), new(22, 82)];
-        return p.FillPolygon(arrow, ArtPalette.Gold);
     }
 }

@@ -56,13 +56,15 @@ public static class FinishPanel
         finish.textEarned = ScreenParts.Text(earned, "", 150, ArtPalette.Gold, outline: 8);
         earned.SceneObject.SetActive(false);
 
-        var keys = panel.AddComponent<ButtonKeys>();
-        var ads = ClaimButton(rt, card, "FinishAds", new Vector2(800, 190), -935, ArtPalette.Gold, 64, 84, finish.ButtonAdsGet, keys, out finish.textClaim);
+        var keys = panel.AddComponent<UIFocusScope>();
+        keys.KeysAfter = ScreenParts.KeysAfterShown;
+        var ads = ClaimButton(rt, card, "FinishAds", new Vector2(800, 190), -935, ArtPalette.Gold, 64, 84, finish.ButtonAdsGet, out finish.textClaim);
+        keys.FirstSelected = ads.GetComponent<UIButton>();
         var badge = ScreenParts.Rect(rt, "Badge", ads.Transform, new Vector2(0.5f, 0.5f), new Vector2(112, 78), new Vector2(-316, 0));
         UiArt.Pill(rt, ScreenParts.Image(badge, null, ArtPalette.Pink));
         ScreenParts.Text(ScreenParts.Rect(rt, "Label", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(112, 78), Vector2.Zero), AdBadge, 46, outline: 0);
         finish.ButtonAds = ads;
-        finish.Get = ClaimButton(rt, card, "FinishGet", new Vector2(560, 130), -1115, ArtPalette.Steel, 50, 62, finish.ButtonGet, keys, out finish.textGet);
+        finish.Get = ClaimButton(rt, card, "FinishGet", new Vector2(560, 130), -1115, ArtPalette.Steel, 50, 62, finish.ButtonGet, out finish.textGet);
 
         // Last, so the flying diamonds draw over the card; they burst from the prize gem.
         finish.ListDia = ScreenParts.Rect(rt, "ListDia", card, new Vector2(0.5f, 1), new Vector2(10), new Vector2(0, -275));
@@ -109,13 +111,11 @@ public static class FinishPanel
         return rect;
     }
 
-    // A pill button: its ring (shown while it has the keyboard's focus), its face, "CLAIM", a gem and the amount.
+    // A pill button: its face, "CLAIM", a gem and the amount.
     private static SceneObject ClaimButton(Runtime rt, Transform card, string name, Vector2 size, float y, Color face, float wordSize, float amountSize,
-        Action onClick, ButtonKeys keys, out UIText amount)
+        Action onClick, out UIText amount)
     {
         var root = ScreenParts.Rect(rt, name, card, new Vector2(0.5f, 1), size, new Vector2(0, y));
-        var ring = ScreenParts.Rect(rt, "Ring", root.Transform, new Vector2(0.5f, 0.5f), size + new Vector2(28), Vector2.Zero);
-        UiArt.Pill(rt, ScreenParts.Image(ring, null, Color.White));
         var faceImage = ScreenParts.Image(ScreenParts.Rect(rt, "Face", root.Transform, new Vector2(0.5f, 0.5f), size, Vector2.Zero), null, face, catchesTouches: true);
         UiArt.Pill(rt, faceImage);
         var ink = face == ArtPalette.Gold ? ArtPalette.Ink : Color.White;
@@ -132,7 +132,6 @@ public static class FinishPanel
         var button = root.SceneObject.AddComponent<UIButton>();
         button.TargetGraphic = faceImage;
         button.OnClick.AddListener(onClick);
-        keys.Add(button, ring.SceneObject);
         return root.SceneObject;
     }
 }

@@ -25,7 +25,9 @@ public static class LosePanel
         var lose = panel.AddComponent<Lose>();
         var retry = button.AddComponent<UIButton>();
         retry.OnClick.AddListener(lose.Restart);
-        panel.AddComponent<ButtonKeys>().Add(retry);
+        var keys = panel.AddComponent<UIFocusScope>();
+        keys.KeysAfter = ScreenParts.KeysAfterShown;
+        keys.FirstSelected = retry;
         lose.Table = table.SceneObject;
         lose.ButtonResrart = button;
         var jingle = panel.AddComponent<AudioSource>();

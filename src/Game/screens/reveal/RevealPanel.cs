@@ -1,5 +1,6 @@
 /// <summary>
-/// The reveal's look: a veil, turning gold rays, the item's picture on a card and a "CLAIM" button.
+/// The reveal's look: a veil, turning gold rays, the item's picture on a card and a "CLAIM" button
+/// (reached from the keys; Esc claims too).
 /// Built hidden; <paramref name="preview"/> is the shop's 3D preview it hides while shown.
 /// </summary>
 public static class RevealPanel
@@ -24,7 +25,12 @@ public static class RevealPanel
         var button = rt.CreateObject("ButtonClaim", panel.Transform);
         UiArt.LabelledPill(rt, button, new Vector2(560, 180), 300, Claim, 80).RaycastTarget = true;
         var reveal = panel.AddComponent<TableGetItem>();
-        button.AddComponent<UIButton>().OnClick.AddListener(reveal.Claim);
+        var claim = button.AddComponent<UIButton>();
+        claim.OnClick.AddListener(reveal.Claim);
+        // Over the shop its claim takes the keys, and Esc (or Backspace) claims the item as well.
+        var keys = panel.AddComponent<UIFocusScope>();
+        keys.FirstSelected = claim;
+        keys.Back = reveal.Claim;
         reveal.ImgItem = image;
         reveal.Effect = rays.SceneObject;
         reveal.Item = item.SceneObject;

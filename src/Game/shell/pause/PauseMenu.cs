@@ -5,7 +5,8 @@ using EngineKey = Knockabout.Engine.Key;
 /// focus open it, and the world is held while it shows: resume, settings, restart the level, quit
 /// the game (the clean quit, which saves everything). Play never resumes by surprise under the
 /// player's finger: resuming counts in 3, 2, 1 over the still world first; Esc during the count
-/// goes back to the menu. Keys: up and down pick, Enter or Space (the pad's A) presses, Esc resumes.
+/// goes back to the menu. Keys (its panel's focus scope): the arrows pick, Enter or Space (the pad's A)
+/// presses, Esc resumes (<see cref="Back"/>).
 /// Nothing opens it while an advertisement holds Esc or the next scene is loading.
 /// </summary>
 public sealed class PauseMenu : Component, IRunsWhileHeld
@@ -17,8 +18,6 @@ public sealed class PauseMenu : Component, IRunsWhileHeld
     public SceneObject? Table;
     public SceneObject? CountIn;
     public UIText? CountText;
-
-    public ButtonFocus Focus { get; } = new();
 
     private const float PopUp = 0.25f;
     private const float Settle = 0.08f;
@@ -54,14 +53,15 @@ public sealed class PauseMenu : Component, IRunsWhileHeld
         }
         // The settings panel over the menu reads its own keys until it has gone.
         if (SettingsShown()) return;
-        if (IsCounting)
-        {
-            if (input.WasKeyPressed(EngineKey.Escape)) ShowMenu();
-            else CountDown(Time.UnscaledDeltaTime);
-            return;
-        }
-        if (input.WasKeyPressed(EngineKey.Escape)) Resume();
-        else Focus.Follow(input);
+        if (IsCounting) CountDown(Time.UnscaledDeltaTime);
+    }
+
+    /// <summary>Esc on the menu: resume as the button does; during the count-in, back to the menu.</summary>
+    public void Back()
+    {
+        if (!IsOpen) return;
+        if (IsCounting) ShowMenu();
+        else Resume();
     }
 
     public void Open()
@@ -114,7 +114,6 @@ public sealed class PauseMenu : Component, IRunsWhileHeld
     {
         IsCounting = false;
         CountIn?.SetActive(false);
-        Focus.Reset();
         if (!Table.Exists()) return;
         Table.SetActive(true);
         var t = Table.Transform;

@@ -14,6 +14,9 @@ public static class PausePanel
     private static readonly Vector2 ButtonSize = new(640, 140);
     private const float Pitch = 180f;
 
+    // A faint white on the dark card, solid so the focus ring behind a button does not show through it.
+    private static readonly Color PlainFace = Color.Lerp(ArtPalette.Ink, Color.White, 34 / 255f);
+
     public static PauseMenu Build(Runtime rt, Transform parent)
     {
         var root = ScreenParts.Fill(rt, "PauseMenu", parent).SceneObject;
@@ -21,6 +24,8 @@ public static class PausePanel
         var panel = ScreenParts.Fill(rt, "Panel", root.Transform).SceneObject;
         ScreenParts.Veil(rt, panel.Transform, 170);
         menu.Panel = panel;
+        var keys = panel.AddComponent<UIFocusScope>();
+        keys.Back = menu.Back;
 
         var table = ScreenParts.Rect(rt, "PauseTable", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(860, 1160), new Vector2(0, 40));
         ScreenParts.Card(rt, table);
@@ -28,16 +33,12 @@ public static class PausePanel
         var card = table.Transform;
         ScreenParts.Text(ScreenParts.Rect(rt, "Heading", card, new Vector2(0.5f, 0.5f), new Vector2(800, 160), new Vector2(0, 430)), Heading, 110, ArtPalette.Gold, outline: 0);
 
-        var marker = ScreenParts.Rect(rt, "FocusMarker", card, new Vector2(0, 0.5f), new Vector2(64), Vector2.Zero);
-        ScreenParts.Image(marker, ShellArt.Marker(rt), Color.White);
-        menu.Focus.Marker = marker;
-
         // Centred on the card's middle, which is 40 above the screen's, so that falls between the middle two.
         var top = 1.5f * Pitch - 40;
-        Button(rt, card, "PauseResume", ResumeLabel, top, gold: true, menu.Resume, menu);
-        Button(rt, card, "PauseSettings", SettingsLabel, top - Pitch, gold: false, menu.OpenSettings, menu);
-        Button(rt, card, "PauseRestart", RestartLabel, top - 2 * Pitch, gold: false, menu.Restart, menu);
-        Button(rt, card, "PauseQuit", QuitLabel, top - 3 * Pitch, gold: false, menu.QuitGame, menu);
+        keys.FirstSelected = Button(rt, card, "PauseResume", ResumeLabel, top, gold: true, menu.Resume);
+        Button(rt, card, "PauseSettings", SettingsLabel, top - Pitch, gold: false, menu.OpenSettings);
+        Button(rt, card, "PauseRestart", RestartLabel, top - 2 * Pitch, gold: false, menu.Restart);
+        Button(rt, card, "PauseQuit", QuitLabel, top - 3 * Pitch, gold: false, menu.QuitGame);
 
         var count = ScreenParts.Rect(rt, "CountIn", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(600, 420), new Vector2(0, 60));
         menu.CountText = ScreenParts.Text(count, PauseMenu.CountFrom.ToString(System.Globalization.CultureInfo.InvariantCulture), 320, ArtPalette.Gold, outline: 10);
@@ -47,13 +48,13 @@ public static class PausePanel
         return menu;
     }
 
-    private static void Button(Runtime rt, Transform card, string name, string label, float y, bool gold, Action click, PauseMenu menu)
+    private static UIButton Button(Runtime rt, Transform card, string name, string label, float y, bool gold, Action click)
     {
         var rect = ScreenParts.Rect(rt, name, card, new Vector2(0.5f, 0.5f), ButtonSize, new Vector2(0, y));
-        UiArt.Pill(rt, ScreenParts.Image(rect, null, gold ? ArtPalette.Gold : Color.White.WithAlpha(34), catchesTouches: true));
+        UiArt.Pill(rt, ScreenParts.Image(rect, null, gold ? ArtPalette.Gold : PlainFace, catchesTouches: true));
         ScreenParts.Text(ScreenParts.Fill(rt, "Label", rect.Transform), label, 64, gold ? ArtPalette.Ink : Color.White, outline: 0);
         var button = rect.SceneObject.AddComponent<UIButton>();
         button.OnClick.AddListener(click);
-        menu.Focus.Add(button);
+        return button;
     }
 }

@@ -4,7 +4,8 @@ using EngineKey = Knockabout.Engine.Key;
 /// once, and, on a host with a window, the window's own settings (<see cref="WindowOptions"/>). The
 /// card pops in each time the panel is shown and shrinks away on close. It works over the pause menu
 /// too, while the world is held: its animations run on real time and its keys are read in held frames.
-/// Keys: up and down pick a row, Enter or Space switches it, left and right move the volume, Esc closes.
+/// Keys (its panel's focus scope): the arrows pick a row, Enter or Space switches it, left and right
+/// move the volume while its row has the focus, Esc closes.
 /// </summary>
 public sealed class Setting : Component, IRunsWhileHeld
 {
@@ -32,8 +33,6 @@ public sealed class Setting : Component, IRunsWhileHeld
     /// <summary>The volume, fullscreen and focus-pause rows, top to bottom (the volume row gives the slider the keyboard's left and right).</summary>
     public UIRect[] WindowRowRects = [];
 
-    public ButtonFocus Focus { get; } = new();
-
     private const float PopUp = 0.3f;
     private const float Settle = 0.1f;
     private const float Shrink = 0.25f;
@@ -51,18 +50,13 @@ public sealed class Setting : Component, IRunsWhileHeld
         LoadIconSound();
     }
 
-    // Esc closes the panel, so nothing under it (the pause menu) takes it as well.
-    protected override void OnDisable() => World.ReleaseEscape(this);
-
     protected override void OnEnable()
     {
-        World.ClaimEscape(this);
         _closing = false;
         var window = Window;
         WindowRows?.SetActive(window != null);
         Layout(window != null);
         LoadWindowIcons();
-        Focus.Reset();
         if (!Table.Exists()) return;
         var t = Table.Transform;
         t.KillTweens();
@@ -74,15 +68,10 @@ public sealed class Setting : Component, IRunsWhileHeld
     {
         if (_closing) return;
         var input = World.Input;
-        if (input.WasKeyPressed(EngineKey.Escape))
-        {
-            Close();
-            return;
-        }
-        var onVolume = WindowRowRects.Length > 0 && Focus.Current != null && Focus.Current.SceneObject == WindowRowRects[0].SceneObject;
-        if (onVolume && input.WasKeyPressed(EngineKey.Left)) MasterVolume?.Step(-1);
-        if (onVolume && input.WasKeyPressed(EngineKey.Right)) MasterVolume?.Step(1);
-        Focus.Follow(input);
+        var focused = UIEventSystem.For(World).Focus.Current;
+        var onVolume = WindowRowRects.Length > 0 && focused != null && focused.SceneObject == WindowRowRects[0].SceneObject;
+        if (onVolume && (input.WasKeyPressed(EngineKey.Left) || input.WasKeyPressed(EngineKey.A))) MasterVolume?.Step(-1);
+        if (onVolume && (input.WasKeyPressed(EngineKey.Right) || input.WasKeyPressed(EngineKey.D))) MasterVolume?.Step(1);
     }
 
     public void ButtonVibration()

@@ -19,6 +19,9 @@ public static class SettingsPanel
     public static readonly Vector2 RowSize = new(780, 130);
     public const float RowPitch = 160f;
 
+    // A faint white on the dark card, solid so the focus ring behind a row does not show through it.
+    private static readonly Color RowFace = Color.Lerp(ArtPalette.Ink, Color.White, 28 / 255f);
+
     public static Setting Build(Runtime rt, Transform parent)
     {
         var panel = ScreenParts.Panel(rt, "Setting", parent);
@@ -32,16 +35,16 @@ public static class SettingsPanel
         setting.Heading = ScreenParts.Rect(rt, "Heading", card, new Vector2(0.5f, 0.5f), new Vector2(840, 150), Vector2.Zero);
         ScreenParts.Text(setting.Heading, Heading, 96, ArtPalette.Gold, outline: 0);
 
-        var marker = ScreenParts.Rect(rt, "FocusMarker", card, new Vector2(0, 0.5f), new Vector2(64), Vector2.Zero);
-        ScreenParts.Image(marker, ShellArt.Marker(rt), Color.White);
-        setting.Focus.Marker = marker;
+        // The mouse and the keys work the switches side by side: a click leaves the keys' place alone.
+        var keys = panel.AddComponent<UIFocusScope>();
+        keys.Back = setting.Close;
+        keys.Taps = UIFocusTaps.Keep;
 
         var sound = SwitchRow(rt, card, "Sound", SoundLabel, setting.ButtonSound, out setting.IconSoundOn, out setting.IconSoundOff);
         var vibration = SwitchRow(rt, card, "Vibration", VibrationLabel, setting.ButtonVibration, out setting.IconVibraOn, out setting.IconVibraOff);
         setting.SoundRow = sound;
         setting.VibrationRow = vibration;
-        setting.Focus.Add(sound.SceneObject.GetComponent<UIButton>()!);
-        setting.Focus.Add(vibration.SceneObject.GetComponent<UIButton>()!);
+        keys.FirstSelected = sound.SceneObject.GetComponent<UIButton>();
 
         // The window's rows sit together under one object, shown only on a host with a window.
         var windowRows = ScreenParts.Fill(rt, "WindowRows", card);
@@ -50,7 +53,6 @@ public static class SettingsPanel
         var fullscreen = SwitchRow(rt, windowRows.Transform, "Fullscreen", FullscreenLabel, setting.ButtonFullscreen, out setting.IconFullscreenOn, out setting.IconFullscreenOff);
         var focusPause = SwitchRow(rt, windowRows.Transform, "FocusPause", FocusPauseLabel, setting.ButtonFocusPause, out setting.IconFocusPauseOn, out setting.IconFocusPauseOff);
         setting.WindowRowRects = [volume, fullscreen, focusPause];
-        foreach (var row in setting.WindowRowRects) setting.Focus.Add(row.SceneObject.GetComponent<UIButton>()!);
 
         var close = rt.CreateObject("ButtonClose", card);
         var closeImage = UiArt.LabelledPill(rt, close, new Vector2(520, 150), 0, CloseLabel, 72);
@@ -60,7 +62,6 @@ public static class SettingsPanel
         setting.CloseButton = closeRect;
         var closeButton = close.AddComponent<UIButton>();
         closeButton.OnClick.AddListener(setting.Close);
-        setting.Focus.Add(closeButton);
         setting.Layout(withWindow: true);
         return setting;
     }
@@ -68,7 +69,7 @@ public static class SettingsPanel
     private static UIRect Row(Runtime rt, Transform card, string name, string label, Action click)
     {
         var row = ScreenParts.Rect(rt, name, card, new Vector2(0.5f, 0.5f), RowSize, Vector2.Zero);
-        UiArt.Pill(rt, ScreenParts.Image(row, null, Color.White.WithAlpha(28), catchesTouches: true));
+        UiArt.Pill(rt, ScreenParts.Image(row, null, RowFace, catchesTouches: true));
         ScreenParts.Text(ScreenParts.Rect(rt, "Label", row.Transform, new Vector2(0, 0.5f), new Vector2(520, RowSize.Y), new Vector2(44, 0), new Vector2(0, 0.5f)),
             label, 54, alignment: UITextAlignment.MiddleLeft, outline: 0).BestFit = true;
         row.SceneObject.AddComponent<UIButton>().OnClick.AddListener(click);

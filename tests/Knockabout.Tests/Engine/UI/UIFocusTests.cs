@@ -112,4 +112,130 @@ public class UIFocusTests
         Assert.Equal(button.Size + new Vector2(2 * (focus.RingWidth + focus.RingEdgeWidth)), edge.Size);
         Assert.Equal(1, items.Count(i => i.Color == focus.RingEdgeColor));
     }
+
+    // A second panel over the grid with one button in the middle and its own back action.
+    private static (UIFocusScope Scope, List<string> Backs) Over(UiFixture ui, List<string> clicks)
+    {
+        var backs = new List<string>();
+        var panel = ui.Image("Over", 0, 0, 1080, 1920);
+        var scope = panel.SceneObject.AddComponent<UIFocusScope>();
+        ui.Button("Middle", 390, 860, 300, 200, clicks, panel.Transform);
+        scope.Back = () => { backs.Add("back"); panel.SceneObject.SetActive(false); };
+        ui.Host.Step(2);
+        return (scope, backs);
+    }
+
+    [Theory]
+    [InlineData(EngineKey.Escape)]
+    [InlineData(EngineKey.Backspace)]
+    public void The_top_scope_s_back_runs_on_Esc_or_Backspace_holds_Esc_while_shown_and_the_one_under_it_starts_from_its_first_choice_again(EngineKey key)
+    {
+        var (ui, focus, clicks, grid) = Grid();
+        grid.FirstSelected = focus.Reachable.Single(b => b.Name == "BottomRight");
+        var (over, backs) = Over(ui, clicks);
+        Assert.Equal("Middle", focus.Current!.Name);
+        Assert.True(ui.World.IsEscapeClaimed);
+
+        Press(ui, key);
+        Assert.Equal(["back"], backs);
+        Assert.False(over.SceneObject.ActiveSelf);
+        Assert.False(ui.World.IsEscapeClaimed);
+        Assert.Equal("BottomRight", focus.Current!.Name);
+        Press(ui, key); // the grid has no back of its own
+        Assert.Equal(["back"], backs);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void Keys_wait_while_another_layer_holds_Esc_and_on_the_frame_it_lets_go()
+    {
+        var (ui, focus, clicks, _) = Grid();
+        var (_, backs) = Over(ui, clicks);
+        // A card over everything that holds Esc until its own close button is clicked.
+        var card = ui.Image("Card", 0, 0, 1080, 1920);
+        var close = ui.Button("Close", 0, 0, 200, 200, clicks, card.Transform);
+        close.OnClick.AddListener(() => { ui.World.ReleaseEscape(card); card.SceneObject.SetActive(false); });
+        ui.World.ClaimEscape(card);
+        ui.Host.Step(2);
+        Press(ui, EngineKey.Escape);
+        Assert.Empty(backs);
+
+        // The close is clicked in the UI step, before the focus reads the keys: the Enter of that frame was the card's.
+        ui.Host.Input.Tap(ui.Screen(100, 100));
+        ui.Host.Step(2);
+        ui.Host.Input.HoldKey(EngineKey.Enter);
+        ui.Host.Step();
+        Assert.False(card.SceneObject.ActiveSelf);
+        Assert.Equal(["Close"], clicks);
+        ui.Host.Step();
+        Press(ui, EngineKey.Enter);
+        Assert.Equal(["Close", "Middle"], clicks);
+    }
+
+    [Fact]
+    public void A_scope_s_keys_count_only_once_it_has_been_shown_for_its_wait()
+    {
+        var (ui, focus, clicks, scope) = Grid();
+        scope.SceneObject.SetActive(false);
+        ui.Host.Step();
+        scope.KeysAfter = 0.5f;
+        scope.SceneObject.SetActive(true);
+        ui.Host.Step(2);
+        Assert.Equal("TopLeft", focus.Current!.Name); // the ring shows at once
+        Press(ui, EngineKey.Enter);
+        Assert.Empty(clicks);
+        ui.Host.StepSeconds(0.5f);
+        Press(ui, EngineKey.Enter);
+        Assert.Equal(["TopLeft"], clicks);
+    }
+
+    [Fact]
+    public void A_keep_scope_leaves_the_focus_where_the_keys_put_it_when_a_button_is_clicked()
+    {
+        var (ui, focus, _, scope) = Grid();
+        scope.Taps = UIFocusTaps.Keep;
+        Press(ui, EngineKey.Right);
+        ui.Tap(200, 1000);
+        Assert.Equal("TopRight", focus.Current!.Name);
+    }
+
+    [Fact]
+    public void A_hide_scope_shows_the_focus_only_while_the_keys_are_used_and_brings_it_back_where_it_was()
+    {
+        var (ui, focus, clicks, scope) = Grid();
+        scope.SceneObject.SetActive(false);
+        ui.Host.Step();
+        scope.Taps = UIFocusTaps.Hide;
+        scope.SceneObject.SetActive(true);
+        ui.Host.Step(2);
+        Assert.True(focus.TakesKeys);
+        Assert.Null(focus.Current);
+        Press(ui, EngineKey.Enter);
+        Assert.Empty(clicks);
+
+        Press(ui, EngineKey.Tab); // brings it in, on the first in reading order
+        Assert.Equal("TopLeft", focus.Current!.Name);
+        Press(ui, EngineKey.D);
+        Press(ui, EngineKey.S);
+        Assert.Equal("BottomRight", focus.Current!.Name);
+
+        ui.Tap(200, 300);
+        Assert.Null(focus.Current);
+        Press(ui, EngineKey.Up); // back where the keys left it, not moved on
+        Assert.Equal("BottomRight", focus.Current!.Name);
+    }
+
+    [Fact]
+    public void After_a_cover_over_everything_goes_the_focus_comes_back_to_the_button_it_was_on()
+    {
+        var (ui, focus, _, _) = Grid();
+        Press(ui, EngineKey.Down);
+        Press(ui, EngineKey.Right);
+        var cover = ui.Image("Cover", 0, 0, 1080, 1920);
+        ui.Host.Step(2);
+        Assert.Null(focus.Current);
+        cover.SceneObject.SetActive(false);
+        ui.Host.Step(2);
+        Assert.Equal("BottomRight", focus.Current!.Name);
+    }
 }

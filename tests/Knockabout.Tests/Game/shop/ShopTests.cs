@@ -300,17 +300,17 @@ public class ShopTests
     public void The_shop_plays_from_the_keyboard_tabs_cells_and_buttons_and_escape_goes_back()
     {
         var s = new ShopOnScreen(balance: 150);
-        var keys = s.Shop.GetComponent<ShopKeyboard>()!;
-        Assert.True(s.Host.Runtime.Input.AreKeysClaimed);
-        Assert.Null(keys.Focus);
+        var keys = UIEventSystem.For(s.Host.Runtime).Focus;
+        Assert.True(keys.TakesKeys);
+        Assert.Null(keys.Current);
 
         s.Press(EngineKey.Tab);
-        Assert.Equal("ButtonBack", keys.Focus!.Name);
-        Assert.True(s.Shown("FocusRing"));
+        Assert.Equal("ButtonBack", keys.Current!.Name);
+        Assert.True(keys.Current!.IsFocused);
         s.Press(EngineKey.Down);
-        Assert.Equal("ButtonGlove", keys.Focus!.Name);
+        Assert.Equal("ButtonGlove", keys.Current!.Name);
         s.Press(EngineKey.Right);
-        Assert.Equal("ButtonHat", keys.Focus!.Name);
+        Assert.Equal("ButtonHat", keys.Current!.Name);
         s.Press(EngineKey.Enter);
         Assert.Equal(TableShop.HAT_TYPE, s.Shop.Type);
 
@@ -318,14 +318,14 @@ public class ShopTests
         s.Press(EngineKey.Enter);
         Assert.Equal(TableShop.GLOVE_TYPE, s.Shop.Type);
         s.Press(EngineKey.Down); // the rarity switch
-        Assert.Equal("ButtonBasic", keys.Focus!.Name);
+        Assert.Equal("ButtonBasic", keys.Current!.Name);
         s.Press(EngineKey.Down); // the first row of cells, the one nearest below
-        Assert.Same(s.Cell("Glove 01").ButtonChoose, keys.Focus!.SceneObject);
+        Assert.Same(s.Cell("Glove 01").ButtonChoose, keys.Current!.SceneObject);
         s.Press(EngineKey.Enter);
         Assert.Equal("Glove 01", s.Shop.IdItemPick);
         s.Press(EngineKey.Down);
         s.Press(EngineKey.Down);
-        Assert.Equal("ButtonBuy", keys.Focus!.Name);
+        Assert.Equal("ButtonBuy", keys.Current!.Name);
         s.Press(EngineKey.Enter);
         Assert.True(s.Reveal.SceneObject.ActiveSelf);
         Assert.Equal(0, s.Balance);
@@ -335,7 +335,7 @@ public class ShopTests
         Assert.True(s.Shop.IsOpen);
         s.Press(EngineKey.Escape);
         Assert.False(s.Shop.IsOpen);
-        Assert.False(s.Host.Runtime.Input.AreKeysClaimed);
+        Assert.DoesNotContain(keys.Reachable, b => s.Shop.GetComponentsInChildren<UIButton>(includeInactive: true).Contains(b));
         Assert.False(s.Host.Runtime.IsEscapeClaimed);
         Assert.Equal("Glove 01 R", ShopOnScreen.Worn(s.Level.Runner.HandRight));
     }

@@ -305,9 +305,9 @@ public class FinishScreenTests
     {
         var won = new WonLevel();
         won.Win(1.5f);
-        var keys = won.Finish.GetComponent<ButtonKeys>()!;
-        Assert.Same(won.Finish.ButtonAds, keys.Focused!.SceneObject);
-        Assert.True(won.Finish.ButtonAds!.Transform.Find("Ring")!.SceneObject.ActiveSelf);
+        var keys = UIEventSystem.For(won.Host.Runtime).Focus;
+        Assert.Same(won.Finish.ButtonAds, keys.Current!.SceneObject);
+        Assert.True(won.Finish.ButtonAds!.GetComponent<UIButton>()!.IsFocused);
 
         won.Host.Input.HoldKey(EngineKey.Enter);
         won.Host.Step(3);
@@ -320,8 +320,8 @@ public class FinishScreenTests
 
         won.Host.Input.HoldKey(EngineKey.Down);
         won.Host.Step(2);
-        Assert.Same(won.Finish.Get, keys.Focused!.SceneObject);
-        Assert.False(won.Finish.ButtonAds.Transform.Find("Ring")!.SceneObject.ActiveSelf);
+        Assert.Same(won.Finish.Get, keys.Current!.SceneObject);
+        Assert.False(won.Finish.ButtonAds.GetComponent<UIButton>()!.IsFocused);
         won.Host.Input.HoldKey(EngineKey.Enter);
         won.Host.Step(2);
         Assert.Equal(150, won.Paid);
