@@ -8,7 +8,7 @@ namespace Knockabout.Engine;
 /// and, when there are any, takes the keys: Tab and Shift+Tab step through them in reading order
 /// (top to bottom, then left to right), the arrows (or W, A, S, D) move to the nearest button that
 /// way, and Enter or Space presses the focused one as a tap would; Esc or Backspace runs the top
-/// scope's <see cref="UIFocusScope.Back"/>. The scope shown last is on top: a newly shown one starts
+/// scope's <see cref="UIFocusScope.Back"/>. The scope on the highest canvas is on top, and on one canvas the one shown last: a newly shown one starts
 /// from its first choice, and when the focused button goes away the focus moves to the one nearest
 /// where it was, and back to it once it can be reached again (unless the player moved it meanwhile). The keys wait while something else takes the Esc key (an advertisement's card over
 /// the screen, and the frame it lets go on) and for the top scope's <see cref="UIFocusScope.KeysAfter"/>.
@@ -241,11 +241,21 @@ public sealed class UIFocus
         _lastCentre = Centre(button);
     }
 
+    // The scope on the highest canvas is on top (a veil over a screen); on one canvas, the one shown last.
     private UIFocusScope? Top()
     {
         UIFocusScope? top = null;
+        var topLayer = int.MinValue;
         foreach (var s in _scopes)
-            if (s is { IsDestroyed: false, IsActiveAndEnabled: true } && (top == null || s.ShownOrder > top.ShownOrder)) top = s;
+        {
+            if (s is not { IsDestroyed: false, IsActiveAndEnabled: true }) continue;
+            var layer = s.GetComponentInParent<UICanvas>()?.SortOrder ?? 0;
+            if (top == null || layer > topLayer || layer == topLayer && s.ShownOrder > top.ShownOrder)
+            {
+                top = s;
+                topLayer = layer;
+            }
+        }
         return top;
     }
 

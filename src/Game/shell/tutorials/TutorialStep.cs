@@ -3,7 +3,7 @@
 /// button the step is about, the tutorial's own button in the hole, and a hint card with an arrow at
 /// it. The hole follows its target every frame (the menu's buttons slide in; the shop's cells are
 /// laid out on opening) and takes the target's shape. The card pops in, above the hole when the hole
-/// is low on the screen, below it otherwise. A step over the shop holds the Esc key, as a card over
+/// is low on the screen, below it otherwise. A step over the shop takes the Esc key for its own screen, as a card over
 /// the shop does, so the shop stays open under it.
 /// </summary>
 public sealed class TutorialStep : Component
@@ -35,14 +35,15 @@ public sealed class TutorialStep : Component
     protected override void OnEnable()
     {
         _shownFor = 0;
-        if (HoldsShopKeys) World.ClaimEscape(this);
+        // Over the shop, Esc belongs to the tutorial's own screen and does nothing: the shop stays open under it.
+        if (HoldsShopKeys && GetComponentInParent<UIFocusScope>() is { } scope) scope.Back = static () => { };
         HideFocusRing();
         Place();
     }
 
     protected override void OnDisable()
     {
-        if (HoldsShopKeys) World.ReleaseEscape(this);
+        if (HoldsShopKeys && GetComponentInParent<UIFocusScope>() is { } scope) scope.Back = null;
         if (_ring is { } ring && World.GetSystem<UIEventSystem>()?.Focus is { } focus)
         {
             focus.RingColor = ring.Face;
