@@ -41,6 +41,7 @@ public static class HeadlessMain
                 Seed = options.Seed,
                 RecordPath = options.RecordPath,
                 ReplayPath = options.ReplayPath,
+                Verbose = options.Verbose,
             }, kv, analytics, output);
             var clock = System.Diagnostics.Stopwatch.StartNew();
             var code = run.Run();

@@ -4,6 +4,9 @@ public enum ScreenAct
     /// <summary>Tap it as soon as it is there.</summary>
     Tap,
 
+    /// <summary>A bonus chest: tapped while it is still shut.</summary>
+    OpenChest,
+
     /// <summary>Never tap it (pausing, clicking an advertisement, the banner).</summary>
     Never,
 

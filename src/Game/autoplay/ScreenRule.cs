@@ -17,11 +17,19 @@ public readonly record struct ScreenRule(string Button, ScreenAct Act)
         // The finish screen: the plain claim; the advertised one is left to a person.
         new("FinishGet", ScreenAct.Tap),
         new("FinishAds", ScreenAct.Never),
-        // The bonus stage: open chests while keys last, then the plain claim.
-        new("Treasure", ScreenAct.Tap),
+        // The bonus stage: the plain claim once it shows, else open chests while keys last.
         new("ButtonNothanks", ScreenAct.Tap),
         new("ButtonGet", ScreenAct.Tap),
         new("ButtonAds", ScreenAct.Never),
+        new("Treasure1", ScreenAct.OpenChest),
+        new("Treasure2", ScreenAct.OpenChest),
+        new("Treasure3", ScreenAct.OpenChest),
+        new("Treasure4", ScreenAct.OpenChest),
+        new("Treasure5", ScreenAct.OpenChest),
+        new("Treasure6", ScreenAct.OpenChest),
+        new("Treasure7", ScreenAct.OpenChest),
+        new("Treasure8", ScreenAct.OpenChest),
+        new("Treasure9", ScreenAct.OpenChest),
         new("ButtonRestart", ScreenAct.Tap),
         new("ButtonBuy", ScreenAct.Buy),
         new("ButtonChoose", ScreenAct.PickItem),

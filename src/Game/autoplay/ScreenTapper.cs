@@ -90,6 +90,8 @@ public sealed class ScreenTapper
             case ScreenAct.Tap:
             case ScreenAct.Start:
                 return true;
+            case ScreenAct.OpenChest:
+                return button.GetComponentInParent<Treasure>() is not { open: true };
             case ScreenAct.CloseAd:
                 var card = button.GetComponentInParent<AdCard>();
                 if (card == null) return true;
