@@ -12,27 +12,9 @@ public static class ChestArt
     private static readonly Color Wood = Color.FromHex("#B5651D");
     private static readonly Color WoodDark = Color.FromHex("#8A4A12");
     private static readonly Color Inside = Color.FromHex("#4A2A0E");
-    private static readonly Dictionary<string, Sprite> Painted = new();
 
-    public static Sprite? Closed(Runtime runtime) => Picture(runtime, ClosedPath, PaintClosed);
-    public static Sprite? Open(Runtime runtime) => Picture(runtime, OpenPath, PaintOpen);
-
-    private static Sprite? Picture(Runtime runtime, string path, Func<SpritePainter> paint)
-    {
-        var res = runtime.Resources;
-        if (!res.Exists(path)) res.RegisterAsset(path, _ => Copy(path, paint));
-        return res.Load<Sprite>(path);
-    }
-
-    private static Sprite Copy(string path, Func<SpritePainter> paint)
-    {
-        Sprite painted;
-        lock (Painted)
-        {
-            if (!Painted.TryGetValue(path, out painted!)) Painted[path] = painted = paint().ToSprite(path);
-        }
-        return new Sprite(path, painted.Width, painted.Height, (byte[])painted.Pixels!.Clone());
-    }
+    public static Sprite? Closed(Runtime runtime) => PaintedPictures.Get(runtime, ClosedPath, PaintClosed);
+    public static Sprite? Open(Runtime runtime) => PaintedPictures.Get(runtime, OpenPath, PaintOpen);
 
     // The box below, the rounded lid above, gold bands over both and a gold lock with a keyhole.
     private static SpritePainter PaintClosed()

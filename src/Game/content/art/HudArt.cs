@@ -16,21 +16,20 @@ public static class HudArt
     private const int Icon = 96;
     private static readonly Color GemLight = Color.FromHex("#A5EBFF");
     private static readonly Color KeyShade = Color.FromHex("#E0A800");
-    private static readonly Dictionary<string, Sprite> Painted = new();
 
-    public static Sprite? Diamond(Runtime runtime) => Picture(runtime, DiamondPath, PaintDiamond);
-    public static Sprite? Key(Runtime runtime) => Picture(runtime, KeyPath, () => PaintKey(ArtPalette.Gold, KeyShade, ArtPalette.Ink));
-    public static Sprite? KeySlot(Runtime runtime) => Picture(runtime, KeySlotPath, () => PaintKey(Color.White.WithAlpha(80), Color.White.WithAlpha(80), Color.Clear));
-    public static Sprite? Pause(Runtime runtime) => Picture(runtime, PausePath, PaintPause);
-    public static Sprite? Rays(Runtime runtime) => Picture(runtime, RaysPath, PaintRays);
-    public static Sprite? Check(Runtime runtime) => Picture(runtime, CheckPath, PaintCheck);
-    public static Sprite? Padlock(Runtime runtime) => Picture(runtime, PadlockPath, PaintPadlock);
+    public static Sprite? Diamond(Runtime runtime) => PaintedPictures.Get(runtime, DiamondPath, PaintDiamond);
+    public static Sprite? Key(Runtime runtime) => PaintedPictures.Get(runtime, KeyPath, () => PaintKey(ArtPalette.Gold, KeyShade, ArtPalette.Ink));
+    public static Sprite? KeySlot(Runtime runtime) => PaintedPictures.Get(runtime, KeySlotPath, () => PaintKey(Color.White.WithAlpha(80), Color.White.WithAlpha(80), Color.Clear));
+    public static Sprite? Pause(Runtime runtime) => PaintedPictures.Get(runtime, PausePath, PaintPause);
+    public static Sprite? Rays(Runtime runtime) => PaintedPictures.Get(runtime, RaysPath, PaintRays);
+    public static Sprite? Check(Runtime runtime) => PaintedPictures.Get(runtime, CheckPath, PaintCheck);
+    public static Sprite? Padlock(Runtime runtime) => PaintedPictures.Get(runtime, PadlockPath, PaintPadlock);
 
     /// <summary>
     /// A cell picture that shows no model (the shop's empty cell, the rare cell's mystery face),
     /// painted from its colours: a rare one as a gold star with a shine, any other as a faint slot.
     /// </summary>
-    public static Sprite PaintedPicture(string path, ItemSprite picture) => Copy("Painted/" + path, () => picture.Rare
+    public static Sprite PaintedPicture(string path, ItemSprite picture) => PaintedPictures.Copy("Painted/" + path, () => picture.Rare
         ? PaintStar(picture.Primary, picture.Accent)
         : new SpritePainter(Icon, Icon).FillRing(48, 48, 34, 28, picture.Primary.WithAlpha(160)).FillCircle(48, 48, 8, picture.Primary.WithAlpha(160)));
 
@@ -47,23 +46,6 @@ public static class HudArt
         }
         return new SpritePainter(Icon, Icon).FillPolygon(outer, ArtPalette.Ink).FillPolygon(inner, fill)
             .FillCircle(40, 40, 7, shine).FillCircle(78, 14, 5, ArtPalette.Pink).FillCircle(16, 76, 4, shine);
-    }
-
-    private static Sprite? Picture(Runtime runtime, string path, Func<SpritePainter> paint)
-    {
-        var res = runtime.Resources;
-        if (!res.Exists(path)) res.RegisterAsset(path, _ => Copy(path, paint));
-        return res.Load<Sprite>(path);
-    }
-
-    private static Sprite Copy(string path, Func<SpritePainter> paint)
-    {
-        Sprite painted;
-        lock (Painted)
-        {
-            if (!Painted.TryGetValue(path, out painted!)) Painted[path] = painted = paint().ToSprite(path);
-        }
-        return new Sprite(path, painted.Width, painted.Height, (byte[])painted.Pixels!.Clone());
     }
 
     // A cut gem seen from the side: a light crown over a deep aqua pavilion, an ink rim and a glint.

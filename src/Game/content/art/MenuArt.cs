@@ -18,32 +18,14 @@ public static class MenuArt
     private const int Icon = 128;
     private static readonly Color Brick = Color.FromHex("#E76F51");
     private static readonly Color Mortar = Color.FromHex("#F4D9C6");
-    private static readonly Dictionary<string, Sprite> Painted = new();
 
-    public static Sprite? Marker(Runtime runtime) => Picture(runtime, MarkerPath, () => PaintStar(ArtPalette.Gold, ArtPalette.Ink));
-    public static Sprite? MarkerAhead(Runtime runtime) => Picture(runtime, MarkerAheadPath, () => PaintStar(Color.White.WithAlpha(70), Color.Clear));
-    public static Sprite? Wall(Runtime runtime) => Picture(runtime, WallPath, PaintWall);
-    public static Sprite? Level(Runtime runtime) => Picture(runtime, LevelPath, PaintLevel);
-    public static Sprite? Super(Runtime runtime) => Picture(runtime, SuperPath, PaintBolt);
-    public static Sprite? Shop(Runtime runtime) => Picture(runtime, ShopPath, PaintGlove);
-    public static Sprite? AdBadge(Runtime runtime) => Picture(runtime, AdBadgePath, PaintAdBadge);
-
-    private static Sprite? Picture(Runtime runtime, string path, Func<SpritePainter> paint)
-    {
-        var res = runtime.Resources;
-        if (!res.Exists(path)) res.RegisterAsset(path, _ => Copy(path, paint));
-        return res.Load<Sprite>(path);
-    }
-
-    private static Sprite Copy(string path, Func<SpritePainter> paint)
-    {
-        Sprite painted;
-        lock (Painted)
-        {
-            if (!Painted.TryGetValue(path, out painted!)) Painted[path] = painted = paint().ToSprite(path);
-        }
-        return new Sprite(path, painted.Width, painted.Height, (byte[])painted.Pixels!.Clone());
-    }
+    public static Sprite? Marker(Runtime runtime) => PaintedPictures.Get(runtime, MarkerPath, () => PaintStar(ArtPalette.Gold, ArtPalette.Ink));
+    public static Sprite? MarkerAhead(Runtime runtime) => PaintedPictures.Get(runtime, MarkerAheadPath, () => PaintStar(Color.White.WithAlpha(70), Color.Clear));
+    public static Sprite? Wall(Runtime runtime) => PaintedPictures.Get(runtime, WallPath, PaintWall);
+    public static Sprite? Level(Runtime runtime) => PaintedPictures.Get(runtime, LevelPath, PaintLevel);
+    public static Sprite? Super(Runtime runtime) => PaintedPictures.Get(runtime, SuperPath, PaintBolt);
+    public static Sprite? Shop(Runtime runtime) => PaintedPictures.Get(runtime, ShopPath, PaintGlove);
+    public static Sprite? AdBadge(Runtime runtime) => PaintedPictures.Get(runtime, AdBadgePath, PaintAdBadge);
 
     private static Vector2[] Star(Vector2 c, float outer, float inner)
     {

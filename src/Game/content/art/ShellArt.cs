@@ -6,26 +6,8 @@ public static class ShellArt
     public const string GearPath = "Images/UI/Gear";
 
     private const int Icon = 96;
-    private static readonly Dictionary<string, Sprite> Painted = new();
 
-    public static Sprite? Gear(Runtime runtime) => Picture(runtime, GearPath, PaintGear);
-
-    private static Sprite? Picture(Runtime runtime, string path, Func<SpritePainter> paint)
-    {
-        var res = runtime.Resources;
-        if (!res.Exists(path)) res.RegisterAsset(path, _ => Copy(path, paint));
-        return res.Load<Sprite>(path);
-    }
-
-    private static Sprite Copy(string path, Func<SpritePainter> paint)
-    {
-        Sprite painted;
-        lock (Painted)
-        {
-            if (!Painted.TryGetValue(path, out painted!)) Painted[path] = painted = paint().ToSprite(path);
-        }
-        return new Sprite(path, painted.Width, painted.Height, (byte[])painted.Pixels!.Clone());
-    }
+    public static Sprite? Gear(Runtime runtime) => PaintedPictures.Get(runtime, GearPath, PaintGear);
 
     // Eight square teeth round a thick ring with a round hole.
     private static SpritePainter PaintGear()

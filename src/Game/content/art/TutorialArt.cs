@@ -8,27 +8,9 @@ public static class TutorialArt
     public const string ArrowUpPath = "Images/UI/TutorialArrowUp";
 
     private const int Size = 128;
-    private static readonly Dictionary<string, Sprite> Painted = new();
 
-    public static Sprite? ArrowDown(Runtime runtime) => Picture(runtime, ArrowDownPath, () => PaintArrow(down: true));
-    public static Sprite? ArrowUp(Runtime runtime) => Picture(runtime, ArrowUpPath, () => PaintArrow(down: false));
-
-    private static Sprite? Picture(Runtime runtime, string path, Func<SpritePainter> paint)
-    {
-        var res = runtime.Resources;
-        if (!res.Exists(path)) res.RegisterAsset(path, _ => Copy(path, paint));
-        return res.Load<Sprite>(path);
-    }
-
-    private static Sprite Copy(string path, Func<SpritePainter> paint)
-    {
-        Sprite painted;
-        lock (Painted)
-        {
-            if (!Painted.TryGetValue(path, out painted!)) Painted[path] = painted = paint().ToSprite(path);
-        }
-        return new Sprite(path, painted.Width, painted.Height, (byte[])painted.Pixels!.Clone());
-    }
+    public static Sprite? ArrowDown(Runtime runtime) => PaintedPictures.Get(runtime, ArrowDownPath, () => PaintArrow(down: true));
+    public static Sprite? ArrowUp(Runtime runtime) => PaintedPictures.Get(runtime, ArrowUpPath, () => PaintArrow(down: false));
 
     // A wide head on a short stem; the ink shape under it, a few pixels bigger, is the rim.
     private static SpritePainter PaintArrow(bool down)
