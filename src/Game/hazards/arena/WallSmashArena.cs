@@ -18,16 +18,10 @@ public static class WallSmashArena
     /// <summary>Where wall 0 stands: over 18 units of the boss's flight before its drop, so even a one-wall knock-out slows down.</summary>
     public const float FirstWallAt = 38f;
 
-    public static RegionEnd Build(LevelBuild level, Vector3 position, Quaternion rotation)
+    public static RegionEnd Build(LevelBuild level)
     {
         var rt = level.Runtime;
-        var root = rt.CreateObject("RegionEnd");
-        root.Transform.Position = position;
-        root.Transform.Rotation = rotation;
-        var gate = root.AddComponent<BoxCollider>();
-        gate.IsTrigger = true;
-        gate.Size = new Vector3(level.Level.Road.Width + 2f, 4f, 1f);
-        gate.Center = new Vector3(0, 2f, 0);
+        var root = ArenaGate.Build(level, "RegionEnd");
 
         var ring = World(rt, "Art/Arena/WallSmash", root.Transform);
         if (ring != null) ring.Transform.LocalPosition = new Vector3(0, 0, RingAt);

@@ -6,7 +6,6 @@
 /// </summary>
 public sealed class ScorePointArenaPart : ILevelPart
 {
-    private const float GateBeforeEnd = 6f;
     private const float PodiumAt = 9f;
     private const float PodiumSink = -0.83f; // the podium's floor flush with the road
     private const float BossOnMat = 1.8f;
@@ -21,14 +20,7 @@ public sealed class ScorePointArenaPart : ILevelPart
         var arena = level.Level.Arena;
         if (arena.Kind != ArenaKind.ScorePoint) return;
         var rt = level.Runtime;
-        var (position, rotation) = level.Place(new RoadSpot(Math.Max(0, level.Path.Length - GateBeforeEnd), 0));
-        var root = rt.CreateObject("RegionEnd2");
-        root.Transform.Position = position;
-        root.Transform.Rotation = rotation;
-        var gate = root.AddComponent<BoxCollider>();
-        gate.IsTrigger = true;
-        gate.Size = new Vector3(level.Level.Road.Width + 2f, 4f, 1f);
-        gate.Center = new Vector3(0, 2f, 0);
+        var root = ArenaGate.Build(level, "RegionEnd2");
 
         if (rt.Resources.Exists(ArenaArt.Folder + ArenaArt.Names[1]) && rt.Resources.Load<SceneObject>(ArenaArt.Folder + ArenaArt.Names[1]) is { } podiumArt)
         {

@@ -37,20 +37,6 @@ public sealed class RoadProgress : Component
         Fill.SizeDelta = new Vector2(h + Progress * (track.SizeDelta.X - h), h);
     }
 
-    // Where along the path the arena's gate stands: the road ends there, a little before the path does.
-    private float RoadEndDistance()
-    {
-        if (!Path.Exists()) return 0;
-        var length = Path.Length;
-        if (World.FindObjectOfType<RoadEnd>() is not { } gate) return length;
-        var at = gate.Transform.Position;
-        var best = length;
-        var bestDistance = float.MaxValue;
-        for (var d = 0f; d <= length; d += 0.5f)
-        {
-            var gap = Vector3.DistanceSquared(Path.GetPointAtDistance(d, PathEndRule.Stop), at);
-            if (gap < bestDistance) (best, bestDistance) = (d, gap);
-        }
-        return best;
-    }
+    // The road ends at the arena's gate, a little before the path does.
+    private float RoadEndDistance() => Path.Exists() ? Math.Max(0, Path.Length - ArenaGate.BeforeEnd) : 0;
 }

@@ -222,7 +222,7 @@ public class ScorePointArenaTests
         host.Step(30);
         var arena = host.Runtime.FindObjectOfType<RegionEnd2>();
         Assert.NotNull(arena);
-        Assert.Null(host.Runtime.FindObjectOfType<RoadEnd>());
+        Assert.Null(host.Runtime.FindObjectOfType<RegionEnd>());
         Assert.Equal(16, arena!.ListPoint.Count);
         var heading = Vector3.Transform(Vector3.UnitZ, arena.Transform.Rotation);
         Assert.True(MathF.Abs(heading.X) > 0.05f, $"level 2's arena faces {heading}");
