@@ -26,12 +26,7 @@ public sealed class Diamond : Component
         // The runner's several colliders may touch it in one frame: it is collected once.
         _collected = true;
 
-        var balance = _playerProgression?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01);
-        if (balance != null) balance.amount = Saturating.Add(balance.amount, _pointDiamond, "The diamond balance");
-        var data = Data.Instance;
-        data.TotalEarn = Saturating.Add(data.TotalEarn, _pointDiamond, "The lifetime diamonds earned");
-        World.Analytics.LogEvent("coin_earn", AnalyticsParameter.Of("value", _pointDiamond), AnalyticsParameter.Of("position", "in_road"));
-        World.Analytics.SetUserProperty("total_earn", data.TotalEarn.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        DiamondEarnings.Earn(World, _playerProgression, _pointDiamond, "in_road");
 
         var events = EventScript.Instance;
         events.Vibration.Raise();

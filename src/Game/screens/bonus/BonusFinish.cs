@@ -200,15 +200,11 @@ public sealed class BonusFinish : Singleton<BonusFinish>
         ButtonGet?.SetActive(false);
         ButtonClaimx2?.SetActive(false);
 
-        var balance = PlayerProgression?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01);
-        if (balance == null) Log.Error("Bonus stage: the profile holds no diamond balance; the diamonds found are lost");
-        else balance.amount = Saturating.Add(balance.amount, count, "The diamond balance");
-        var data = Data.Instance;
-        data.TotalEarn = Saturating.Add(data.TotalEarn, count, "The lifetime diamonds earned");
-        World.Analytics.LogEvent("coin_earn", AnalyticsParameter.Of("value", count), AnalyticsParameter.Of("position", "chest_bonus"));
-        World.Analytics.SetUserProperty("total_earn", data.TotalEarn.ToString(CultureInfo.InvariantCulture));
+        if (!DiamondEarnings.Earn(World, PlayerProgression, count, "chest_bonus"))
+            Log.Error("Bonus stage: the profile holds no diamond balance; the diamonds found are lost");
+        // Both written in this frame, so the store's end-of-frame commit keeps them together.
         PlayerProgression?.Save();
-        data.SaveData();
+        Data.Instance.SaveData();
         EventScript.Instance.ShowDiamond.Raise();
 
         ButtonAds?.SetActive(false);

@@ -128,18 +128,13 @@ public sealed class Finish : Component
         StopSequence(_swing);
         count = Math.Max(0, count);
 
-        var balance = PlayerProgression?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01);
-        var data = Data.Instance;
-        if (balance == null) Log.Error($"The finish screen found no diamond balance in the profile; the {count} diamonds of this level are not paid");
+        if (!DiamondEarnings.Earn(World, PlayerProgression, count, "win_level"))
+            Log.Error($"The finish screen found no diamond balance in the profile; the {count} diamonds of this level are not paid");
         else
         {
-            balance.amount = Saturating.Add(balance.amount, count, "The diamond balance");
-            data.TotalEarn = Saturating.Add(data.TotalEarn, count, "The lifetime diamonds earned");
-            World.Analytics.LogEvent("coin_earn", AnalyticsParameter.Of("value", count), AnalyticsParameter.Of("position", "win_level"));
-            World.Analytics.SetUserProperty("total_earn", data.TotalEarn.ToString(CultureInfo.InvariantCulture));
             // Both written in this frame, so the store's end-of-frame commit keeps them together.
             PlayerProgression!.Save();
-            data.SaveData();
+            Data.Instance.SaveData();
         }
         EventScript.Instance.ShowDiamond.Raise();
         ButtonAds?.SetActive(false);
