@@ -54,6 +54,17 @@ public sealed partial class PhysicsSystem : IFrameSystem
     /// <summary>Simulations alive now, one per scene that holds physics.</summary>
     public int WorldCount => _worlds.Count;
 
+    /// <summary>Bodies in all worlds.</summary>
+    public int BodyCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var w in _worlds) n += w.BodyCount;
+            return n;
+        }
+    }
+
     /// <summary>Keeps objects of layers <paramref name="a"/> and <paramref name="b"/> from colliding and from touching triggers (or allows it again).</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {

@@ -31,6 +31,9 @@ public sealed class ResourceRegistry
 
     public IEnumerable<string> RegisteredPaths => _builders.Keys;
 
+    /// <summary>Resources built so far (each is built once, on first load).</summary>
+    public int BuiltCount => _built.Count;
+
     /// <summary>The resource at <paramref name="path"/>, or null (with one log line) when it is missing or of another kind.</summary>
     public T? Load<T>(string path) where T : class
     {

@@ -23,6 +23,7 @@ public sealed class HeadlessRun
     private RunRecorder? _recorder;
     private ReplayInput? _replay;
     private int _logSeen;
+    private int _levelCount;
     private long _frames;
 
     public HeadlessRun(HeadlessRunOptions options, IKeyValueStore store, IAnalytics? analytics, TextWriter output)
@@ -44,6 +45,9 @@ public sealed class HeadlessRun
     public long RecordedBytes { get; private set; }
 
     public List<LevelReport> Reports { get; } = new();
+
+    /// <summary>What was alive once each level's scene had loaded and settled, in the order played.</summary>
+    public List<LevelCensus> Censuses { get; } = new();
 
     /// <summary>How the run ended (also what a recording's summary holds).</summary>
     public RunSummary? Summary { get; private set; }
@@ -106,6 +110,7 @@ public sealed class HeadlessRun
             ReadLog();
             var balance = Balance();
             if (StoreInvariant.Check(_store, balance) is { } broken) Error($"after the final save: {broken}");
+            foreach (var leak in LeakWatch.Findings(Censuses, _levelCount)) Error("a scene left something behind: " + leak);
             Summary = new RunSummary(rt.ActiveScene.Name, balance, _tally.Rows, _tally.Digest, _frames);
             if (recording?.Summary is { } expected && expected != Summary)
                 Error($"the replay ended with {Summary}; the recording ended with {expected}");
@@ -129,12 +134,18 @@ public sealed class HeadlessRun
         // The catalogue is there once the services have started, a frame or two in.
         if (!StepUntil(() => LevelNumber(LevelItems(), rt.ActiveScene.Name) > 0, budget)) { Error("no level opened"); return; }
         var levels = LevelItems();
+        _levelCount = levels.Length;
+        if (options.FirstLevel > levels.Length) { Error($"there are {levels.Length} levels; the run cannot start at level {options.FirstLevel}"); return; }
         var count = options.LastLevel - options.FirstLevel + 1;
+        if (!StepUntil(MenuShown, budget)) { Error("the first level's menu never showed"); return; }
+        for (var i = 0; i < SettleFrames; i++) if (!Step(null)) return;
         for (var played = 0; played < count; played++)
         {
             var scene = rt.ActiveScene;
             var number = LevelNumber(levels, scene.Name);
-            var expected = options.FirstLevel + played;
+            // Past the last level the game goes on at the first, and so does the count.
+            var expected = (options.FirstLevel - 1 + played) % levels.Length + 1;
+            TakeCensus(number);
             if (number != expected) Error($"level {expected} was to be played next, but the game opened {scene.Name}");
             var state = rt.FindObjectOfType<GameController>();
             var hud = rt.FindObjectOfType<UIManager>();
@@ -145,7 +156,7 @@ public sealed class HeadlessRun
             var lost = false;
             var multiplier = 1f;
             var movedOn = false;
-            var next = played + 1 < count ? levels[expected] : null;
+            var next = played + 1 < count ? levels[expected % levels.Length] : null;
 
             while (ReferenceEquals(rt.ActiveScene, scene))
             {
@@ -171,7 +182,7 @@ public sealed class HeadlessRun
                 if (!Step(command)) return;
             }
 
-            var report = new LevelReport(number, won && !lost, ArenaOf(levels[number - 1]), multiplier,
+            var report = new LevelReport(number, won && !lost, ArenaOf(levels[(number > 0 ? number : expected) - 1]), multiplier,
                 (data?.TotalEarn ?? 0) - earned0, (data?.TotalSpent ?? 0) - spent0, Balance(), _frames - start);
             Reports.Add(report);
             _out.WriteLine(report.Line());
@@ -180,12 +191,21 @@ public sealed class HeadlessRun
 
             // The level is over once the next one is ready: its start-up has saved what it saves.
             var nextScene = rt.ActiveScene;
-            StepUntil(() => !ReferenceEquals(rt.ActiveScene, nextScene) || rt.FindObjectOfType<UIManager>()?.Menu?.ActiveSelf == true, budget);
+            StepUntil(() => !ReferenceEquals(rt.ActiveScene, nextScene) || MenuShown(), budget);
             for (var i = 0; i < SettleFrames; i++) if (!Step(null)) return;
             if (StoreInvariant.Check(_store, Balance()) is { } broken) Error($"level {number}: {broken}");
-            if (report.Won && next != null && LevelNumber(levels, rt.ActiveScene.Name) != expected + 1)
+            if (report.Won && next != null && LevelNumber(levels, rt.ActiveScene.Name) != expected % levels.Length + 1)
                 Error($"level {number} was won but the game went on to {rt.ActiveScene.Name}");
         }
+    }
+
+    private bool MenuShown() => _host!.Runtime.FindObjectOfType<UIManager>()?.Menu?.ActiveSelf == true;
+
+    private void TakeCensus(int level)
+    {
+        var census = LevelCensus.Take(_host!.Runtime, level);
+        Censuses.Add(census);
+        if (_options.Verbose) _out.WriteLine("census " + census);
     }
 
     /// <summary>One frame: the command (or the recording's) applied, the tick, the recording and the log read.</summary>

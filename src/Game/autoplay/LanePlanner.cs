@@ -1,11 +1,13 @@
 /// <summary>
-/// Chooses where across the road the runner should be. Every lane across the road is tried as a
-/// steer towards it now at the bot's sideways speed, and the road ahead is played along that line in
-/// order: gloves and beaten enemies raise the level (so a stronger enemy further on may become
-/// beatable), an enemy whose level is not below the runner's, or any trap's reach, is a fall. The
-/// best lane raises the level most without a fall, then takes diamonds and keys, then moves least.
-/// A spinner whose whole sweep leaves no lane clear is timed instead: the lane is played frame by
-/// frame against where the bar will point. Told to lose, it takes the lane that meets a fall soonest.
+/// Chooses where across the road the runner should head next. The road ahead is cut into stations,
+/// each as far along as the finger can move the runner one lane sideways, and every line through the
+/// lanes is searched at once, station by station (the best arrival in each lane is kept): gloves and
+/// beaten enemies raise the level on the way (so a stronger enemy further on may become beatable), an
+/// enemy whose level is not below the runner's, or a trap's reach, is a fall. A spinner's bar is timed
+/// against where it will point as the runner passes; going round its sweep is preferred. The best line
+/// raises the level most, then takes the super power, keys and diamonds, then moves least; the runner
+/// heads for its next lane. When every line falls, the one that lasts longest is taken (the road ahead
+/// is read again each frame). Told to lose, it steers straight for the lane that meets a fall soonest.
 /// </summary>
 public sealed class LanePlanner
 {
@@ -19,132 +21,208 @@ public sealed class LanePlanner
     // A fall is feared a little wider than the bodies touch; a gain is counted only on a clear hit.
     private const float DangerMargin = 0.2f;
     private const float GainMargin = -0.3f;
-
-    // A timed pass is worked out frame by frame, so it needs less to spare.
+    // A timed pass is worked out station by station, so it needs less to spare.
     private const float TimedMargin = 0.2f;
     private const float SuperSeconds = 5f;
 
+    private const double LevelWorth = 10, SuperWorth = 6, KeyWorth = 4, DiamondWorth = 1;
+    private const double MoveCost = 0.02, TimedPassCost = 2;
+
     private readonly List<RoadThing> _ahead = new();
+    private readonly List<List<int>> _buckets = new();
     private IReadOnlyDictionary<RoadThing, SpinnerPass> _spinners = new Dictionary<RoadThing, SpinnerPass>();
-    private bool _timed;
+    private float[] _lanes = Array.Empty<float>();
+    private Cell[,] _cells = new Cell[0, 0];
+    private float _step;
+    private int _stations;
 
     /// <summary>The runner as the planner needs it: along and across the road, its level, body half-width, forward speed and how long its super mode lasts yet.</summary>
     public readonly record struct Runner(float At, float X, int Level, float HalfWidth, float Speed, float SuperLeft);
 
+    // The best arrival found at a lane of a station.
+    private struct Cell
+    {
+        public bool Reached;
+        public long Level;
+        public float SuperUntil;
+        public double Score;
+        public int From;
+    }
+
     public float Choose(IReadOnlyList<RoadThing> things, Runner runner, float range, float previous, bool lose, IReadOnlyDictionary<RoadThing, SpinnerPass>? spinners = null)
     {
         _spinners = spinners ?? new Dictionary<RoadThing, SpinnerPass>();
+        Prepare(things, runner, range);
+        var start = Nearest(runner.X);
+        return lose ? SoonestFall(runner, start) : BestLine(runner, start);
+    }
+
+    private void Prepare(IReadOnlyList<RoadThing> things, Runner runner, float range)
+    {
+        var lanes = (int)MathF.Round(2 * range / LaneStep) + 1;
+        if (_lanes.Length != lanes) _lanes = Enumerable.Range(0, lanes).Select(i => -range + i * LaneStep).ToArray();
+        _step = runner.Speed > 0 ? LaneStep * runner.Speed / SidewaysSpeed : LaneStep;
+        _stations = Math.Max(2, (int)(Horizon / _step) + 1);
+        if (_cells.GetLength(0) < _stations || _cells.GetLength(1) != lanes) _cells = new Cell[_stations, lanes];
+        while (_buckets.Count < _stations) _buckets.Add(new List<int>());
+        for (var i = 0; i < _stations; i++) _buckets[i].Clear();
+
         _ahead.Clear();
         foreach (var t in things)
-            if (t.To >= runner.At - 0.3f && t.From <= runner.At + Horizon) _ahead.Add(t);
-        _ahead.Sort((a, b) => a.From.CompareTo(b.From));
-
-        _timed = false;
-        var (best, bestScore) = Best(runner, range, previous, lose);
-        if (!lose && bestScore < -1e5 && _spinners.Count > 0)
+            if (t.To >= runner.At - 1f && t.From <= runner.At + Horizon) _ahead.Add(t);
+        _ahead.Sort((a, b) => a.At.CompareTo(b.At));
+        // Each station's stretch of road lists the things that may be met on it.
+        var reach = runner.HalfWidth + 0.5f;
+        for (var k = 0; k < _ahead.Count; k++)
         {
-            _timed = true;
-            (best, _) = Best(runner, range, previous, lose);
-        }
-        return best;
-    }
-
-    private (float Lane, double Score) Best(Runner runner, float range, float previous, bool lose)
-    {
-        var best = previous;
-        var bestScore = double.NegativeInfinity;
-        for (var x = -range; x <= range + 1e-3f; x += LaneStep)
-        {
-            var lane = MathF.Min(x, range);
-            var score = Score(new Route(lane, lane, float.PositiveInfinity), runner, lose) - MathF.Abs(lane - previous) * 0.05 - MathF.Abs(lane) * 0.01;
-            if (score <= bestScore) continue;
-            bestScore = score;
-            best = lane;
-        }
-        return (best, bestScore);
-    }
-
-    /// <summary>Steering towards <see cref="First"/>, then from <see cref="SwitchAt"/> on (road distance) towards <see cref="Then"/>.</summary>
-    public readonly record struct Route(float First, float Then, float SwitchAt)
-    {
-        public float X(float at, Runner runner, float perUnit)
-        {
-            if (at <= SwitchAt) return Along(runner.X, First, perUnit * MathF.Max(0, at - runner.At));
-            var switched = Along(runner.X, First, perUnit * MathF.Max(0, SwitchAt - runner.At));
-            return Along(switched, Then, perUnit * (at - MathF.Max(SwitchAt, runner.At)));
+            var t = _ahead[k];
+            var lo = Math.Max(0, (int)MathF.Floor((t.From - reach - runner.At) / _step));
+            var hi = Math.Min(_stations - 2, (int)MathF.Ceiling((t.To + reach - runner.At) / _step));
+            for (var i = lo; i <= hi; i++) _buckets[i].Add(k);
         }
     }
 
-    /// <summary>The worth of steering towards <paramref name="lane"/>: what the road ahead gives along that line, or a fall (the sooner the worse).</summary>
-    public double Score(float lane, Runner runner, bool lose) => Score(new Route(lane, lane, float.PositiveInfinity), runner, lose);
-
-    /// <summary>The worth of a route: what the road ahead gives along it, or a fall (the sooner the worse).</summary>
-    public double Score(Route route, Runner runner, bool lose)
+    private float BestLine(Runner runner, int start)
     {
-        var level = (long)runner.Level;
-        var superUntil = runner.SuperLeft > 0 ? runner.At + runner.SuperLeft * runner.Speed : float.NegativeInfinity;
-        var perUnit = runner.Speed > 0 ? SidewaysSpeed / runner.Speed : 1f;
-        double gained = 0, extras = 0;
-        foreach (var t in _ahead)
+        for (var i = 0; i < _stations; i++)
+            for (var l = 0; l < _lanes.Length; l++) _cells[i, l] = default;
+        _cells[0, start] = new Cell
         {
-            var d0 = MathF.Max(0, t.From - runner.At);
-            var d1 = MathF.Max(0, t.To - runner.At);
-            var x0 = route.X(runner.At + d0, runner, perUnit);
-            var x1 = route.X(runner.At + d1, runner, perUnit);
-            var (low, high) = (MathF.Min(x0, x1), MathF.Max(x0, x1));
-            if (route.SwitchAt > runner.At + d0 && route.SwitchAt < runner.At + d1)
+            Reached = true,
+            Level = runner.Level,
+            SuperUntil = runner.SuperLeft > 0 ? runner.At + runner.SuperLeft * runner.Speed : float.NegativeInfinity,
+        };
+
+        var deepest = 0;
+        for (var i = 0; i + 1 < _stations; i++)
+        {
+            var any = false;
+            for (var a = 0; a < _lanes.Length; a++)
             {
-                var xs = route.X(route.SwitchAt, runner, perUnit);
-                (low, high) = (MathF.Min(low, xs), MathF.Max(high, xs));
+                if (!_cells[i, a].Reached) continue;
+                for (var b = Math.Max(0, a - 1); b <= Math.Min(_lanes.Length - 1, a + 1); b++)
+                {
+                    var next = _cells[i, a];
+                    if (!Pass(runner, i, _lanes[a], _lanes[b], ref next)) continue;
+                    next.Score -= MoveCost * Math.Abs(b - a);
+                    next.From = a;
+                    ref var there = ref _cells[i + 1, b];
+                    if (there.Reached && !Better(next, there)) continue;
+                    there = next;
+                    there.Reached = true;
+                    any = true;
+                }
             }
-            var margin = IsDanger(t, level, superUntil) ? DangerMargin : GainMargin;
-            if (high + runner.HalfWidth + margin <= t.Left || low - runner.HalfWidth - margin >= t.Right) continue;
-            var fell = false;
+            if (!any) break;
+            deepest = i + 1;
+        }
+        if (deepest == 0) return _lanes[start];
+
+        var lane = -1;
+        for (var l = 0; l < _lanes.Length; l++)
+        {
+            if (!_cells[deepest, l].Reached) continue;
+            // At the far end, a little nearer the middle leaves more room for what comes next.
+            if (lane < 0 || Worth(deepest, l) > Worth(deepest, lane)) lane = l;
+        }
+        for (var i = deepest; i > 1; i--) lane = _cells[i, lane].From;
+        return _lanes[lane];
+    }
+
+    private double Worth(int station, int lane) => _cells[station, lane].Score - MathF.Abs(_lanes[lane]) * 0.01;
+
+    private static bool Better(Cell a, Cell b) =>
+        a.Score != b.Score ? a.Score > b.Score : a.SuperUntil > b.SuperUntil;
+
+    private float SoonestFall(Runner runner, int start)
+    {
+        var lane = start;
+        var soonest = int.MaxValue;
+        var least = double.MaxValue;
+        for (var target = 0; target < _lanes.Length; target++)
+        {
+            var cell = new Cell { Level = runner.Level, SuperUntil = runner.SuperLeft > 0 ? runner.At + runner.SuperLeft * runner.Speed : float.NegativeInfinity };
+            var at = start;
+            var fell = int.MaxValue;
+            for (var i = 0; i + 1 < _stations; i++)
+            {
+                var next = at + Math.Sign(target - at);
+                if (!Pass(runner, i, _lanes[at], _lanes[next], ref cell)) { fell = i; break; }
+                at = next;
+            }
+            if (fell > soonest || (fell == soonest && cell.Score >= least)) continue;
+            (soonest, least, lane) = (fell, cell.Score, target);
+        }
+        return _lanes[lane];
+    }
+
+    /// <summary>Runs from station <paramref name="i"/> at <paramref name="x0"/> to the next at <paramref name="x1"/>: false on a fall, else what is gained on the way is added to <paramref name="cell"/>.</summary>
+    private bool Pass(Runner runner, int i, float x0, float x1, ref Cell cell)
+    {
+        var d0 = runner.At + i * _step;
+        var d1 = d0 + _step;
+        var hw = runner.HalfWidth;
+        var (low, high) = (MathF.Min(x0, x1), MathF.Max(x0, x1));
+        foreach (var k in _buckets[i])
+        {
+            var t = _ahead[k];
+            if (t.From - hw > d1 || t.To + hw < d0) continue;
+            var beaten = t.Kind == RoadThingKind.Enemy && (t.From <= cell.SuperUntil || t.Level < cell.Level);
+            var harmful = t.Kind == RoadThingKind.Trap || (t.Kind == RoadThingKind.Enemy && !beaten);
+            if (harmful)
+            {
+                if (high + hw + DangerMargin <= t.Left || low - hw - DangerMargin >= t.Right) continue;
+                if (t.Kind == RoadThingKind.Trap && _spinners.TryGetValue(t, out var bar))
+                {
+                    if (!Clears(bar, runner, d0, d1, x0, x1)) return false;
+                    cell.Score -= TimedPassCost;
+                    continue;
+                }
+                return false;
+            }
+            // A pickup or a beaten enemy counts once, on the stretch that holds its middle, and only on a clear hit.
+            if (t.At < d0 || t.At >= d1) continue;
+            var x = x0 + (x1 - x0) * (t.At - d0) / _step;
+            if (x + hw + GainMargin <= t.Left || x - hw - GainMargin >= t.Right) continue;
             switch (t.Kind)
             {
-                case RoadThingKind.Trap:
-                    fell = !_timed || !_spinners.TryGetValue(t, out var bar) || !Clears(bar, t, runner, route, perUnit);
-                    break;
-                case RoadThingKind.Enemy:
-                    if (t.From <= superUntil || t.Level < level) { level += t.Level; gained += t.Level; }
-                    else fell = true;
-                    break;
-                case RoadThingKind.Glove:
-                    level += t.Level;
-                    gained += t.Level;
+                case RoadThingKind.Enemy or RoadThingKind.Glove:
+                    cell.Level += t.Level;
+                    cell.Score += t.Level * LevelWorth;
                     break;
                 case RoadThingKind.Super:
-                    superUntil = t.From + SuperSeconds * runner.Speed;
-                    extras += 6;
+                    cell.SuperUntil = t.At + SuperSeconds * runner.Speed;
+                    cell.Score += SuperWorth;
                     break;
                 case RoadThingKind.Key:
-                    extras += 4;
+                    cell.Score += KeyWorth;
                     break;
                 default:
-                    extras += 1;
+                    cell.Score += DiamondWorth;
                     break;
             }
-            if (fell) return lose ? 1e6 - d0 * 100 : -1e6 + d0 * 100;
         }
-        return lose ? -gained * 10 : gained * 10 + extras;
+        return true;
     }
 
-    // The lane played frame by frame past a spinner's disc against where its bar will point.
-    private static bool Clears(SpinnerPass bar, RoadThing disc, Runner runner, Route route, float perUnit)
+    // The stretch played at its ends and middle against where the spinner's bar will point then.
+    private static bool Clears(SpinnerPass bar, Runner runner, float d0, float d1, float x0, float x1)
     {
         if (runner.Speed <= 0) return false;
-        var step = runner.Speed / 60f;
-        for (var at = MathF.Max(runner.At, disc.From - 0.5f); at <= disc.To + 0.5f; at += step)
+        for (var s = 0; s <= 2; s++)
         {
-            var x = route.X(at, runner, perUnit);
+            var at = d0 + (d1 - d0) * s / 2f;
+            var x = x0 + (x1 - x0) * s / 2f;
             if (!bar.Clears(x, at, (at - runner.At) / runner.Speed, runner.HalfWidth + TimedMargin)) return false;
         }
         return true;
     }
 
-    private static bool IsDanger(RoadThing t, long level, float superUntil) =>
-        t.Kind == RoadThingKind.Trap || (t.Kind == RoadThingKind.Enemy && t.From > superUntil && t.Level >= level);
-
-    // Where the runner is across the road after steering from `from` towards `to` for `reach` sideways units.
-    private static float Along(float from, float to, float reach) => from + Math.Clamp(to - from, -reach, reach);
+    private int Nearest(float x)
+    {
+        var best = 0;
+        for (var l = 1; l < _lanes.Length; l++)
+            if (MathF.Abs(_lanes[l] - x) < MathF.Abs(_lanes[best] - x)) best = l;
+        return best;
+    }
 }

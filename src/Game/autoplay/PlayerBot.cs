@@ -26,6 +26,7 @@ public sealed class PlayerBot
     private float _bodyTop;
     private Vector2 _fingerAt;
     private float _lane;
+    private bool _fallReported;
 
     public PlayerBot(BotOptions? options = null)
     {
@@ -52,6 +53,7 @@ public sealed class PlayerBot
             _finger.Sample(input, tap.Down, tap.At);
             return;
         }
+        ReportFall();
         if (_state.Exists() && _state.IsRunning && _carrier.Exists() && _carrier.Player.Exists() && _map != null)
         {
             Steer(world, input);
@@ -89,6 +91,20 @@ public sealed class PlayerBot
         var biggest = _state?.ScaleChar.Count > 0 ? _state.ScaleChar.Max() : 1f;
         _bodyTop = BodyHeight * MathF.Max(1f, biggest);
         _lane = 0;
+        _fallReported = false;
+    }
+
+    // One line when the runner goes down on the road: where, at what level, and what stood nearest.
+    private void ReportFall()
+    {
+        if (_fallReported || _map == null || !_carrier.Exists() || _carrier.Player is not { isFall: true } runner) return;
+        _fallReported = true;
+        var at = _carrier.distance;
+        var x = runner.Transform.LocalPosition.X;
+        var near = _map.Read(_bodyTop)
+            .Where(t => t.Kind is RoadThingKind.Enemy or RoadThingKind.Trap && t.To >= at - 3 && t.From <= at + 3)
+            .Select(t => $"{t.Kind} {t.From:0.0}..{t.To:0.0} across {t.Left:0.0}..{t.Right:0.0}" + (t.Level > 0 ? $" level {t.Level}" : ""));
+        Log.Info($"Autoplay: fell at road {at:0.0} across {x:0.00} at level {runner.Level}, lane {_lane:0.00}; near: {string.Join("; ", near)}");
     }
 
     private void Steer(Runtime world, InputState input)

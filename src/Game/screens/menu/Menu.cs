@@ -92,6 +92,14 @@ public sealed class Menu : Singleton<Menu>
         ads.RewardedLoadFailed.AddListener(this, OnSuperLoadFailed);
     }
 
+    // The advertisements outlive the menu's scene: its reward listeners leave with it.
+    protected override void OnDestroy()
+    {
+        if (!AdManager.HasLiveInstance) return;
+        AdManager.Instance.RewardReceived.RemoveListeners(this);
+        AdManager.Instance.RewardedLoadFailed.RemoveListeners(this);
+    }
+
     public void GetWall() => Buy(PriceWall, UPDATE_WALL, "upgrade_wall", WallUp);
 
     public void GetLevel() => Buy(PriceLevel, UPDATE_LEVEL, "upgrade_level", LevelUP);

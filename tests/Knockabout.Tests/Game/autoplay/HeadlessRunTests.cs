@@ -33,6 +33,17 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Played_to_win_past_the_last_level_the_game_goes_on_at_the_first_and_the_books_balance()
+    {
+        var (run, lines, exit) = Play(new HeadlessRunOptions { FirstLevel = 20, LastLevel = 21 });
+        Assert.True(exit == 0, string.Join('\n', lines));
+        Assert.Equal([20, 1], run.Reports.Select(r => r.Level));
+        Assert.All(run.Reports, r => Assert.True(r.Won, r.Line()));
+        Assert.Equal("total 2 won 0 lost", lines[^1]);
+        Assert.Equal([20, 1], run.Censuses.Select(c => c.Level));
+    }
+
+    [Fact]
     public void A_recorded_run_replays_to_the_same_final_state()
     {
         var file = Path.Combine(_folder.Path, "run.rec");

@@ -18,10 +18,12 @@ public class RoadBotTests
 
     private static GameController? State(HeadlessHost host) => host.Runtime.FindObjectOfType<GameController>();
 
-    /// <param name="power">At least the level the runner ends the road with: it collected on the way and beat every enemy it met.</param>
+    /// <param name="power">The runner ends the road above this level (from level 6 on, its boss's): it collected on the way and beat every enemy it met.</param>
     [Theory]
     [InlineData(1, 20)]
     [InlineData(2, 15)] // past a spinner whose whole sweep covers the road: the pass is timed
+    [InlineData(6, 57)] // gloves on both sides early on: only a line through both beats what follows
+    [InlineData(13, 214)] // turntables, swingers and rows of strong enemies: stronger than its boss at the gate
     public void From_a_fresh_save_the_bot_starts_the_level_and_runs_its_road_to_the_arena_gate_without_falling(int level, int power)
     {
         var (host, _) = FreshGame(level: level);

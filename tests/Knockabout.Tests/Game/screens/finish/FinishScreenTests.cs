@@ -250,6 +250,9 @@ public class FinishScreenTests
         // The level is left under the card (the way a skip to the next level would).
         EventScript.Instance.LoadLevel.Raise();
         won.Host.RunUntil("the next scene", () => !finish.Exists(), 300);
+        // The next level's menu listens as the last one did; the finish screen is heard no more.
+        won.Host.RunUntil("the next menu", () => UIManager.Instance.Menu?.ActiveSelf == true, 300);
+        won.Host.Step(2);
         Assert.Equal(listening, (ads.RewardReceived.ListenerCount, ads.RewardedLoadFailed.ListenerCount));
         won.Host.StepSeconds(AdCard.RewardSeconds);
         Assert.Equal(balance, won.Level.Balance.amount);
