@@ -1,6 +1,6 @@
 /// <summary>
 /// Chooses where across the road the runner should head next. The road ahead is cut into stations,
-/// each as far along as the finger can move the runner one lane sideways, and every line through the
+/// each as far along as the runner is planned to move one lane sideways, and every line through the
 /// lanes is searched at once, station by station (the best arrival in each lane is kept): gloves and
 /// beaten enemies raise the level on the way (so a stronger enemy further on may become beatable), an
 /// enemy whose level is not below the runner's, or a trap's reach, is a fall. A spinner's bar is timed
@@ -16,6 +16,11 @@ public sealed class LanePlanner
 
     /// <summary>Sideways units a second the bot's finger moves the runner at most.</summary>
     public const float SidewaysSpeed = 8f;
+
+    // Lines are planned a good deal slower than the finger goes: the finger acts a frame late, a
+    // slow frame moves it in a lump, and a line that needs every bit of the finger's speed at the
+    // last moment would then meet what it was to slip past.
+    private const float PlannedSidewaysSpeed = SidewaysSpeed * 0.7f;
 
     private const float LaneStep = 0.25f;
     // A fall is feared a little wider than the bodies touch; a gain is counted only on a clear hit.
@@ -61,7 +66,7 @@ public sealed class LanePlanner
     {
         var lanes = (int)MathF.Round(2 * range / LaneStep) + 1;
         if (_lanes.Length != lanes) _lanes = Enumerable.Range(0, lanes).Select(i => -range + i * LaneStep).ToArray();
-        _step = runner.Speed > 0 ? LaneStep * runner.Speed / SidewaysSpeed : LaneStep;
+        _step = runner.Speed > 0 ? LaneStep * runner.Speed / PlannedSidewaysSpeed : LaneStep;
         _stations = Math.Max(2, (int)(Horizon / _step) + 1);
         if (_cells.GetLength(0) < _stations || _cells.GetLength(1) != lanes) _cells = new Cell[_stations, lanes];
         while (_buckets.Count < _stations) _buckets.Add(new List<int>());

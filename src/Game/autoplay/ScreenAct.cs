@@ -4,6 +4,9 @@ public enum ScreenAct
     /// <summary>Tap it as soon as it is there.</summary>
     Tap,
 
+    /// <summary>Tap it again and again, as fast as a quick finger (the duel's tap area).</summary>
+    Mash,
+
     /// <summary>A bonus chest: tapped while it is still shut.</summary>
     OpenChest,
 

@@ -12,8 +12,8 @@ public readonly record struct ScreenRule(string Button, ScreenAct Act)
         new("CallToAction", ScreenAct.Never),
         new("Close", ScreenAct.CloseAd),
         new("ButtonClaim", ScreenAct.Tap),
-        // The duel: taps on its tap area, one per settle, well inside the clock.
-        new("TapControl", ScreenAct.Tap),
+        // The duel: fast taps on its tap area, well inside the clock.
+        new("TapControl", ScreenAct.Mash),
         // The finish screen: the plain claim; the advertised one is left to a person.
         new("FinishGet", ScreenAct.Tap),
         new("FinishAds", ScreenAct.Never),

@@ -11,11 +11,14 @@ using Corvane.Monetization;
 /// </summary>
 public sealed class ScreenTapper
 {
-    /// <summary>Frames a screen must stay the same before a tap (panels pop in; a button under a tween is still moving).</summary>
-    public const int SettleFrames = 20;
+    /// <summary>Seconds (real time) a screen must stay the same before a tap (panels pop in; a button under a tween is still moving).</summary>
+    public const float SettleSeconds = 1f / 3f;
 
-    /// <summary>Frames an unknown screen is watched before its most central button is tapped.</summary>
-    public const int UnknownWaitFrames = 120;
+    /// <summary>Seconds (real time) between taps on a button that is to be tapped fast (the duel).</summary>
+    public const float MashSeconds = 0.15f;
+
+    /// <summary>Seconds (real time) an unknown screen is watched before its most central button is tapped.</summary>
+    public const float UnknownWaitSeconds = 2f;
 
     /// <summary>A rewarded advertisement watched to its reward is closed this long after the reward is due.</summary>
     private const float RewardMargin = 0.3f;
@@ -24,7 +27,8 @@ public sealed class ScreenTapper
     private readonly HashSet<string> _loggedUnknown = new(StringComparer.Ordinal);
     private readonly List<(UIButton Button, Vector2 At)> _shown = new();
     private string _screen = "";
-    private int _screenFrames;
+    private float _screenSeconds;
+    private bool _tappedHere;
     private Scene? _scene;
     private bool? _watchThisAd;
     private bool _shopVisited;
@@ -54,11 +58,14 @@ public sealed class ScreenTapper
         if (key != _screen)
         {
             _screen = key;
-            _screenFrames = 0;
+            _screenSeconds = 0;
+            _tappedHere = false;
             _watchThisAd = null;
             return null;
         }
-        if (++_screenFrames < SettleFrames || _shown.Count == 0) return null;
+        // Waits count real time, so the bot taps at a finger's pace whatever the frame rate.
+        _screenSeconds += world.Clock.UnscaledDeltaTime;
+        if (_shown.Count == 0) return null;
 
         var known = false;
         foreach (var rule in ScreenRule.Table)
@@ -67,10 +74,11 @@ public sealed class ScreenTapper
             {
                 if (button.Name != rule.Button) continue;
                 known = true;
-                if (Wants(world, rule.Act, button)) return Tapped(at);
+                var wait = rule.Act == ScreenAct.Mash && _tappedHere ? MashSeconds : SettleSeconds;
+                if (_screenSeconds >= wait && Wants(world, rule.Act, button)) return Tapped(at);
             }
         }
-        if (known || _screenFrames < UnknownWaitFrames) return null;
+        if (known || _screenSeconds < UnknownWaitSeconds) return null;
         var central = _shown.MinBy(b => Vector2.Distance(b.At, new Vector2(world.Screen.Width, world.Screen.Height) / 2f));
         if (_loggedUnknown.Add(_screen)) Log.Info($"Autoplay: a screen it does not know (buttons {_screen}); tapping its most central button, '{central.Button.Name}'");
         return Tapped(central.At);
@@ -79,7 +87,8 @@ public sealed class ScreenTapper
     private Vector2 Tapped(Vector2 at)
     {
         // What the tap opens must settle before the next one.
-        _screenFrames = 0;
+        _screenSeconds = 0;
+        _tappedHere = true;
         return at;
     }
 
@@ -88,6 +97,7 @@ public sealed class ScreenTapper
         switch (act)
         {
             case ScreenAct.Tap:
+            case ScreenAct.Mash:
             case ScreenAct.Start:
                 return true;
             case ScreenAct.OpenChest:

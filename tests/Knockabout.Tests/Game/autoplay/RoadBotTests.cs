@@ -5,9 +5,9 @@ namespace Knockabout.Tests.Autoplay;
 /// <summary>The bot plays level 1 from a fresh save through the player's input alone.</summary>
 public class RoadBotTests
 {
-    private static (HeadlessHost Host, BotInput Bot) FreshGame(BotOptions? options = null, int level = 1)
+    private static (HeadlessHost Host, BotInput Bot) FreshGame(BotOptions? options = null, int level = 1, float frameTime = 1f / 60f)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(frameTime: frameTime);
         GameSetup.Configure(host.Runtime);
         if (level != 1) host.Runtime.Resources.RegisterAsset(LaunchOptions.ResourcePath, _ => new LaunchOptions { Level = level });
         var bot = new BotInput(host.Runtime, host.Input, new PlayerBot(options));
@@ -36,6 +36,20 @@ public class RoadBotTests
         Assert.False(runner.isFall);
         Assert.True(runner.Level > power, $"level {runner.Level}");
         Assert.Contains(host.Analytics.Events, e => e.Name == "coin_earn");
+    }
+
+    // The bot's waits and its finger run on real time and its lines keep sideways room to spare: at a
+    // slower frame rate (a busy window) it still steers clear and taps the duel fast enough.
+    [Theory]
+    [InlineData(2, 1f / 30f)] // a score-point level: the duel's taps
+    [InlineData(5, 1f / 40f)] // a gap that needs a late swerve when planned at the finger's full speed
+    public void At_a_slower_frame_rate_the_bot_still_wins_the_level(int level, float frameTime)
+    {
+        var (host, _) = FreshGame(level: level, frameTime: frameTime);
+        var frames = (int)(150 / frameTime);
+        host.RunUntil("the level is won or lost", () => State(host) is { Phase: RunPhase.Won or RunPhase.Lost }, frames);
+        Assert.Equal(RunPhase.Won, State(host)!.Phase);
+        Assert.False(host.Runtime.FindObjectOfType<PlayerScript>()!.isFall);
     }
 
     [Fact]

@@ -60,11 +60,11 @@ public class ScreenBotTests
 
         // (A first-open advertisement over it is closed first.)
         host.RunUntil("the bot looks at the new screen", () => bot.Screen == "ButtonEdge,ButtonMiddle" && host.Runtime.FindObjectOfType<AdCard>() == null, 600);
-        host.Step(ScreenTapper.UnknownWaitFrames - 10);
+        host.StepSeconds(ScreenTapper.UnknownWaitSeconds - 0.2f);
         Assert.Empty(clicks);
         host.RunUntil("a tap on the unknown screen", () => clicks.Count > 0, 600);
         Assert.Equal("ButtonMiddle", clicks[0]);
-        host.RunUntil("a second tap", () => clicks.Count > 1, ScreenTapper.UnknownWaitFrames + 60);
+        host.RunUntil("a second tap", () => clicks.Count > 1, (int)(ScreenTapper.UnknownWaitSeconds * 60) + 60);
         Assert.Equal(1, host.Log.Count("Autoplay: a screen it does not know"));
         Assert.False(host.Runtime.FindObjectOfType<GameController>()!.isStart);
     }
