@@ -13,6 +13,12 @@ public enum ScreenAct
     /// <summary>Never tap it (pausing, clicking an advertisement, the banner).</summary>
     Never,
 
+    /// <summary>A menu upgrade: bought when the balance covers it (a soaking bot chooses, and may ask the advertisement for it); once a menu.</summary>
+    Upgrade,
+
+    /// <summary>An offer paid by watching an advertisement (an advertised claim, the super power): only a soaking bot takes one, at random; once a screen.</summary>
+    AdOffer,
+
     /// <summary>An advertisement's close control: at once, or once a rewarded one has paid (a choice).</summary>
     CloseAd,
 

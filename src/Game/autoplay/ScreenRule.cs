@@ -12,15 +12,18 @@ public readonly record struct ScreenRule(string Button, ScreenAct Act)
         new("CallToAction", ScreenAct.Never),
         new("Close", ScreenAct.CloseAd),
         new("ButtonClaim", ScreenAct.Tap),
+        // A guided tutorial's step: its clear button over the real one does what that one does.
+        new("TutorialTap", ScreenAct.Tap),
         // The duel: fast taps on its tap area, well inside the clock.
         new("TapControl", ScreenAct.Mash),
-        // The finish screen: the plain claim; the advertised one is left to a person.
+        // The finish screen: the advertised claim now and then when soaking, else the plain one.
+        new("FinishAds", ScreenAct.AdOffer),
         new("FinishGet", ScreenAct.Tap),
-        new("FinishAds", ScreenAct.Never),
-        // The bonus stage: the plain claim once it shows, else open chests while keys last.
+        // The bonus stage: more keys for an advertisement now and then when soaking, the plain claim
+        // once it shows, else open chests while keys last.
+        new("ButtonAds", ScreenAct.AdOffer),
         new("ButtonNothanks", ScreenAct.Tap),
         new("ButtonGet", ScreenAct.Tap),
-        new("ButtonAds", ScreenAct.Never),
         new("Treasure1", ScreenAct.OpenChest),
         new("Treasure2", ScreenAct.OpenChest),
         new("Treasure3", ScreenAct.OpenChest),
@@ -35,10 +38,10 @@ public readonly record struct ScreenRule(string Button, ScreenAct Act)
         new("ButtonChoose", ScreenAct.PickItem),
         new("ButtonBack", ScreenAct.LeaveShop),
         new("ButtonShop", ScreenAct.OpenShop),
-        // The menu: its upgrades are left alone; the play button starts the run.
-        new("ButtonWall", ScreenAct.Never),
-        new("ButtonLevel", ScreenAct.Never),
-        new("ButtonSuper", ScreenAct.Never),
+        // The menu: its upgrades, the super power for an advertisement, then the play button starts the run.
+        new("ButtonWall", ScreenAct.Upgrade),
+        new("ButtonLevel", ScreenAct.Upgrade),
+        new("ButtonSuper", ScreenAct.AdOffer),
         new("ButtonSetting", ScreenAct.Never),
         new("ButtonPlay", ScreenAct.Start),
         new("StartControl", ScreenAct.Start),

@@ -35,6 +35,7 @@ public sealed class ScreenTapper
     private bool? _buyInShop;
     private bool _picked;
     private bool _bought;
+    private readonly HashSet<string> _offered = new(StringComparer.Ordinal);
 
     public ScreenTapper(BotChoices choices) => _choices = choices;
 
@@ -50,6 +51,7 @@ public sealed class ScreenTapper
             _shopVisited = false;
             _buyInShop = null;
             _picked = _bought = false;
+            _offered.Clear();
         }
         var events = world.GetSystem<UIEventSystem>();
         if (events == null) return null;
@@ -126,6 +128,11 @@ public sealed class ScreenTapper
                 return true;
             case ScreenAct.LeaveShop:
                 return true;
+            case ScreenAct.Upgrade:
+                if (!_offered.Add(button.Name)) return false;
+                return world.FindObjectOfType<Menu>() is { } menu && _choices.Upgrade(UpgradePrice(menu, button) <= Balance());
+            case ScreenAct.AdOffer:
+                return _offered.Add(button.Name) && _choices.TakeAdOffer();
             default:
                 return false;
         }
@@ -161,6 +168,11 @@ public sealed class ScreenTapper
 
     private static int Balance() =>
         ThirdParties.Get<IPlayerProgression>()?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01)?.amount ?? 0;
+
+    private static int UpgradePrice(Menu menu, UIButton button) =>
+        ReferenceEquals(button.SceneObject, menu.ObjButtonWall) ? menu.PriceWall
+        : ReferenceEquals(button.SceneObject, menu.ObjButtonLevel) ? menu.PriceLevel
+        : int.MaxValue;
 
     private static int? PriceOf(string shopItemId) => TableShop.Price(ThirdParties.Get<IGameShopManager>()?.GetShopItem(shopItemId));
 

@@ -11,6 +11,11 @@ public sealed class CameraController : Component
     public SceneObject? FollowBoss;
     public SceneObject? CM5;
 
+    /// <summary>The runner, whose size the fight view makes room for.</summary>
+    public PlayerScript? Runner;
+
+    private bool _fightFramed;
+
     protected override void Start()
     {
         var events = EventScript.Instance;
@@ -25,7 +30,11 @@ public sealed class CameraController : Component
 
     public void lose() => Show(CM4);
 
-    public void Finish() => Show(CM3);
+    public void Finish()
+    {
+        FitFightToRunner();
+        Show(CM3);
+    }
 
     public void Follow()
     {
@@ -50,8 +59,9 @@ public sealed class CameraController : Component
             end.Follow = fight;
             end.FollowOffset = FightOffset;
             end.LookAt = fight;
-            end.LookAtOffset = new Vector3(0, 1.6f, 0.8f);
+            end.LookAtOffset = FightLook;
             end.OffsetSpace = CameraOffsetSpace.TargetHeading;
+            _fightFramed = true;
         }
         if (!FollowBoss.Exists()) return;
         FollowBoss.Transform.Position = boss.Transform.Position;
@@ -69,6 +79,19 @@ public sealed class CameraController : Component
 
     /// <summary>The fight seen from just behind the runner's left shoulder, so its blows land on the boss in view.</summary>
     public static readonly Vector3 FightOffset = new(-2.4f, 3.6f, -7.6f);
+
+    /// <summary>Where the fight view looks, from the fight's spot: between the fighters, at chest height.</summary>
+    public static readonly Vector3 FightLook = new(0, 1.6f, 0.8f);
+
+    // A grown runner stands taller and wider in the ring, nearest the camera: the fight view steps back
+    // and looks higher with it, so both fighters stay in frame.
+    private void FitFightToRunner()
+    {
+        if (!_fightFramed || !Runner.Exists() || CM3?.GetComponent<VirtualCamera>() is not { } end) return;
+        var size = MathF.Max(1f, Runner.Transform.LossyScale.X);
+        end.FollowOffset = FightOffset * size;
+        end.LookAtOffset = FightLook with { Y = FightLook.Y * size };
+    }
 
     /// <summary>The flying boss seen from behind and above, so the walls ahead of it stay in view.</summary>
     public static readonly Vector3 ChaseOffset = new(-3.5f, 4.5f, -9f);

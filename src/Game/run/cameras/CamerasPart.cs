@@ -29,6 +29,7 @@ public sealed class CamerasPart : ILevelPart
         controller.CM4 = fall.SceneObject;
         controller.CM5 = win.SceneObject;
         controller.FollowBoss = followBoss;
+        controller.Runner = runner;
     }
 
     private static VirtualCamera Camera(Runtime rt, string name, Transform follow, Vector3 offset, Transform lookAt, Vector3 lookOffset, float fov)

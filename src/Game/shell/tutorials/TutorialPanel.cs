@@ -54,7 +54,7 @@ public static class TutorialPanel
         edge.RaycastTarget = false;
 
         // Clear, so the real button shows through; it takes the tap and does what the real one does.
-        step.Button = Centred(rt, "Button", overlay.Transform);
+        step.Button = Centred(rt, "TutorialTap", overlay.Transform);
         step.Button.SceneObject.AddComponent<UIImage>().Color = Color.Clear;
         step.Button.SceneObject.AddComponent<UIButton>();
 

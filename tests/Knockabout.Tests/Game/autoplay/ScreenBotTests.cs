@@ -34,6 +34,32 @@ public class ScreenBotTests
         Assert.Empty(host.Log.Errors);
     }
 
+    // With the balance to pay for both upgrades the plain bot takes each once, at its price; short of
+    // diamonds it takes none (a tap would ask for an advertisement) and still starts the run.
+    [Theory]
+    [InlineData(5000, true)]
+    [InlineData(10, false)]
+    public void On_the_menu_it_buys_each_upgrade_it_can_pay_for_once_then_starts_the_run(int diamonds, bool buys)
+    {
+        var host = new HeadlessHost();
+        GameSetup.Configure(host.Runtime);
+        host.Runtime.InputSource = new BotInput(host.Runtime, host.Input, new PlayerBot());
+        host.Runtime.LoadSceneNow(GameSetup.FirstScene);
+        host.RunUntil("level 1", () => host.Runtime.ActiveScene.Name == "Level 1" && ThirdParties.Get<IPlayerProgression>()?.PlayerProfile != null, 600);
+        var balance = ThirdParties.Get<IPlayerProgression>()!.PlayerProfile!.GetCurrency(CatalogueIds.CURRENCY_01)!;
+        balance.amount = diamonds;
+        Data.Instance.TotalEarn = diamonds;
+        var (walls, power) = (Data.Instance.LevelWall, Data.Instance.LevelWorld);
+
+        host.RunUntil("the run starts", () => host.Runtime.FindObjectOfType<GameController>()!.IsRunning, 60 * 60);
+
+        var upgrades = host.Analytics.Events.Where(e => e.Name == "coin_spent" && e.Parameters[1].Text == "Menu").Select(e => e.Parameters[2].Text).ToList();
+        Assert.Equal(buys ? ["upgrade_wall", "upgrade_level"] : [], upgrades);
+        Assert.Equal(buys ? (walls + 1, power + 1) : (walls, power), (Data.Instance.LevelWall, Data.Instance.LevelWorld));
+        Assert.DoesNotContain(host.Analytics.Events, e => e.Name == "rewarded_video_show");
+        Assert.Equal(diamonds - Data.Instance.TotalSpent, balance.amount);
+    }
+
     [Fact]
     public void A_screen_it_does_not_know_is_watched_then_its_most_central_button_is_tapped_and_that_is_logged_once()
     {
