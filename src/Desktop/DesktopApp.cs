@@ -88,6 +88,7 @@ public sealed class DesktopApp
         runtime.Resources.RegisterAsset(WindowOptions.ResourcePath, _ => windowOptions);
         GameSetup.Configure(runtime);
         runtime.LoadSceneNow(GameSetup.FirstScene);
+        if (bot != null) DemoBadge.Show(runtime, bot);
         if (settings.Muted)
         {
             // Earlier versions muted the window itself; that choice becomes the game's sound switch.

@@ -22,6 +22,9 @@ public static class CanvasLayer
     /// <summary>Advertisement cards, which take all input while they are up.</summary>
     public const int Ads = 400;
 
+    /// <summary>The demo strip while the bot plays in the window: over everything, taking no input.</summary>
+    public const int Demo = 450;
+
     public static string NameOf(int layer) => layer switch
     {
         Hud => "HudCanvas",
@@ -30,6 +33,7 @@ public static class CanvasLayer
         Loading => "LoadingCanvas",
         Popups => "PopupsCanvas",
         Ads => "AdsCanvas",
+        Demo => "DemoCanvas",
         _ => $"Canvas{layer}",
     };
 }
