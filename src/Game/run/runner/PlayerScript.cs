@@ -83,6 +83,8 @@ public sealed partial class PlayerScript : Component
         UpdateCustomize();
         LoadModel("Base_lv1");
         PrepareSpareBodies();
+        // The menu's close view would put the number behind the menu's progress bar: it appears with the run.
+        if (!GameController.Instance.isStart) objtextLevel?.SetActive(false);
     }
 
     protected override void Update()
@@ -110,10 +112,11 @@ public sealed partial class PlayerScript : Component
         }
     }
 
-    /// <summary>The run begins: face forward and run.</summary>
+    /// <summary>The run begins: face forward and run, the level above the head.</summary>
     public void Play()
     {
         if (Graphic.Exists()) Graphic.Transform.LocalEulerAngles = Vector3.Zero;
+        if (!isFall) objtextLevel?.SetActive(true);
         PlayerAnimator?.SetBool(START, true);
     }
 

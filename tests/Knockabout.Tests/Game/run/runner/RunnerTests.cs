@@ -18,6 +18,18 @@ public class RunnerTests
     }
 
     [Fact]
+    public void The_level_above_the_head_is_hidden_on_the_menu_and_shows_its_number_once_the_run_starts()
+    {
+        var (host, runner) = Level1();
+        Assert.False(runner.objtextLevel!.ActiveInHierarchy);
+        host.Input.Tap(new Vector2(540, 900));
+        host.RunUntil("the run starts", () => GameController.Instance.isStart, 10);
+        host.Step();
+        Assert.True(runner.objtextLevel.ActiveInHierarchy);
+        Assert.Equal(runner.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), runner.textLevel!.Text);
+    }
+
+    [Fact]
     public void Pickup_sounds_rise_in_pitch_within_a_combo_and_reset_after_a_pause()
     {
         var (host, runner) = Level1();
