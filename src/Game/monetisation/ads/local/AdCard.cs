@@ -111,7 +111,8 @@ public sealed class AdCard : Component
         {
             AdCardKind.Rewarded => (RewardSeconds, _rewarded ? "Reward earned!" : $"Reward in {SecondsLeft(RewardSeconds)}"),
             AdCardKind.Interstitial => (InterstitialLockSeconds, IsClosable ? "" : $"Close in {SecondsLeft(InterstitialLockSeconds)}"),
-            _ => (0f, "Welcome back!"),
+            // The same greeting at a first launch and on coming back to the game.
+            _ => (0f, "Welcome!"),
         };
         if (Countdown != null) Countdown.Text = text;
         if (CountdownBar != null) CountdownBar.FillAmount = length <= 0 ? 1f : Math.Clamp(Elapsed / length, 0f, 1f);
