@@ -188,7 +188,8 @@ public sealed class DesktopApp
             else if (!runtime.IsStill && governor.Observe(frameTime))
             {
                 window.EdgeSmoothing = false;
-                _log.Write(LogLevel.Info, "Edge smoothing off: frames were slower than 60 a second with it");
+                overlay.Live.Supersample = 1;
+                _log.Write(LogLevel.Info, "Edge smoothing off: frames were slower than 60 a second with it (the shop's live preview too)");
             }
 
             var t0 = Stopwatch.GetTimestamp();

@@ -10,13 +10,14 @@ namespace Knockabout.Desktop.UI;
 /// world as its own camera sees it, drawn afresh each frame the image is on screen. The UI asks for a
 /// view while it builds its mesh (<see cref="Request"/>, plain data); the host draws the views asked
 /// for with <see cref="PaintPending"/> between the world's frame and the shown one, each into a
-/// texture of its own at twice the size it is shown (smooth edges once brought down). A view no
+/// texture of its own at twice the size it is shown (smooth edges once brought down; a machine too
+/// slow for that gets them at their shown size, see <see cref="Supersample"/>). A view no
 /// longer asked for keeps its texture a short while (a panel blinking off and on), then lets it go.
 /// </summary>
 public sealed class LiveViews : IDisposable
 {
-    /// <summary>Texture pixels per window pixel.</summary>
-    public const int Supersample = 2;
+    /// <summary>Texture pixels per window pixel (each way): 2 for smooth edges, 1 where frames run slow.</summary>
+    public int Supersample { get; set; } = 2;
 
     /// <summary>The largest side a view's texture gets.</summary>
     public const int MaxSide = 2048;
@@ -93,7 +94,7 @@ public sealed class LiveViews : IDisposable
         return drawn;
     }
 
-    private static int Side(float windowPixels) =>
+    private int Side(float windowPixels) =>
         Math.Clamp((int)MathF.Ceiling(MathF.Max(1f, windowPixels) * Supersample), 1, MaxSide);
 
     public void Dispose()
