@@ -131,20 +131,11 @@ public sealed partial class RegionEnd : Component, IWallCorridor
         return new Vector3(at.X, y, at.Z);
     }
 
-    public void EffectPunch(Vector3 trans)
-    {
-        var burst = ObjectPool.Instance.VFXPunch.GetPooledObject();
-        if (burst == null) return;
-        burst.Transform.Position = trans;
-        burst.Play();
-    }
+    public void EffectPunch(Vector3 trans) => ObjectPool.Instance.VFXPunch.PlayAt(trans);
 
     public void SoundPunchBoss()
     {
-        var sound = ObjectPool.Instance.PunchBoss.GetPooledObject();
-        if (sound == null || !Boss.Exists()) return;
-        sound.Transform.Position = Boss.Transform.Position;
-        sound.Play();
+        if (Boss.Exists()) ObjectPool.Instance.PunchBoss.PlayAt(Boss.Transform.Position);
     }
 
     /// <summary>

@@ -124,13 +124,7 @@ public sealed class Wall : Component
         corridor.SetScaleScore(ScaleScore);
     }
 
-    public void ShowSound()
-    {
-        var sound = ObjectPool.Instance.SoundWall.GetPooledObject();
-        if (sound == null) return;
-        sound.Transform.Position = Transform.Position;
-        sound.Play();
-    }
+    public void ShowSound() => ObjectPool.Instance.SoundWall.PlayAt(Transform.Position);
 
     /// <summary>Lets every brick turn as well as fall, so the wall comes apart under the blow.</summary>
     public void FreeBrick()

@@ -179,13 +179,7 @@ public sealed class BossScript : Component
     /// <summary>The runner has entered the arena: the boss's level label goes.</summary>
     public void End() => ObjLevel?.SetActive(false);
 
-    public void SoundPunch()
-    {
-        var sound = ObjectPool.Instance.Punch.GetPooledObject();
-        if (sound == null) return;
-        sound.Transform.Position = Transform.Position;
-        sound.Play();
-    }
+    public void SoundPunch() => ObjectPool.Instance.Punch.PlayAt(Transform.Position);
 
     /// <summary>
     /// The boss a contact belongs to: on the touching object itself, else below it, else above it

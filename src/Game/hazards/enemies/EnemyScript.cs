@@ -139,13 +139,7 @@ public sealed class EnemyScript : Component
         if (Point3.Exists()) Point3.Transform.Position += RoadRight * (d * count);
     }
 
-    public void EffectPunch(Vector3 trans)
-    {
-        var burst = ObjectPool.Instance.VFXPunch.GetPooledObject();
-        if (burst == null) return;
-        burst.Transform.Position = trans;
-        burst.Play();
-    }
+    public void EffectPunch(Vector3 trans) => ObjectPool.Instance.VFXPunch.PlayAt(trans);
 
     /// <summary>Knocked down: no more contacts, a dazed face, the fall pose, no label, gone a moment later.</summary>
     public void Fall()
@@ -192,13 +186,7 @@ public sealed class EnemyScript : Component
 
     public void End() => ObjLevel?.SetActive(false);
 
-    public void SoundPunch()
-    {
-        var sound = ObjectPool.Instance.Punch.GetPooledObject();
-        if (sound == null) return;
-        sound.Transform.Position = Transform.Position;
-        sound.Play();
-    }
+    public void SoundPunch() => ObjectPool.Instance.Punch.PlayAt(Transform.Position);
 
     private SceneObject? Model => Graphic.Exists() && Graphic.Transform.ChildCount > 0 ? Graphic.Transform.GetChild(0).SceneObject : null;
 

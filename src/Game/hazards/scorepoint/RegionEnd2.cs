@@ -161,13 +161,7 @@ public sealed class RegionEnd2 : Component
         if (Player.Exists()) Player.GetComponent<PlayerScript>()?.Fall();
     }
 
-    public void EffectPunch(Vector3 trans)
-    {
-        var burst = ObjectPool.Instance.VFXPunch.GetPooledObject();
-        if (burst == null) return;
-        burst.Transform.Position = trans;
-        burst.Play();
-    }
+    public void EffectPunch(Vector3 trans) => ObjectPool.Instance.VFXPunch.PlayAt(trans);
 
     /// <summary>
     /// The throw: the arc's end over the chosen point and its top halfway, rising with the throw's
@@ -213,12 +207,7 @@ public sealed class RegionEnd2 : Component
         LandedOn = point;
         boss.Land();
         boss.EnemyAnimator?.SetBool("Fall2", true);
-        var sound = ObjectPool.Instance.PunchBoss.GetPooledObject();
-        if (sound != null)
-        {
-            sound.Transform.Position = boss.Transform.Position;
-            sound.Play();
-        }
+        ObjectPool.Instance.PunchBoss.PlayAt(boss.Transform.Position);
         StartSequence(Thud(boss));
         StartSequence(win());
         UIManager.Instance.SetScaleScore(point.ScaleScore);
@@ -249,10 +238,7 @@ public sealed class RegionEnd2 : Component
 
     public void SoundPunchBoss()
     {
-        var sound = ObjectPool.Instance.PunchBoss.GetPooledObject();
-        if (sound == null || !Boss.Exists()) return;
-        sound.Transform.Position = Boss.Transform.Position;
-        sound.Play();
+        if (Boss.Exists()) ObjectPool.Instance.PunchBoss.PlayAt(Boss.Transform.Position);
     }
 
     private void RecordWin()

@@ -200,21 +200,9 @@ public sealed partial class PlayerScript : Component
         PlayerAnimator?.SetBool(START, false);
     }
 
-    public void EffectPunch(Vector3 position)
-    {
-        var burst = ObjectPool.Instance.VFXPunch.GetPooledObject();
-        if (burst == null) return;
-        burst.Transform.Position = position;
-        burst.Play();
-    }
+    public void EffectPunch(Vector3 position) => ObjectPool.Instance.VFXPunch.PlayAt(position);
 
-    public void ShowSound()
-    {
-        var sound = ObjectPool.Instance.PunchBoss.GetPooledObject();
-        if (sound == null) return;
-        sound.Transform.Position = Transform.Position;
-        sound.Play();
-    }
+    public void ShowSound() => ObjectPool.Instance.PunchBoss.PlayAt(Transform.Position);
 
     /// <summary>Each pickup less than 0.4 s after the last raises the next pickup sound's pitch by 0.03; a pause resets it.</summary>
     public void Combo()
