@@ -38,6 +38,7 @@ public sealed class LanePlanner
     private IReadOnlyDictionary<RoadThing, SpinnerPass> _spinners = new Dictionary<RoadThing, SpinnerPass>();
     private float[] _lanes = Array.Empty<float>();
     private Cell[,] _cells = new Cell[0, 0];
+    private float _range = float.NaN;
     private float _step;
     private int _stations;
 
@@ -54,7 +55,8 @@ public sealed class LanePlanner
         public int From;
     }
 
-    public float Choose(IReadOnlyList<RoadThing> things, Runner runner, float range, float previous, bool lose, IReadOnlyDictionary<RoadThing, SpinnerPass>? spinners = null)
+    /// <summary>The lane (road units right of the middle) to head for now.</summary>
+    public float Choose(IReadOnlyList<RoadThing> things, Runner runner, float range, bool lose, IReadOnlyDictionary<RoadThing, SpinnerPass>? spinners = null)
     {
         _spinners = spinners ?? new Dictionary<RoadThing, SpinnerPass>();
         Prepare(things, runner, range);
@@ -65,7 +67,11 @@ public sealed class LanePlanner
     private void Prepare(IReadOnlyList<RoadThing> things, Runner runner, float range)
     {
         var lanes = (int)MathF.Round(2 * range / LaneStep) + 1;
-        if (_lanes.Length != lanes) _lanes = Enumerable.Range(0, lanes).Select(i => -range + i * LaneStep).ToArray();
+        if (_lanes.Length != lanes || _range != range)
+        {
+            _range = range;
+            _lanes = Enumerable.Range(0, lanes).Select(i => MathF.Min(-range + i * LaneStep, range)).ToArray();
+        }
         _step = runner.Speed > 0 ? LaneStep * runner.Speed / PlannedSidewaysSpeed : LaneStep;
         _stations = Math.Max(2, (int)(Horizon / _step) + 1);
         if (_cells.GetLength(0) < _stations || _cells.GetLength(1) != lanes) _cells = new Cell[_stations, lanes];

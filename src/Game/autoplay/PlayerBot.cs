@@ -121,7 +121,7 @@ public sealed class PlayerBot
         var range = _steering?.RangeMove ?? 2.5f;
         var me = new LanePlanner.Runner(_carrier.distance, x, runner.Level, BodyRadius * runner.Transform.LossyScale.X,
             _carrier.Speed, runner.isSuper ? MathF.Max(0, 5f - runner.timeSuper) : 0);
-        _lane = _planner.Choose(_map!.Read(_bodyTop), me, range, _lane, Options.Lose, _map.Spinners);
+        _lane = _planner.Choose(_map!.Read(_bodyTop), me, range, Options.Lose, _map.Spinners);
         var dt = world.Clock.UnscaledDeltaTime > 0 ? world.Clock.UnscaledDeltaTime : 1f / 60f;
         var most = LanePlanner.SidewaysSpeed * dt * 100f * scale;
         var move = Math.Clamp((_lane - x) * 100f * scale, -most, most);

@@ -50,11 +50,11 @@ public class LanePlannerTests
         var planner = new LanePlanner();
         var road = things.ToList();
         var end = road.Max(t => t.To) + 5f;
-        float at = 0, x = 0, lane = 0, superLeft = 0;
+        float at = 0, x = 0, superLeft = 0;
         var level = 1;
         while (at < end)
         {
-            lane = planner.Choose(road, new LanePlanner.Runner(at, x, level, HalfWidth, Speed, superLeft), Range, lane, lose);
+            var lane = planner.Choose(road, new LanePlanner.Runner(at, x, level, HalfWidth, Speed, superLeft), Range, lose);
             x += Math.Clamp(lane - x, -LanePlanner.SidewaysSpeed * Frame, LanePlanner.SidewaysSpeed * Frame);
             at += Speed * Frame;
             superLeft = MathF.Max(0, superLeft - Frame);
