@@ -1,17 +1,7 @@
 /// <summary>A pool of sound players; one is idle once its sound has finished.</summary>
-public sealed class PoolElementSound : PoolRecord<AudioSource>
+public sealed class PoolElementSound : PlayingPool<AudioSource>
 {
-    /// <summary>Plays an idle one at <paramref name="position"/>; null (and nothing heard or seen) when none is free.</summary>
-    public AudioSource? PlayAt(Vector3 position)
-    {
-        var sound = GetPooledObject();
-        if (sound == null) return null;
-        sound.Transform.Position = position;
-        sound.Play();
-        return sound;
-    }
+    protected override bool IsPlaying(AudioSource instance) => instance.IsPlaying;
 
-    protected override bool IsIdle(AudioSource instance) => instance.IsAlive && !instance.IsPlaying;
-
-    protected override AudioSource Copy(Runtime runtime, AudioSource template) => runtime.Instantiate(template);
+    protected override void Play(AudioSource instance) => instance.Play();
 }
