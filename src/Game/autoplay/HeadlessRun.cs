@@ -108,7 +108,7 @@ public sealed class HeadlessRun
             Play(options);
             rt.Shutdown();
             ReadLog();
-            var balance = Balance();
+            var balance = PlayerBalance.Diamonds;
             if (StoreInvariant.Check(_store, balance) is { } broken) Error($"after the final save: {broken}");
             foreach (var leak in LeakWatch.Findings(Censuses, _levelCount)) Error("a scene left something behind: " + leak);
             Summary = new RunSummary(rt.ActiveScene.Name, balance, _tally.Rows, _tally.Digest, _frames);
@@ -183,7 +183,7 @@ public sealed class HeadlessRun
             }
 
             var report = new LevelReport(number, won && !lost, ArenaOf(levels[(number > 0 ? number : expected) - 1]), multiplier,
-                (data?.TotalEarn ?? 0) - earned0, (data?.TotalSpent ?? 0) - spent0, Balance(), _frames - start);
+                (data?.TotalEarn ?? 0) - earned0, (data?.TotalSpent ?? 0) - spent0, PlayerBalance.Diamonds, _frames - start);
             Reports.Add(report);
             _out.WriteLine(report.Line());
             if (report.Won) Won++; else Lost++;
@@ -193,7 +193,7 @@ public sealed class HeadlessRun
             var nextScene = rt.ActiveScene;
             StepUntil(() => !ReferenceEquals(rt.ActiveScene, nextScene) || MenuShown(), budget);
             for (var i = 0; i < SettleFrames; i++) if (!Step(null)) return;
-            if (StoreInvariant.Check(_store, Balance()) is { } broken) Error($"level {number}: {broken}");
+            if (StoreInvariant.Check(_store, PlayerBalance.Diamonds) is { } broken) Error($"level {number}: {broken}");
             if (report.Won && next != null && LevelNumber(levels, rt.ActiveScene.Name) != expected % levels.Length + 1)
                 Error($"level {number} was won but the game went on to {rt.ActiveScene.Name}");
         }
@@ -273,8 +273,6 @@ public sealed class HeadlessRun
         return 1;
     }
 
-    private static int Balance() =>
-        ThirdParties.Get<IPlayerProgression>()?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01)?.amount ?? 0;
 
     private static Item[] LevelItems() =>
         ThirdParties.Get<IRuntimeDataManager>()?.GetItemByType(CatalogueIds.LEVEL_TYPE) ?? Array.Empty<Item>();

@@ -112,14 +112,14 @@ public sealed class ScreenTapper
             case ScreenAct.OpenShop:
                 if (_shopVisited) return false;
                 _shopVisited = true;
-                return Cheapest() is { } price && price <= Balance() && _choices.VisitShop();
+                return Cheapest() is { } price && price <= PlayerBalance.Diamonds && _choices.VisitShop();
             case ScreenAct.PickItem:
                 if (_picked || _bought) return false;
                 _buyInShop ??= _choices.Buy();
                 if (!_buyInShop.Value) return false;
                 var cell = button.GetComponentInParent<ItemUI>();
                 if (cell is not { isUnlock: false, Rare: ItemAttribute.BASIC } || cell.ItemID.Length == 0) return false;
-                if (PriceOf(cell.ShopItemID) is not { } cost || cost > Balance()) return false;
+                if (PriceOf(cell.ShopItemID) is not { } cost || cost > PlayerBalance.Diamonds) return false;
                 _picked = true;
                 return true;
             case ScreenAct.Buy:
@@ -130,7 +130,7 @@ public sealed class ScreenTapper
                 return true;
             case ScreenAct.Upgrade:
                 if (!_offered.Add(button.Name)) return false;
-                return world.FindObjectOfType<Menu>() is { } menu && _choices.Upgrade(UpgradePrice(menu, button) <= Balance());
+                return world.FindObjectOfType<Menu>() is { } menu && _choices.Upgrade(UpgradePrice(menu, button) <= PlayerBalance.Diamonds);
             case ScreenAct.AdOffer:
                 return _offered.Add(button.Name) && _choices.TakeAdOffer();
             default:
@@ -166,8 +166,6 @@ public sealed class ScreenTapper
         return false;
     }
 
-    private static int Balance() =>
-        ThirdParties.Get<IPlayerProgression>()?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01)?.amount ?? 0;
 
     private static int UpgradePrice(Menu menu, UIButton button) =>
         ReferenceEquals(button.SceneObject, menu.ObjButtonWall) ? menu.PriceWall
