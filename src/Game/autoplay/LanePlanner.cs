@@ -35,7 +35,9 @@ public sealed class LanePlanner
 
     private readonly List<RoadThing> _ahead = new();
     private readonly List<List<int>> _buckets = new();
-    private IReadOnlyDictionary<RoadThing, SpinnerPass> _spinners = new Dictionary<RoadThing, SpinnerPass>();
+    private static readonly IReadOnlyDictionary<RoadThing, SpinnerPass> NoSpinners = new Dictionary<RoadThing, SpinnerPass>();
+
+    private IReadOnlyDictionary<RoadThing, SpinnerPass> _spinners = NoSpinners;
     private float[] _lanes = Array.Empty<float>();
     private Cell[,] _cells = new Cell[0, 0];
     private float _range = float.NaN;
@@ -58,7 +60,7 @@ public sealed class LanePlanner
     /// <summary>The lane (road units right of the middle) to head for now.</summary>
     public float Choose(IReadOnlyList<RoadThing> things, Runner runner, float range, bool lose, IReadOnlyDictionary<RoadThing, SpinnerPass>? spinners = null)
     {
-        _spinners = spinners ?? new Dictionary<RoadThing, SpinnerPass>();
+        _spinners = spinners ?? NoSpinners;
         Prepare(things, runner, range);
         var start = Nearest(runner.X);
         return lose ? SoonestFall(runner, start) : BestLine(runner, start);
@@ -95,8 +97,7 @@ public sealed class LanePlanner
 
     private float BestLine(Runner runner, int start)
     {
-        for (var i = 0; i < _stations; i++)
-            for (var l = 0; l < _lanes.Length; l++) _cells[i, l] = default;
+        Array.Clear(_cells);
         _cells[0, start] = new Cell
         {
             Reached = true,
