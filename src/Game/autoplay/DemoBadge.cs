@@ -7,7 +7,10 @@
 public sealed class DemoBadge : Component
 {
     public const string Text = "DEMO  ·  click or press any key to play";
-    public const float Height = 34f;
+    // As tall as the top bar's margin, so it covers none of the bar; the words stay 15 pixels tall
+    // in the smallest window (405x720 shows the canvas at 3/8).
+    public const float Height = TopBar.Margin;
+    public const int FontSize = 40;
 
     public BotInput? Bot;
 
@@ -27,7 +30,7 @@ public sealed class DemoBadge : Component
         strip.Pivot = new Vector2(0.5f, 1);
         strip.SizeDelta = new Vector2(0, Height);
         ScreenParts.Image(strip, null, ArtPalette.Ink.WithAlpha(190));
-        ScreenParts.Text(ScreenParts.Fill(rt, "Label", strip.Transform), Text, 27, ArtPalette.Gold, outline: 0);
+        ScreenParts.Text(ScreenParts.Fill(rt, "Label", strip.Transform), Text, FontSize, ArtPalette.Gold, outline: 0);
 
         var badge = canvasObject.AddComponent<DemoBadge>();
         badge.Bot = bot;

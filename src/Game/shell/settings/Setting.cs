@@ -55,6 +55,7 @@ public sealed class Setting : Component, IRunsWhileHeld
         _closing = false;
         var window = Window;
         WindowRows?.SetActive(window != null);
+        VibrationRow?.SceneObject.SetActive(ShowsVibration(window));
         Layout(window != null);
         LoadWindowIcons();
         if (!Table.Exists()) return;
@@ -148,6 +149,9 @@ public sealed class Setting : Component, IRunsWhileHeld
         MasterVolume?.Show(window.Volume);
     }
 
+    /// <summary>A phone vibrates; a window offers the row only when something there can (its pads cannot rumble).</summary>
+    private static bool ShowsVibration(WindowOptions? window) => window == null || window.CanVibrate;
+
     /// <summary>
     /// Stacks the rows in the card round its middle, which falls in the gap between two rows: the
     /// heading, sound, vibration, then (with a window) volume, fullscreen and focus pause, then close.
@@ -156,7 +160,7 @@ public sealed class Setting : Component, IRunsWhileHeld
     {
         var rows = new List<UIRect>();
         if (SoundRow != null) rows.Add(SoundRow);
-        if (VibrationRow != null) rows.Add(VibrationRow);
+        if (VibrationRow != null && VibrationRow.SceneObject.ActiveSelf) rows.Add(VibrationRow);
         if (withWindow) rows.AddRange(WindowRowRects);
         if (rows.Count % 2 == 1) rows.Add(null!);
         var top = (rows.Count - 1) / 2f * SettingsPanel.RowPitch;

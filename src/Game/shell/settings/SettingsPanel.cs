@@ -17,6 +17,7 @@ public static class SettingsPanel
     public const string Off = "OFF";
 
     public static readonly Vector2 RowSize = new(780, 130);
+    public const float KnobSize = 72f;
     public const float RowPitch = 160f;
 
     // A faint white on the dark card, solid so the focus ring behind a row does not show through it.
@@ -98,14 +99,20 @@ public static class SettingsPanel
         var row = Row(rt, card, "Volume", VolumeLabel, () => { });
         var label = row.Transform.GetChild(0).SceneObject.GetComponent<UIRect>()!;
         label.SizeDelta = new Vector2(240, RowSize.Y);
-        var track = ScreenParts.Rect(rt, "Track", row.Transform, new Vector2(1, 0.5f), new Vector2(300, 36), new Vector2(-170, 0), new Vector2(1, 0.5f));
+        var track = ScreenParts.Rect(rt, "Track", row.Transform, new Vector2(1, 0.5f), new Vector2(280, 36), new Vector2(-196, 0), new Vector2(1, 0.5f));
         UiArt.Pill(rt, ScreenParts.Image(track, null, Color.Black.WithAlpha(110), catchesTouches: true));
-        var fill = ScreenParts.Rect(rt, "Fill", track.Transform, new Vector2(0, 0.5f), new Vector2(300, 36), Vector2.Zero, new Vector2(0, 0.5f));
+        var fill = ScreenParts.Rect(rt, "Fill", track.Transform, new Vector2(0, 0.5f), new Vector2(280, 36), Vector2.Zero, new Vector2(0, 0.5f));
         UiArt.Pill(rt, ScreenParts.Image(fill, null, ArtPalette.Gold));
+        // The knob: a white disc with an ink rim riding the fill's end, so the slider reads as one to drag.
+        var knob = ScreenParts.Rect(rt, "Knob", track.Transform, new Vector2(0, 0.5f), new Vector2(KnobSize, KnobSize), Vector2.Zero);
+        UiArt.Pill(rt, ScreenParts.Image(knob, null, ArtPalette.Ink));
+        var knobFace = ScreenParts.Rect(rt, "Face", knob.Transform, new Vector2(0.5f, 0.5f), new Vector2(KnobSize - 12, KnobSize - 12), Vector2.Zero);
+        UiArt.Pill(rt, ScreenParts.Image(knobFace, null, Color.White));
         var amount = ScreenParts.Rect(rt, "Amount", row.Transform, new Vector2(1, 0.5f), new Vector2(140, RowSize.Y), new Vector2(-20, 0), new Vector2(1, 0.5f));
         var slider = track.SceneObject.AddComponent<VolumeSlider>();
         slider.Track = track;
         slider.Fill = fill;
+        slider.Knob = knob;
         slider.Label = ScreenParts.Text(amount, "100%", 46, alignment: UITextAlignment.MiddleRight, outline: 0);
         setting.MasterVolume = slider;
         return row;

@@ -1,5 +1,5 @@
 /// <summary>
-/// The master volume slider: a track whose gold fill shows the volume, set by pressing or dragging
+/// The master volume slider: a track whose gold fill and knob show the volume, set by pressing or dragging
 /// along it, or a tenth at a time with left and right while it has the keyboard focus. Writes to the
 /// host's <see cref="WindowOptions"/>.
 /// </summary>
@@ -9,6 +9,7 @@ public sealed class VolumeSlider : Component, IUIPointerHandler, IUIDragHandler
 
     public UIRect? Track;
     public UIRect? Fill;
+    public UIRect? Knob;
     public UIText? Label;
 
     public float Value { get; private set; } = 1f;
@@ -17,6 +18,7 @@ public sealed class VolumeSlider : Component, IUIPointerHandler, IUIDragHandler
     {
         Value = Math.Clamp(value, 0f, 1f);
         if (Fill != null && Track != null) Fill.SizeDelta = new Vector2(Math.Max(Fill.SizeDelta.Y, Track.Size.X * Value), Fill.SizeDelta.Y);
+        if (Knob != null && Track != null) Knob.AnchoredPosition = new Vector2(Track.Size.X * Value, 0);
         if (Label != null) Label.Text = $"{MathF.Round(Value * 100):0}%";
     }
 

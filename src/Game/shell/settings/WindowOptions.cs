@@ -21,4 +21,7 @@ public sealed class WindowOptions
     public bool Fullscreen { get; set; }
 
     public bool PauseOnFocusLoss { get; set; } = true;
+
+    /// <summary>Whether anything here can vibrate; the panel hides its vibration row when nothing can.</summary>
+    public bool CanVibrate { get; init; }
 }

@@ -153,11 +153,18 @@ public class SettingsTests
     }
 
     [Fact]
-    public void Without_a_window_the_panel_has_no_window_rows()
+    public void Without_a_window_the_panel_has_no_window_rows_and_keeps_the_vibration_switch()
     {
         var level = new LevelOnScreen();
         OpenSettings(level);
         Assert.False(level.Find("WindowRows").ActiveSelf);
+        Assert.True(level.Find("Vibration").ActiveSelf);
+    }
+
+    private static float KnobCentre(Setting panel)
+    {
+        var knob = panel.MasterVolume!.Knob!.GetScreenRect();
+        return knob.X + knob.Width / 2;
     }
 
     [Fact]
@@ -168,6 +175,10 @@ public class SettingsTests
         var panel = OpenSettings(level);
         Assert.True(level.Find("WindowRows").ActiveSelf);
         Assert.Equal("50%", panel.MasterVolume!.Label!.Text);
+        // Nothing on this window can vibrate, so the row that would switch it is not offered.
+        Assert.False(level.Find("Vibration").ActiveSelf);
+        var track = panel.MasterVolume.Track!.GetScreenRect();
+        Assert.Equal(track.X + track.Width / 2, KnobCentre(panel), 1);
 
         level.Tap(level.Find("Fullscreen"));
         level.Tap(level.Find("FocusPause"));
@@ -175,14 +186,15 @@ public class SettingsTests
         Assert.False(window.PauseOnFocusLoss);
         Assert.True(level.Find("Fullscreen").Transform.Find("IconOn")!.SceneObject.ActiveSelf);
 
-        // Down twice reaches the volume row; right raises it a tenth, twice.
-        foreach (var key in new[] { EngineKey.Down, EngineKey.Down, EngineKey.Right, EngineKey.Right })
+        // Down once reaches the volume row (under sound); right raises it a tenth, twice, and the knob follows.
+        foreach (var key in new[] { EngineKey.Down, EngineKey.Right, EngineKey.Right })
         {
             level.Host.Input.HoldKey(key);
             level.Host.Step(2);
         }
         Assert.Equal(0.7f, window.Volume, 3);
         Assert.Equal("70%", panel.MasterVolume.Label.Text);
+        Assert.Equal(track.X + track.Width * 0.7f, KnobCentre(panel), 1);
 
         level.Host.Input.HoldKey(EngineKey.Escape);
         level.Host.StepSeconds(0.4f);
