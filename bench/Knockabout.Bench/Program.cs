@@ -2,10 +2,13 @@ using System.Globalization;
 using Knockabout.Bench;
 
 // Prints one "name value unit" line per measurement. Optional arguments pick benchmarks by name.
-// "--kill-loop [rounds]" runs the save's crash test instead (it takes minutes).
+// "--kill-loop [rounds]" runs the save's crash test instead (it takes minutes), "--soak [levels]" the
+// long soak (200 levels unless told).
 if (args is [SaveKillLoop.ChildFlag, var childFolder]) return SaveKillLoop.Child(childFolder);
 if (args.Length > 0 && args[0] == SaveKillLoop.Flag)
     return SaveKillLoop.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200);
+if (args.Length > 0 && args[0] == LongSoak.Flag)
+    return LongSoak.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200);
 
 var filter = args;
 var benches = typeof(IBenchmark).Assembly.GetTypes()
