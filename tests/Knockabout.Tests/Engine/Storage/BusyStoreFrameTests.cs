@@ -31,7 +31,7 @@ public sealed class BusyStoreFrameTests : IDisposable
             RawDatabase.Scalar(connection, "ROLLBACK");
         });
         holder.Start();
-        held.Wait();
+        held.Wait(TestContext.Current.CancellationToken);
 
         for (var i = 0; i < frames; i++)
         {

@@ -25,19 +25,19 @@ public class ArenaArtTests
     /// <summary>Every path the road and the arenas load their art from: the level files' trap and arena kinds, their bosses, and the fixed pieces.</summary>
     public static TheoryData<string> ArtPaths()
     {
-        var data = new TheoryData<string>
+        var paths = new List<string>
         {
             "Model/Enemy/Enemy_lv1", "Model/Enemy/Enemy_lv2", "Model/Enemy/Enemy_lv3",
             "Model/Enemy/Boss_1", "Model/Enemy/Boss_2",
             "Art/Props/Turntable", "Prefabs/Wall", "Prefabs/PointBonus", "Art/Arena/ScoreRunway",
         };
-        foreach (var kind in Enum.GetValues<LevelTrapKind>()) data.Add("Art/Traps/" + kind);
-        foreach (var kind in Enum.GetValues<ArenaKind>()) data.Add("Art/Arena/" + kind);
+        foreach (var kind in Enum.GetValues<LevelTrapKind>()) paths.Add("Art/Traps/" + kind);
+        foreach (var kind in Enum.GetValues<ArenaKind>()) paths.Add("Art/Arena/" + kind);
         var errors = new List<string>();
         foreach (var file in Directory.GetFiles(LevelFileReader.ShippedFolder, "*.json").Order())
-            if (LevelFileReader.ReadFile(file, errors) is { } level && !data.Contains("Model/Enemy/" + level.Arena.Boss))
-                data.Add("Model/Enemy/" + level.Arena.Boss);
-        return data;
+            if (LevelFileReader.ReadFile(file, errors) is { } level && !paths.Contains("Model/Enemy/" + level.Arena.Boss))
+                paths.Add("Model/Enemy/" + level.Arena.Boss);
+        return new TheoryData<string>(paths);
     }
 
     [Theory]

@@ -35,7 +35,7 @@ public class SoundContentTests
     public void The_paths_are_the_nine_sounds_and_each_is_registered()
     {
         var rt = World();
-        Assert.Equal(Sounds.Select(row => (string)row[0]), SoundContent.Paths);
+        Assert.Equal(Sounds.Select(row => row.Data.Item1), SoundContent.Paths);
         Assert.All(SoundContent.Paths, p => Assert.True(rt.Resources.Exists(p), p));
     }
 

@@ -1,5 +1,4 @@
 using Knockabout.Engine;
-using Xunit.Abstractions;
 
 namespace Knockabout.Tests.Content;
 
