@@ -46,7 +46,7 @@ public sealed class UiDrawBench : IBenchmark
         var runtime = host.Runtime;
         var events = UIEventSystem.For(runtime);
         var items = new List<UIDrawItem>();
-        var labels = new WorldLabelCollector();
+        var labels = new WorldLabelCollector(new LabelSpacer(face.Measurer, face.Metrics.CapHeight, UiBatcher.LabelOutline));
         var batcher = new UiBatcher(face);
         var mesh = new UiMesh();
         var screen = new Vector2(1080, 1920);

@@ -27,7 +27,7 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
     private readonly ItemIcons _icons;
     private readonly LiveViews _live = new();
     private readonly List<UIDrawItem> _items = new();
-    private readonly WorldLabelCollector _labels = new();
+    private readonly WorldLabelCollector _labels;
     private readonly Vector2 _screenSize;
 
     /// <param name="screenSize">The reference screen the UI lays out on and the mesh is built in.</param>
@@ -39,6 +39,7 @@ public sealed class UiOverlay : IFrameSystem, IFrameOverlay, IDisposable
         _font = font;
         _icons = new ItemIcons(log);
         _batcher = new UiBatcher(font.Face, _icons, _live);
+        _labels = new WorldLabelCollector(new LabelSpacer(font.Face.Measurer, font.Face.Metrics.CapHeight, UiBatcher.LabelOutline));
         if (!_holes.IsValid) Log.Warning("The mask hole shader did not compile; a rounded mask's hole is drawn square");
         _screenSize = screenSize;
     }

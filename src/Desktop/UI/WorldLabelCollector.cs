@@ -6,8 +6,8 @@ namespace Knockabout.Desktop.UI;
 /// <summary>
 /// Finds the shown <see cref="TextLabel"/>s of the loaded scenes and projects them through the
 /// camera: each keeps its letter height in world units (times its object's world scale), faces the
-/// screen, and is left out when behind the camera or too small to read, and capped when very near. Sorted far to near, so a
-/// nearer label covers a farther one.
+/// screen, and is left out when behind the camera or too small to read, and capped when very near. With a
+/// <see cref="LabelSpacer"/> the labels are then moved apart so none touches another. Sorted far to near.
 /// </summary>
 public sealed class WorldLabelCollector : IShownComponentVisitor
 {
@@ -23,7 +23,10 @@ public sealed class WorldLabelCollector : IShownComponentVisitor
     private static readonly Comparison<WorldLabel> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     private readonly List<WorldLabel> _labels = new();
+    private readonly LabelSpacer? _spacer;
     private LabelProjection _projection;
+
+    public WorldLabelCollector(LabelSpacer? spacer = null) => _spacer = spacer;
 
     public List<WorldLabel> Labels => _labels;
 
@@ -33,6 +36,7 @@ public sealed class WorldLabelCollector : IShownComponentVisitor
         _projection = new LabelProjection(runtime.View, screenSize);
         ShownComponents.Walk(runtime, this);
         if (_labels.Count > 1) _labels.Sort(FarFirst);
+        _spacer?.Space(_labels);
     }
 
     void IShownComponentVisitor.Visit(Component c)
@@ -49,6 +53,6 @@ public sealed class WorldLabelCollector : IShownComponentVisitor
         var height = label.Size * scale * pixelsPerUnit;
         if (!(height >= MinLetterHeight)) return;
         height = MathF.Min(height, MaxLetterHeight);
-        _labels.Add(new WorldLabel(label.Text, centre, height, depth, label.Color, label.OutlineColor));
+        _labels.Add(new WorldLabel(label.Text, centre, height, depth, label.Color, label.OutlineColor) { Room = label.Room, Source = label });
     }
 }

@@ -12,4 +12,5 @@ public sealed class TextLabel : Component
     public Color OutlineColor = new(20, 22, 34);
     public float Size = 0.6f;
     public bool Bold = true;
+    public LabelRoom Room = LabelRoom.Stack;
 }

@@ -40,6 +40,8 @@ public sealed class RunnerPart : ILevelPart
         label.Transform.LocalPosition = new Vector3(0, 2.55f, 0);
         var text = label.AddComponent<TextLabel>();
         text.Size = 0.8f;
+        // The runner's own number never moves: the numbers round it make room instead.
+        text.Room = LabelRoom.Keep;
 
         var super = rt.CreateObject("VFXSuper", player.Transform);
         super.Transform.LocalPosition = new Vector3(0, 1f, 0);
