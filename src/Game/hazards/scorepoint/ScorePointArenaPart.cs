@@ -52,7 +52,9 @@ public sealed class ScorePointArenaPart : ILevelPart
         region.PointPlayer = spot;
         region.Boss = holder;
         region.ObjListPoints = runway;
-        root.AddComponent<BossCamera>().Boss = holder;
+        var camera = root.AddComponent<BossCamera>();
+        camera.Boss = holder;
+        camera.Runway = runway.Transform;
     }
 
     private static SceneObject Point(Runtime rt, SceneObject parent, string name, Vector3 local)

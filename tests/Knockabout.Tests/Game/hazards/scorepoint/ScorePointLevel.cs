@@ -35,20 +35,26 @@ internal sealed class ArenaEventLog : Component
 /// <summary>
 /// A short level that ends in the score-point arena, opened as the game opens a level (after level 1,
 /// the player's current level), by default on a road that turns before its end, so the arena faces
-/// neither along world +Z nor along any axis. The boss is level 5; the runner starts at level 1.
+/// neither along world +Z nor along any axis. The boss is level 5 unless the test gives its own arena; the runner starts at level 1.
 /// </summary>
 internal sealed class ScorePointLevel
 {
     /// <summary>Ends heading about 31° off world +Z.</summary>
     public const string BentRoad = "[[0, 0], [0, 30], [24, 70]]";
 
-    public ScorePointLevel(int keys = 0, string road = BentRoad)
+    /// <summary>The arena of the fixture unless a test gives its own.</summary>
+    public const string SmallBoss = """{ "kind": "ScorePoint", "boss": "Boss_1", "count": 5, "hat": "Hat1", "weapon": "Weapon1", "scale": 1.4 }""";
+
+    /// <summary>Level 20's arena: the biggest boss the game throws.</summary>
+    public const string Level20Boss = """{ "kind": "ScorePoint", "boss": "Boss_2", "count": 605, "hat": "Hat6", "weapon": "Weapon5", "scale": 2.2 }""";
+
+    public ScorePointLevel(int keys = 0, string road = BentRoad, string arena = SmallBoss)
     {
         Screen = new LevelOnScreen(keys);
         var json = $$"""
             {
               "road": { "width": 6, "points": {{road}} },
-              "arena": { "kind": "ScorePoint", "boss": "Boss_1", "count": 5, "hat": "Hat1", "weapon": "Weapon1", "scale": 1.4 }
+              "arena": {{arena}}
             }
             """;
         var errors = new List<string>();
