@@ -381,7 +381,7 @@ public sealed class Animator : Component, IRosterMember
         var hips = _bones[h];
         if (hips != null && !hips.SceneObject.IsDestroyed) posed[h] |= hips.AssignLocalPosition(_hipsRest + _outputHips);
 
-        var batch = Engine.Transform.NewChangeBatch();
+        var batch = World.NewChangeBatch();
         for (var i = 0; i < _bones.Length; i++)
             if (posed[i]) _bones[i]!.MarkChanged(batch);
     }

@@ -14,11 +14,7 @@ public sealed partial class Runtime
     {
         options ??= new RuntimeOptions();
         IsSecondary = options.Secondary;
-        if (!IsSecondary)
-        {
-            ProcessState.ResetAll();
-            Current = this;
-        }
+        if (!IsSecondary) Current = this;
         Log = options.Log ?? new ConsoleLogSink();
         Store = options.Store ?? new InMemoryKeyValueStore();
         Analytics = options.Analytics ?? new RecordingAnalytics();
@@ -39,11 +35,21 @@ public sealed partial class Runtime
     }
 
     /// <summary>
-    /// The world in which game code runs now; read by code that holds no component (singletons,
-    /// the static log). The last world created or ticked, other than a secondary one, which is
-    /// current only while its own work runs.
+    /// The world in which game code runs now, in this flow of execution; read by code that holds no
+    /// component (singletons, the static log). The last world created or ticked in this flow, other
+    /// than a secondary one, which is current only while its own work runs. Each flow (the game's
+    /// thread, each test) has its own, so two worlds side by side never see each other.
     /// </summary>
-    public static Runtime? Current { get; private set; }
+    public static Runtime? Current
+    {
+        get => CurrentInFlow.Value;
+        private set => CurrentInFlow.Value = value;
+    }
+
+    private static readonly AsyncLocal<Runtime?> CurrentInFlow = new();
+
+    /// <summary>This world's own holders of what would otherwise be statics (see <see cref="WorldSlots"/>).</summary>
+    public WorldSlots Slots { get; } = new();
 
     /// <summary>Runs beside the game's world without taking its place (see <see cref="RuntimeOptions.Secondary"/>).</summary>
     public bool IsSecondary { get; }
@@ -148,6 +154,11 @@ public sealed partial class Runtime
     private readonly HashSet<object> _escapeReleasedBy = new(ReferenceEqualityComparer.Instance);
 
     internal HashSet<string> LoggedOnce { get; } = new(StringComparer.Ordinal);
+
+    private long _lastChangeBatch;
+
+    /// <summary>A fresh mark for <see cref="Transform.MarkChanged"/>: one per batch of local changes in one hierarchy.</summary>
+    internal long NewChangeBatch() => ++_lastChangeBatch;
 
     public void AddSystem(FramePhase phase, IFrameSystem system)
     {

@@ -19,7 +19,6 @@ public sealed class Transform
     private Vector3 _lossyScale = Vector3.One;
     private Stale _stale = Stale.All;
     private long _changeBatch;
-    private static long _lastChangeBatch;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -100,9 +99,6 @@ public sealed class Transform
         LocalVersion++;
         return true;
     }
-
-    /// <summary>A fresh mark for <see cref="MarkChanged"/>: one per batch of local changes in one hierarchy.</summary>
-    internal static long NewChangeBatch() => Interlocked.Increment(ref _lastChangeBatch);
 
     /// <summary>
     /// Marks this subtree changed after local poses were assigned in a batch. A subtree already marked

@@ -3,8 +3,8 @@ namespace Knockabout.Engine;
 /// <summary>
 /// The game loop without a window, for tests, the bench and bots: a fixed frame time (1/60 s by
 /// default), a seeded random source, scripted input, an in-memory store and analytics, and a log
-/// that keeps every line. Creating a host resets the process-wide holders (see <see cref="ProcessState"/>),
-/// so each host starts clean; hosts are meant to be used one at a time.
+/// that keeps every line. Each host's world holds its own services (see <see cref="WorldSlots"/>), so
+/// hosts start clean and run side by side, one per thread or test.
 /// </summary>
 public sealed class HeadlessHost
 {

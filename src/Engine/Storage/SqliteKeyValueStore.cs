@@ -45,7 +45,7 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private bool _disposed;
     private bool _reportedClosed;
     private bool _fileLost;
-    private long _busySince;
+    private DateTime _busySince;
     private int _busyTimeoutSet = -1;
 
     private SqliteKeyValueStore(string filePath, SqliteConnection? connection, Dictionary<string, StoredValue> values,
@@ -208,8 +208,9 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
     // tool); one that stays busy past the busy timeout is reported once: saving is delayed.
     private void Failed(bool busy, string message)
     {
-        if (_failedCommits++ == 0 || !busy) _busySince = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (_reportedFailure || busy && System.Diagnostics.Stopwatch.GetElapsedTime(_busySince) < _busyTimeout) return;
+        // Timed on the store's own clock, so a test can move it instead of waiting.
+        if (_failedCommits++ == 0 || !busy) _busySince = _utcNow();
+        if (_reportedFailure || busy && _utcNow() - _busySince < _busyTimeout) return;
         _reportedFailure = true;
         _log.Write(LogLevel.Error, busy
             ? string.Create(CultureInfo.InvariantCulture,

@@ -1,8 +1,10 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 /// <summary>
 /// Counts the listeners of every <see cref="GameEvent"/> the game holds: the events that live
-/// components keep in their fields and the game's static events. A listener whose owner is gone
+/// components keep in their fields, those the world keeps for the whole game (its <see cref="WorldSlots"/>)
+/// and the game's static events. A listener whose owner is gone
 /// stays in its event's list until the event is next raised, so an event that outlives its
 /// listeners' scene and is not raised counts them until they are removed.
 /// </summary>
@@ -11,10 +13,10 @@ public static class GameEventListeners
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private const BindingFlags Static = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    private static readonly Dictionary<Type, FieldInfo[]> EventFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> EventFields = new();
     private static readonly Lazy<MemberInfo[]> StaticEvents = new(FindStaticEvents);
 
-    /// <summary>All listeners, and those of events that outlive a load (persistent owners and statics).</summary>
+    /// <summary>All listeners, and those of events that outlive a load (persistent owners, the world's own and statics).</summary>
     public static (int All, int Lasting) Count(Runtime world)
     {
         var seen = new HashSet<GameEvent>(ReferenceEqualityComparer.Instance);
@@ -28,6 +30,9 @@ public static class GameEventListeners
 
         foreach (var member in StaticEvents.Value)
             Add(member switch { FieldInfo f => f.GetValue(null), PropertyInfo p => p.GetValue(null), _ => null } as GameEvent, true);
+        foreach (var held in world.Slots.All)
+            if (held is not Component)
+                foreach (var f in FieldsOf(held.GetType())) Add(f.GetValue(held) as GameEvent, true);
         foreach (var c in world.FindObjectsOfType<Component>(includeInactive: true))
         {
             var lasts = ReferenceEquals(c.SceneObject.Scene, world.PersistentScene);
@@ -38,11 +43,13 @@ public static class GameEventListeners
 
     private static FieldInfo[] FieldsOf(Type type)
     {
-        if (EventFields.TryGetValue(type, out var known)) return known;
-        var fields = new List<FieldInfo>();
-        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
-            fields.AddRange(t.GetFields(Instance | BindingFlags.DeclaredOnly).Where(f => f.FieldType == typeof(GameEvent)));
-        return EventFields[type] = fields.ToArray();
+        return EventFields.GetOrAdd(type, static t =>
+        {
+            var fields = new List<FieldInfo>();
+            for (var at = t; at != null && at != typeof(Component); at = at.BaseType)
+                fields.AddRange(at.GetFields(Instance | BindingFlags.DeclaredOnly).Where(f => f.FieldType == typeof(GameEvent)));
+            return fields.ToArray();
+        });
     }
 
     private static MemberInfo[] FindStaticEvents()

@@ -75,21 +75,14 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Main_exits_with_2_and_the_usage_on_a_bad_flag()
+    public void A_bad_flag_exits_with_2_and_the_usage_on_the_error_stream()
     {
-        var previous = Console.Error;
-        var captured = new StringWriter();
-        Console.SetError(captured);
-        try
-        {
-            Assert.Equal(2, Program.Main(["--frames", "many"]));
-        }
-        finally
-        {
-            Console.SetError(previous);
-        }
-        var text = captured.ToString();
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(2, Program.Run(["--frames", "many"], _ => null, output, errors));
+        var text = errors.ToString();
         Assert.Contains("--frames", text);
         Assert.Contains("usage: Knockabout", text);
+        Assert.Equal("", output.ToString());
     }
 }

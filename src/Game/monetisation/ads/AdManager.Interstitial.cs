@@ -29,7 +29,7 @@ public sealed partial class AdManager
     private void OnInterstitialDisplayFailedEvent(AdInfo info, AdError error)
     {
         Log.Info("Interstitial failed to display with error code: " + error.Code);
-        AppOpenAdManager.ResumeFromAds = false;
+        AppOpenAdManager.Of(World).ResumeFromAds = false;
         LoadInterstitial();
     }
 
@@ -37,7 +37,7 @@ public sealed partial class AdManager
     {
         Log.Info("Interstitial dismissed");
         LoadInterstitial();
-        AppOpenAdManager.ResumeFromAds = false;
+        AppOpenAdManager.Of(World).ResumeFromAds = false;
     }
 
     private void OnInterstitialRevenuePaidEvent(AdInfo info) => Log.Info("Interstitial revenue paid");

@@ -34,7 +34,7 @@ public sealed partial class AdManager
     {
         Log.Info("Rewarded ad failed to display with error code: " + error.Code);
         _shownPlacement = null;
-        AppOpenAdManager.ResumeFromAds = false;
+        AppOpenAdManager.Of(World).ResumeFromAds = false;
         LoadRewardedAd();
     }
 
@@ -46,7 +46,7 @@ public sealed partial class AdManager
     {
         Log.Info("Rewarded ad dismissed");
         LoadRewardedAd();
-        AppOpenAdManager.ResumeFromAds = false;
+        AppOpenAdManager.Of(World).ResumeFromAds = false;
         // Dismissed: the request is answered, with its reward or without.
         if (_shownPlacement != null && _shownPlacement == currentPlacement) AnswerRequest();
         _shownPlacement = null;

@@ -21,7 +21,7 @@ public sealed partial class AdManager
     {
         if (Sdk == null || !Sdk.RewardedInterstitial.IsReady(RewardedInterstitialAdUnitId)) return;
         Sdk.RewardedInterstitial.Show(RewardedInterstitialAdUnitId);
-        AppOpenAdManager.ResumeFromAds = true;
+        AppOpenAdManager.Of(World).ResumeFromAds = true;
         Log.Info("Show"); // a trace of the show, not a fault
     }
 
@@ -41,7 +41,7 @@ public sealed partial class AdManager
     private void OnRewardedInterstitialAdDisplayFailedEvent(AdInfo info, AdError error)
     {
         Log.Info("Rewarded interstitial ad failed to display with error code: " + error.Code);
-        AppOpenAdManager.ResumeFromAds = false;
+        AppOpenAdManager.Of(World).ResumeFromAds = false;
         LoadRewardedInterstitialAd();
     }
 
@@ -53,7 +53,7 @@ public sealed partial class AdManager
     {
         Log.Info("Rewarded interstitial ad dismissed");
         LoadRewardedInterstitialAd();
-        AppOpenAdManager.ResumeFromAds = false;
+        AppOpenAdManager.Of(World).ResumeFromAds = false;
     }
 
     private void OnRewardedInterstitialAdReceivedRewardEvent(AdInfo info) => Log.Info("Rewarded interstitial ad received reward");

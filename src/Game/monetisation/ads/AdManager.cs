@@ -78,7 +78,7 @@ public sealed partial class AdManager : Singleton<AdManager>, IOutlivesScenes
     {
         if (Sdk == null || !Sdk.Interstitial.IsReady(InterstitialAdUnitId)) return;
         Sdk.Interstitial.Show(InterstitialAdUnitId, placement);
-        AppOpenAdManager.ResumeFromAds = true;
+        AppOpenAdManager.Of(World).ResumeFromAds = true;
         ThirdParties.Find(out playerProgression);
         LogShow("Interstitial_show");
     }
@@ -95,7 +95,7 @@ public sealed partial class AdManager : Singleton<AdManager>, IOutlivesScenes
         if (Sdk == null || !Sdk.Rewarded.IsReady(RewardedAdUnitId)) return;
         _shownPlacement = placement;
         Sdk.Rewarded.Show(RewardedAdUnitId, placement);
-        AppOpenAdManager.ResumeFromAds = true;
+        AppOpenAdManager.Of(World).ResumeFromAds = true;
         Log.Info("Show"); // a trace of the show, not a fault
         ThirdParties.Find(out playerProgression);
         LogShow("rewarded_video_show");

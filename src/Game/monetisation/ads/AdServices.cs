@@ -33,7 +33,7 @@ public static class AdServices
         AdManager.Instance = manager;
 
         if (network == null) return manager;
-        AppOpenAdManager.Instance.Configure(network.AppOpen, settings!.AppOpenTierIds);
+        AppOpenAdManager.Of(rt).Configure(network.AppOpen, settings!.AppOpenTierIds);
         var launcher = rt.CreateObject("AppOpenAdLauncher");
         launcher.AddComponent<DontDestroyOnLoad>();
         launcher.AddComponent<AppOpenAdLauncher>();

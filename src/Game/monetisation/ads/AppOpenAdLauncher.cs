@@ -12,14 +12,14 @@ public sealed class AppOpenAdLauncher : Singleton<AppOpenAdLauncher>
 {
     protected override void Awake()
     {
-        var manager = AppOpenAdManager.Instance;
+        var manager = AppOpenAdManager.Of(World);
         manager.CanShowNow = MayShowNow;
         manager.Sdk?.Initialize(manager.LoadAOA);
     }
 
     protected override void Update()
     {
-        var manager = AppOpenAdManager.Instance;
+        var manager = AppOpenAdManager.Of(World);
         manager.RunMainThreadCallbacks();
         if (!manager.FirstOpenPending) return;
         if (Level() is { Phase: not RunPhase.Menu }) manager.CancelFirstOpen();
@@ -28,8 +28,8 @@ public sealed class AppOpenAdLauncher : Singleton<AppOpenAdLauncher>
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused || !AppOpenAdManager.ConfigResumeApp || AppOpenAdManager.ResumeFromAds) return;
-        var manager = AppOpenAdManager.Instance;
+        if (paused || !AppOpenAdManager.Of(World).ConfigResumeApp || AppOpenAdManager.Of(World).ResumeFromAds) return;
+        var manager = AppOpenAdManager.Of(World);
         if (manager.IsAdAvailable)
         {
             if (MayShowNow()) manager.ShowAdIfAvailable();
@@ -39,7 +39,7 @@ public sealed class AppOpenAdLauncher : Singleton<AppOpenAdLauncher>
 
     private bool MayShowNow()
     {
-        if (World.IsStill || AppOpenAdManager.ResumeFromAds || AppOpenAdManager.Instance.IsShowingAd) return false;
+        if (World.IsStill || AppOpenAdManager.Of(World).ResumeFromAds || AppOpenAdManager.Of(World).IsShowingAd) return false;
         if (World.FindObjectOfType<Loading>() != null) return false;
         return Level() is { Phase: RunPhase.Menu or RunPhase.Won or RunPhase.Lost };
     }

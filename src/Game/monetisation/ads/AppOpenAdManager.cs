@@ -11,13 +11,14 @@ using System.Globalization;
 /// </summary>
 public sealed class AppOpenAdManager
 {
-    public static bool ConfigOpenApp = true;
-    public static bool ConfigResumeApp = true;
+    /// <summary>Whether the first advertisement loaded after start greets the player (first open).</summary>
+    public bool ConfigOpenApp { get; set; } = true;
+
+    /// <summary>Whether a return to the foreground shows an advertisement.</summary>
+    public bool ConfigResumeApp { get; set; } = true;
 
     /// <summary>True while an interstitial or rewarded advertisement of <see cref="AdManager"/> is on screen (or asked for).</summary>
-    public static bool ResumeFromAds;
-
-    private static AppOpenAdManager? _instance;
+    public bool ResumeFromAds { get; set; }
 
     private readonly ConcurrentQueue<Action> _mainThread = new();
     private IAppOpenAd? _ad;
@@ -26,15 +27,11 @@ public sealed class AppOpenAdManager
     private bool _showFirstOpen;
     private int _tierIndex = 1;
 
-    static AppOpenAdManager() => ProcessState.RegisterReset(() =>
-    {
-        _instance = null;
-        ConfigOpenApp = true;
-        ConfigResumeApp = true;
-        ResumeFromAds = false;
-    });
+    /// <summary>The manager of <paramref name="world"/>, one per world, made on first use.</summary>
+    public static AppOpenAdManager Of(Runtime world) => world.Slots.Get<AppOpenAdManager>();
 
-    public static AppOpenAdManager Instance => _instance ??= new AppOpenAdManager();
+    /// <summary>The manager of the world whose work runs now.</summary>
+    public static AppOpenAdManager Instance => Of(Runtime.Current ?? throw new InvalidOperationException("No world to find the app-open advertisements in"));
 
     /// <summary>The app-open SDK; null for a game without advertisements.</summary>
     public IAppOpenSdk? Sdk { get; set; }

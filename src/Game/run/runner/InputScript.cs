@@ -5,10 +5,6 @@
 /// </summary>
 public sealed class InputScript : Component
 {
-    private static InputScript? _instance;
-
-    static InputScript() => ProcessState.RegisterReset(() => _instance = null);
-
     public Vector2 startTouch;
     public Vector2 swipeDelta;
     public SceneObject? Player;
@@ -17,14 +13,8 @@ public sealed class InputScript : Component
     private float _scaleWidth = 1f;
     private float _startPos;
 
-    public static InputScript? Instance
-    {
-        get
-        {
-            if (!_instance.Exists()) _instance = Runtime.Current?.FindObjectOfType<InputScript>();
-            return _instance;
-        }
-    }
+    /// <summary>The steering of the world whose work runs now, if it has one.</summary>
+    public static InputScript? Instance => Runtime.Current?.FindObjectOfType<InputScript>();
 
     protected override void Start()
     {

@@ -1,6 +1,6 @@
 /// <summary>
 /// A small diamond picture that flies from a payout to the HUD's diamond counter, shrinking as it
-/// goes; on landing it hides (back to its pool) and raises <see cref="Zoom"/>, which the HUD of the
+/// goes; on landing it hides (back to its pool) and raises its world's <see cref="ZoomOf"/>, which the HUD of the
 /// current scene answers with a pulse of the counter.
 /// </summary>
 public sealed class DiamondUI : Component
@@ -8,11 +8,17 @@ public sealed class DiamondUI : Component
     public const float FlightSeconds = 0.4f;
     public const float LandedScale = 0.7f;
 
-    // Each world starts with no listeners, as a fresh game does.
-    static DiamondUI() => ProcessState.RegisterReset(() => Zoom = new GameEvent(nameof(Zoom)));
+    /// <summary>
+    /// A flying diamond landed in <paramref name="world"/>. One per world, outliving its scenes;
+    /// listeners are bound to their component and leave with it.
+    /// </summary>
+    public static GameEvent ZoomOf(Runtime world) => world.Slots.Get<Landing>().Zoom;
 
-    /// <summary>A flying diamond landed. Listeners are bound to their component and leave with it.</summary>
-    public static GameEvent Zoom { get; private set; } = new(nameof(Zoom));
+    // The world's holder of the landing event.
+    private sealed class Landing
+    {
+        public readonly GameEvent Zoom = new("Zoom");
+    }
 
     public UIRect? recMove;
     public UIRect? me;
@@ -33,6 +39,6 @@ public sealed class DiamondUI : Component
     private void Land()
     {
         SceneObject.SetActive(false);
-        Zoom.Raise();
+        ZoomOf(World).Raise();
     }
 }

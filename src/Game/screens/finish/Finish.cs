@@ -204,7 +204,7 @@ public sealed class Finish : Component
         if (count > 0 && ListDia != null && IconDia != null)
         {
             var until = Time.UnscaledTime + AdCardPatience;
-            while (AppOpenAdManager.ResumeFromAds && Time.UnscaledTime < until) yield return Wait.NextFrame;
+            while (AppOpenAdManager.Of(World).ResumeFromAds && Time.UnscaledTime < until) yield return Wait.NextFrame;
             var flying = new List<DiamondUI>(count);
             for (var i = 0; i < count; i++)
             {

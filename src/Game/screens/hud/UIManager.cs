@@ -50,7 +50,7 @@ public sealed class UIManager : Singleton<UIManager>
         events.TableAttack.AddListener(this, isAttack);
         events.SoundButton.AddListener(this, SoundButton);
         // Bound to this HUD: a landing pulses the counter of the scene shown, and the listener leaves with it.
-        DiamondUI.Zoom.AddListener(this, ZoomDiamond);
+        DiamondUI.ZoomOf(World).AddListener(this, ZoomDiamond);
 
         ShowDiamond();
         ShowKey();
@@ -61,7 +61,7 @@ public sealed class UIManager : Singleton<UIManager>
         ScaleScore = 1f;
     }
 
-    protected override void OnDestroy() => DiamondUI.Zoom.RemoveListeners(this);
+    protected override void OnDestroy() => DiamondUI.ZoomOf(World).RemoveListeners(this);
 
     public void isPlay()
     {

@@ -1,6 +1,6 @@
 /// <summary>
 /// The super-power hint beside the menu's super button, shown when the level-3 tutorial asks for it
-/// (<see cref="Tutorial.ShowSuper"/>), heard only while this is shown. Once the super power has been
+/// (<see cref="SuperHintRequest"/>), heard only while this is shown. Once the super power has been
 /// granted the hint has done its work and goes.
 /// </summary>
 public sealed class ShowSuperTutorial : Component
@@ -12,12 +12,12 @@ public sealed class ShowSuperTutorial : Component
 
     public void Show() => SuperTutorial?.SetActive(true);
 
-    protected override void OnEnable() => Tutorial.ShowSuper += Show;
+    protected override void OnEnable() => World.Slots.Get<SuperHintRequest>().Asked += Show;
 
-    protected override void OnDisable() => Tutorial.ShowSuper -= Show;
+    protected override void OnDisable() => World.Slots.Get<SuperHintRequest>().Asked -= Show;
 
     // The notification outlives scenes: never leave a handler of a destroyed hint on it.
-    protected override void OnDestroy() => Tutorial.ShowSuper -= Show;
+    protected override void OnDestroy() => World.Slots.Get<SuperHintRequest>().Asked -= Show;
 
     protected override void Update()
     {

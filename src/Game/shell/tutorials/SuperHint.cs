@@ -1,7 +1,7 @@
 /// <summary>
 /// The super-power hint the level-3 tutorial ends on: a breathing gold "TRY SUPER!" pill under the
 /// menu's super button with an arrow up at it, riding with the button's group as it slides in. Hidden until
-/// <see cref="Tutorial.ShowSuper"/>; it lets touches through to the menu.
+/// <see cref="SuperHintRequest"/>; it lets touches through to the menu.
 /// </summary>
 public static class SuperHint
 {

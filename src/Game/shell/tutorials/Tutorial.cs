@@ -21,9 +21,6 @@ public sealed class Tutorial : Component
     /// <summary>The tutorial's buttons, one per overlay, numbered as the overlays are.</summary>
     public List<UIButton?> ListButtonTutorials = new();
 
-    /// <summary>Raised when the super-power hint is to be shown; <see cref="ShowSuperTutorial"/> listens while it is shown.</summary>
-    public static event Action? ShowSuper;
-
     /// <summary>The store key of this tutorial's done flag.</summary>
     public string FlagKey => FlagOf(Level);
 
@@ -57,7 +54,7 @@ public sealed class Tutorial : Component
                 OnTap(1, () =>
                 {
                     events.SoundButton.Raise();
-                    ShowSuper?.Invoke();
+                    World.Slots.Get<SuperHintRequest>().Raise();
                     TutorialLevel03Step2();
                 });
                 break;

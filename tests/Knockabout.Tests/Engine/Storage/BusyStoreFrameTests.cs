@@ -13,7 +13,8 @@ public sealed class BusyStoreFrameTests : IDisposable
     {
         const int frames = 120;
         var log = new CapturedLog();
-        var store = SqliteKeyValueStore.Open(_folder.Path, log, TimeSpan.FromMilliseconds(100), null);
+        var now = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+        var store = SqliteKeyValueStore.Open(_folder.Path, log, TimeSpan.FromMilliseconds(100), () => now);
         var host = new HeadlessHost(store: store);
         store.SetInt("PLAY", 1);
         host.Step();
@@ -38,7 +39,7 @@ public sealed class BusyStoreFrameTests : IDisposable
             store.SetInt("TOTAL_EARN", i);
             host.Step();
         }
-        Thread.Sleep(150); // held past the busy timeout: the next frame says that saving is delayed
+        now += TimeSpan.FromMilliseconds(150); // held past the busy timeout: the next frame says that saving is delayed
         host.Step();
         framesDone.Set();
         holder.Join();

@@ -3,6 +3,7 @@ using Knockabout.Engine;
 
 namespace Knockabout.Tests.Storage;
 
+[Collection(ProcessEnvironment.Name)]
 public sealed class DataFolderTests : IDisposable
 {
     private readonly TempFolder _home = new();

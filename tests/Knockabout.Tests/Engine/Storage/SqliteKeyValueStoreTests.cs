@@ -6,6 +6,9 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
 {
     private static readonly DateTime Stamp = new(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc);
 
+    // The store's clock: the busy timeout is read on it.
+    private DateTime _now = Stamp;
+
     private readonly TempFolder _folder = new();
     private readonly CapturedLog _log = new();
 
@@ -14,7 +17,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     private SqliteKeyValueStore OpenStore(TimeSpan? busyTimeout = null) =>
-        SqliteKeyValueStore.Open(_folder.Path, _log, busyTimeout ?? TimeSpan.FromSeconds(2), () => Stamp);
+        SqliteKeyValueStore.Open(_folder.Path, _log, busyTimeout ?? TimeSpan.FromSeconds(2), () => _now);
 
     [Fact]
     public void Values_survive_a_reopen_with_their_own_sqlite_kinds()
@@ -120,7 +123,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             store.DeleteKey("KEY");
             store.SetInt("KEY", 3);
             store.Commit();
-            Thread.Sleep(150); // busy past the timeout: now it is worth a line
+            _now += TimeSpan.FromMilliseconds(150); // busy past the timeout: now it is worth a line
             store.Commit();
 
             Assert.Single(_log.Errors);

@@ -81,7 +81,7 @@ public class AdCardTests
         Assert.False(ads.Card.SceneObject.ActiveSelf);
         Assert.False(ads.Host.Runtime.IsEscapeClaimed);
         Assert.Equal(1, ads.Host.Log.Count("Interstitial dismissed"));
-        Assert.False(AppOpenAdManager.ResumeFromAds);
+        Assert.False(AppOpenAdManager.Instance.ResumeFromAds);
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public class AdCardTests
 
         Assert.False(ads.Card.IsBusy);
         Assert.Empty(ads.Host.Analytics.Events);
-        Assert.False(AppOpenAdManager.ResumeFromAds);
+        Assert.False(AppOpenAdManager.Instance.ResumeFromAds);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public class RewardedAdTests
         var order = new[] { "Rewarded ad displayed", "Rewarded ad received reward", "Rewarded ad dismissed", "Rewarded ad loaded" };
         var at = order.Select(t => ads.Host.Log.Lines.ToList().FindLastIndex(l => l.Message == t)).ToArray();
         Assert.Equal(at.Order(), at);
-        Assert.False(AppOpenAdManager.ResumeFromAds);
+        Assert.False(AppOpenAdManager.Instance.ResumeFromAds);
     }
 
     [Theory]
@@ -137,11 +137,11 @@ public class RewardedAdTests
         var (ads, screen) = Offer(AdsFixture.Format(displayFailure: 1));
         ads.Host.RunUntil("a rewarded ad loaded", () => ads.Host.Log.Contains("Rewarded ad loaded"), 30);
         screen.Tap();
-        Assert.True(AppOpenAdManager.ResumeFromAds);
+        Assert.True(AppOpenAdManager.Instance.ResumeFromAds);
         ads.Host.Step(3);
 
         Assert.True(ads.Host.Log.Contains("Rewarded ad failed to display with error code: Unspecified"));
-        Assert.False(AppOpenAdManager.ResumeFromAds);
+        Assert.False(AppOpenAdManager.Instance.ResumeFromAds);
         Assert.False(ads.Card.IsBusy);
         Assert.Equal(2, ads.Host.Log.Count("Rewarded ad loaded"));
     }

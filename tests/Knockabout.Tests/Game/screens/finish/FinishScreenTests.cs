@@ -361,9 +361,9 @@ public class FinishScreenTests
             won.TapPlainClaim();
             won.ToNextLevel();
         }
-        Assert.Equal(1, DiamondUI.Zoom.ListenerCount);
+        Assert.Equal(1, DiamondUI.ZoomOf(Runtime.Current!).ListenerCount);
         won.Win(2f);
-        Assert.Equal(2, DiamondUI.Zoom.ListenerCount); // the HUD and the test's counter
+        Assert.Equal(2, DiamondUI.ZoomOf(Runtime.Current!).ListenerCount); // the HUD and the test's counter
         won.TapPlainClaim();
         won.Host.RunUntil("20 landings", () => won.Landings.Landings == 20, 180);
         won.Host.Step(10);

@@ -7,9 +7,9 @@ internal sealed class LandingCounter : Component
 {
     public int Landings;
 
-    protected override void Awake() => DiamondUI.Zoom.AddListener(this, Land);
+    protected override void Awake() => DiamondUI.ZoomOf(World).AddListener(this, Land);
 
-    protected override void OnDestroy() => DiamondUI.Zoom.RemoveListeners(this);
+    protected override void OnDestroy() => DiamondUI.ZoomOf(World).RemoveListeners(this);
 
     private void Land() => Landings++;
 }
