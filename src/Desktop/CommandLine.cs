@@ -30,10 +30,22 @@ public static class CommandLine
           --levels A-B          levels the headless runner plays (default 1-1; "N" for one level)
           --record FILE         write the headless run's seed, start time and per-frame input to FILE
           --replay FILE         play a recorded run back headless and check it ends the same
+          --skill NAME          how well the bot plays: expert (default), casual or new
+          --tries N             headless: a lost level is played again until won, N tries at most (default 1)
+          --csv FILE            headless: write one CSV row per attempt at a level to FILE
+          --balance DIR         play many simulated players headless, in parallel, and write a balance report to DIR
+          --skills A,B,...      the skills the balance report plays (default expert,casual,new)
+          --seeds N             players of each skill in the balance report, seeds 1..N (default 5)
+          --jobs N              runs the balance report plays at once (default: one per core)
           --help                show this text
         """;
 
     private const int MinWindowSide = 64;
+
+    /// <summary>Tries a simulated player of the balance report gives a level before it moves on.</summary>
+    public const int BalanceTries = 5;
+
+    private static string SkillNames => string.Join(", ", SkillProfile.Named.Select(p => p.Name));
     private const int MaxWindowSide = 16384;
 
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -53,7 +65,10 @@ public static class CommandLine
         var soak = false;
         var headless = false;
         (int First, int Last)? levels = null;
-        string? record = null, replay = null;
+        string? record = null, replay = null, csv = null, balance = null;
+        var skill = SkillProfile.Expert;
+        int? tries = null, seeds = null, jobs = null;
+        List<SkillProfile>? skills = null;
         (int, int) resizeTo = default;
 
         var queue = new Queue<string>();
@@ -135,6 +150,40 @@ public static class CommandLine
                 case "--replay":
                     if (!TakeText(queue, flag, out replay, ref error)) return false;
                     break;
+                case "--skill":
+                    if (!queue.TryDequeue(out var name) || SkillProfile.Find(name) is not { } found)
+                    {
+                        error = $"--skill needs one of {SkillNames}";
+                        return false;
+                    }
+                    skill = found;
+                    break;
+                case "--skills":
+                    if (!queue.TryDequeue(out var names) || !TryParseSkills(names, out var list))
+                    {
+                        error = $"--skills needs a list of {SkillNames}, separated by commas";
+                        return false;
+                    }
+                    skills = list;
+                    break;
+                case "--tries":
+                    if (!TakeInt(queue, flag, 1, 100, out var t, ref error)) return false;
+                    tries = t;
+                    break;
+                case "--seeds":
+                    if (!TakeInt(queue, flag, 1, 1000, out var n, ref error)) return false;
+                    seeds = n;
+                    break;
+                case "--jobs":
+                    if (!TakeInt(queue, flag, 1, 256, out var j, ref error)) return false;
+                    jobs = j;
+                    break;
+                case "--csv":
+                    if (!TakeText(queue, flag, out csv, ref error)) return false;
+                    break;
+                case "--balance":
+                    if (!TakeText(queue, flag, out balance, ref error)) return false;
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -144,12 +193,27 @@ public static class CommandLine
             }
         }
 
+        if (balance != null && (headless || autoplay || replay != null || record != null || csv != null))
+        {
+            error = "--balance runs headless players of its own; it goes with --levels, --skills, --seeds, --tries and --jobs only";
+            return false;
+        }
+        if (balance == null && (skills != null || seeds != null || jobs != null))
+        {
+            error = "--skills, --seeds and --jobs go with --balance";
+            return false;
+        }
+        if (balance == null && !headless && (tries != null || csv != null))
+        {
+            error = "--tries and --csv go with --headless (or --tries with --balance)";
+            return false;
+        }
         if (headless && !autoplay && replay == null)
         {
             error = "--headless needs --autoplay (the bot plays) or --replay FILE";
             return false;
         }
-        if (!headless && (replay != null || record != null || levels != null))
+        if (!headless && balance == null && (replay != null || record != null || levels != null))
         {
             error = "--levels, --record and --replay go with --headless";
             return false;
@@ -182,6 +246,13 @@ public static class CommandLine
             Levels = levels ?? (level is { } one ? (one, one) : (1, 1)),
             RecordPath = record,
             ReplayPath = replay,
+            Skill = skill,
+            Tries = tries ?? (balance != null ? BalanceTries : 1),
+            CsvPath = csv,
+            BalanceDirectory = balance,
+            Skills = skills ?? [.. SkillProfile.Named],
+            Seeds = seeds ?? 5,
+            Jobs = jobs ?? Environment.ProcessorCount,
         };
         return true;
     }
@@ -228,6 +299,18 @@ public static class CommandLine
         if (first < 1 || last > 9999 || first > last) return false;
         levels = (first, last);
         return true;
+    }
+
+    /// <summary>Reads a comma-separated list of skill names (no name twice).</summary>
+    public static bool TryParseSkills(string text, out List<SkillProfile> skills)
+    {
+        skills = new List<SkillProfile>();
+        foreach (var name in text.Split(',', StringSplitOptions.TrimEntries))
+        {
+            if (SkillProfile.Find(name) is not { } skill || skills.Contains(skill)) return false;
+            skills.Add(skill);
+        }
+        return skills.Count > 0;
     }
 
     /// <summary>Reads "WxH" (also "W×H" or "W,H"); both sides within the window limits.</summary>

@@ -64,7 +64,28 @@ public sealed class DesktopOptions
     /// <summary>A recorded run to play back headless.</summary>
     public string? ReplayPath { get; init; }
 
-    public BotOptions ToBotOptions() => new() { Lose = Lose, Soak = Soak, Seed = Seed };
+    /// <summary>How well the bot plays.</summary>
+    public SkillProfile Skill { get; init; } = SkillProfile.Expert;
+
+    /// <summary>Headless: tries a lost level gets before the run moves on.</summary>
+    public int Tries { get; init; } = 1;
+
+    /// <summary>Headless: where to write one CSV row per attempt.</summary>
+    public string? CsvPath { get; init; }
+
+    /// <summary>The balance report's folder (<c>--balance</c>): many headless players, then the report.</summary>
+    public string? BalanceDirectory { get; init; }
+
+    /// <summary>The skills the balance report plays.</summary>
+    public IReadOnlyList<SkillProfile> Skills { get; init; } = SkillProfile.Named;
+
+    /// <summary>Players of each skill in the balance report (seeds 1..N).</summary>
+    public int Seeds { get; init; } = 5;
+
+    /// <summary>Runs the balance report plays at once.</summary>
+    public int Jobs { get; init; } = Environment.ProcessorCount;
+
+    public BotOptions ToBotOptions() => new() { Lose = Lose, Soak = Soak, Seed = Seed, Skill = Skill };
 
     public LaunchOptions ToLaunchOptions() => new() { Level = Level, DebugTools = DebugTools, Seed = Seed };
 }

@@ -42,6 +42,8 @@ public static class HeadlessMain
                 RecordPath = options.RecordPath,
                 ReplayPath = options.ReplayPath,
                 Verbose = options.Verbose,
+                AttemptsPerLevel = options.Tries,
+                AttemptsPath = options.CsvPath,
             }, kv, analytics, output);
             var clock = System.Diagnostics.Stopwatch.StartNew();
             var code = run.Run();

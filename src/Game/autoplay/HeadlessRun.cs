@@ -22,6 +22,7 @@ public sealed class HeadlessRun
     private AnalyticsTally? _tally;
     private RunRecorder? _recorder;
     private ReplayInput? _replay;
+    private PlayerBot? _bot;
     private int _logSeen;
     private int _levelCount;
     private long _frames;
@@ -45,6 +46,9 @@ public sealed class HeadlessRun
     public long RecordedBytes { get; private set; }
 
     public List<LevelReport> Reports { get; } = new();
+
+    /// <summary>Every attempt at a level, in the order played.</summary>
+    public List<LevelAttempt> Attempts { get; } = new();
 
     /// <summary>What was alive once each level's scene had loaded and settled, in the order played.</summary>
     public List<LevelCensus> Censuses { get; } = new();
@@ -79,7 +83,7 @@ public sealed class HeadlessRun
         var launch = new LaunchOptions { Level = options.FirstLevel, Seed = options.Seed };
         rt.Resources.RegisterAsset(LaunchOptions.ResourcePath, _ => launch);
         if (recording != null) rt.InputSource = _replay = new ReplayInput(recording.Frames);
-        else rt.InputSource = new BotInput(rt, host.Input, new PlayerBot(options.Bot with { Seed = options.Seed }));
+        else rt.InputSource = new BotInput(rt, host.Input, _bot = new PlayerBot(options.Bot with { Seed = options.Seed }));
         if (options.RecordPath is { } recordPath)
         {
             try
@@ -116,6 +120,7 @@ public sealed class HeadlessRun
                 Error($"the replay ended with {Summary}; the recording ended with {expected}");
             _recorder?.Finish(Summary);
             RecordedBytes = _recorder?.Bytes ?? 0;
+            WriteAttempts(options);
         }
         finally
         {
@@ -139,12 +144,14 @@ public sealed class HeadlessRun
         var count = options.LastLevel - options.FirstLevel + 1;
         if (!StepUntil(MenuShown, budget)) { Error("the first level's menu never showed"); return; }
         for (var i = 0; i < SettleFrames; i++) if (!Step(null)) return;
-        for (var played = 0; played < count; played++)
+        var tries = Math.Max(1, options.AttemptsPerLevel);
+        for (int played = 0, attempt = 1; played < count;)
         {
             var scene = rt.ActiveScene;
             var number = LevelNumber(levels, scene.Name);
             // Past the last level the game goes on at the first, and so does the count.
             var expected = (options.FirstLevel - 1 + played) % levels.Length + 1;
+            var retry = attempt < tries;
             TakeCensus(number);
             if (number != expected) Error($"level {expected} was to be played next, but the game opened {scene.Name}");
             var state = rt.FindObjectOfType<GameController>();
@@ -157,6 +164,9 @@ public sealed class HeadlessRun
             var multiplier = 1f;
             var movedOn = false;
             var next = played + 1 < count ? levels[expected % levels.Length] : null;
+            long runningFrames = 0;
+            BotFall? fall = null;
+            var road = 0f;
 
             while (ReferenceEquals(rt.ActiveScene, scene))
             {
@@ -165,8 +175,11 @@ public sealed class HeadlessRun
                 won |= phase == RunPhase.Won;
                 lost |= phase == RunPhase.Lost;
                 if (hud.Exists() && phase == RunPhase.Won) multiplier = hud.ScaleScore;
-                // A lost level is left for the next one: the retry then opens it.
-                if (lost && !movedOn && next != null && hud.Exists() && hud.Lose?.ActiveSelf == true)
+                if (phase == RunPhase.Running) runningFrames++;
+                fall ??= _bot?.LastFall;
+                if (_bot?.RoadLength is { } length) road = length;
+                // A lost level out of tries is left for the next one: the retry then opens it.
+                if (lost && !retry && !movedOn && next != null && hud.Exists() && hud.Lose?.ActiveSelf == true)
                 {
                     movedOn = true;
                     command = "level " + next.ItemID;
@@ -196,6 +209,36 @@ public sealed class HeadlessRun
             if (StoreInvariant.Check(_store, PlayerBalance.Diamonds) is { } broken) Error($"level {number}: {broken}");
             if (report.Won && next != null && LevelNumber(levels, rt.ActiveScene.Name) != expected % levels.Length + 1)
                 Error($"level {number} was won but the game went on to {rt.ActiveScene.Name}");
+            Attempts.Add(AttemptOf(report, attempt, runningFrames * _host.FrameTime, fall, road));
+            if (report.Won || !retry) (played, attempt) = (played + 1, 1);
+            else attempt++;
+        }
+    }
+
+    // Where and to what the attempt ended, and what the menu now shown asks for its upgrades and the shop.
+    private LevelAttempt AttemptOf(LevelReport report, int attempt, float seconds, BotFall? fall, float road)
+    {
+        var (cause, detail, at) = report.Won ? ("", "", road) : fall is { } f ? (f.Cause, f.Detail, f.At) : ("arena", "", road);
+        var menu = _host!.Runtime.FindObjectOfType<Menu>();
+        return new LevelAttempt(report.Level, attempt, report.Won, cause, detail, at, road, seconds, report.Earned, report.Spent, report.Balance, report.Multiplier)
+        {
+            NextUpgradePrice = menu.Exists() ? Math.Min(menu.PriceLevel, menu.PriceWall) : 0,
+            CheapestItemPrice = ScreenTapper.Cheapest() ?? 0,
+        };
+    }
+
+    private void WriteAttempts(HeadlessRunOptions options)
+    {
+        if (options.AttemptsPath is not { } path) return;
+        try
+        {
+            var lines = new List<string> { AttemptsCsv.Header };
+            lines.AddRange(Attempts.Select(a => AttemptsCsv.Row(options.Bot.Skill.Name, options.Seed, a)));
+            File.WriteAllLines(path, lines);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Error($"cannot write the attempts to {path}: {e.Message}");
         }
     }
 

@@ -8,6 +8,12 @@ public sealed record HeadlessRunOptions
 
     public BotOptions Bot { get; init; } = new();
 
+    /// <summary>Tries a level gets: a lost level is played again (the lose screen's retry) until it is won or this many are spent, then the run moves on. 1 plays each level once.</summary>
+    public int AttemptsPerLevel { get; init; } = 1;
+
+    /// <summary>Where to write one CSV row an attempt (<see cref="AttemptsCsv"/>); null writes none.</summary>
+    public string? AttemptsPath { get; init; }
+
     public int Seed { get; init; } = 1;
 
     /// <summary>The local date-time the game starts at (recorded, so a replay sees the same days).</summary>

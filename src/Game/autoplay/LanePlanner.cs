@@ -20,7 +20,7 @@ public sealed class LanePlanner
     // Lines are planned a good deal slower than the finger goes: the finger acts a frame late, a
     // slow frame moves it in a lump, and a line that needs every bit of the finger's speed at the
     // last moment would then meet what it was to slip past.
-    private const float PlannedSidewaysSpeed = SidewaysSpeed * 0.7f;
+    private const float PlannedShare = 0.7f;
 
     private const float LaneStep = 0.25f;
     // A fall is feared a little wider than the bodies touch; a gain is counted only on a clear hit.
@@ -37,12 +37,22 @@ public sealed class LanePlanner
     private readonly List<List<int>> _buckets = new();
     private static readonly IReadOnlyDictionary<RoadThing, SpinnerPass> NoSpinners = new Dictionary<RoadThing, SpinnerPass>();
 
+    private readonly float _horizon;
+    private readonly float _plannedSidewaysSpeed;
     private IReadOnlyDictionary<RoadThing, SpinnerPass> _spinners = NoSpinners;
     private float[] _lanes = Array.Empty<float>();
     private Cell[,] _cells = new Cell[0, 0];
     private float _range = float.NaN;
     private float _step;
     private int _stations;
+
+    /// <param name="horizon">How far ahead (road units) lines are searched.</param>
+    /// <param name="fingerSpeed">Sideways units a second the finger that follows the plan moves the runner at most.</param>
+    public LanePlanner(float horizon = Horizon, float fingerSpeed = SidewaysSpeed)
+    {
+        _horizon = horizon;
+        _plannedSidewaysSpeed = fingerSpeed * PlannedShare;
+    }
 
     /// <summary>The runner as the planner needs it: along and across the road, its level, body half-width, forward speed and how long its super mode lasts yet.</summary>
     public readonly record struct Runner(float At, float X, int Level, float HalfWidth, float Speed, float SuperLeft);
@@ -74,15 +84,15 @@ public sealed class LanePlanner
             _range = range;
             _lanes = Enumerable.Range(0, lanes).Select(i => MathF.Min(-range + i * LaneStep, range)).ToArray();
         }
-        _step = runner.Speed > 0 ? LaneStep * runner.Speed / PlannedSidewaysSpeed : LaneStep;
-        _stations = Math.Max(2, (int)(Horizon / _step) + 1);
+        _step = runner.Speed > 0 ? LaneStep * runner.Speed / _plannedSidewaysSpeed : LaneStep;
+        _stations = Math.Max(2, (int)(_horizon / _step) + 1);
         if (_cells.GetLength(0) < _stations || _cells.GetLength(1) != lanes) _cells = new Cell[_stations, lanes];
         while (_buckets.Count < _stations) _buckets.Add(new List<int>());
         for (var i = 0; i < _stations; i++) _buckets[i].Clear();
 
         _ahead.Clear();
         foreach (var t in things)
-            if (t.To >= runner.At - 1f && t.From <= runner.At + Horizon) _ahead.Add(t);
+            if (t.To >= runner.At - 1f && t.From <= runner.At + _horizon) _ahead.Add(t);
         _ahead.Sort((a, b) => a.At.CompareTo(b.At));
         // Each station's stretch of road lists the things that may be met on it.
         var reach = runner.HalfWidth + 0.5f;

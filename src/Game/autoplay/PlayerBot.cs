@@ -16,7 +16,9 @@ public sealed class PlayerBot
 
     private readonly FingerTracker _finger = new(FingerId);
     private readonly Queue<(bool Down, Vector2 At)> _taps = new();
-    private readonly LanePlanner _planner = new();
+    private readonly LanePlanner _planner;
+    private readonly Misjudgement _misjudgement;
+    private readonly ReactionDelay _reaction;
     private readonly ScreenTapper _screens;
     private Scene? _scene;
     private GameController? _state;
@@ -31,10 +33,20 @@ public sealed class PlayerBot
     public PlayerBot(BotOptions? options = null)
     {
         Options = options ?? new BotOptions();
-        _screens = new ScreenTapper(new BotChoices(Options.Soak, Options.Seed));
+        var skill = Options.Skill;
+        _planner = new LanePlanner(skill.ReadAhead, skill.FingerSpeed);
+        _misjudgement = new Misjudgement(skill.MisjudgeRate, Options.Seed);
+        _reaction = new ReactionDelay(skill.ReactionSeconds, skill.ReadAhead, Options.Seed);
+        _screens = new ScreenTapper(new BotChoices(Options.Soak, Options.Seed), skill);
     }
 
     public BotOptions Options { get; }
+
+    /// <summary>Where and to what the runner last fell on the road in the level in play; null while it has not.</summary>
+    public BotFall? LastFall { get; private set; }
+
+    /// <summary>The length of the road of the level in play; null before the bot has read one.</summary>
+    public float? RoadLength => _map?.Road.Length;
 
     /// <summary>The lane the bot last chose (road units right of the middle).</summary>
     public float Lane => _lane;
@@ -92,6 +104,9 @@ public sealed class PlayerBot
         _bodyTop = BodyHeight * MathF.Max(1f, biggest);
         _lane = 0;
         _fallReported = false;
+        LastFall = null;
+        _misjudgement.NextAttempt();
+        _reaction.Reset();
     }
 
     // One line when the runner goes down on the road: where, at what level, and what stood nearest.
@@ -101,9 +116,11 @@ public sealed class PlayerBot
         _fallReported = true;
         var at = _carrier.distance;
         var x = runner.Transform.LocalPosition.X;
-        var near = _map.Read(_bodyTop)
+        var nearby = _map.Read(_bodyTop)
             .Where(t => t.Kind is RoadThingKind.Enemy or RoadThingKind.Trap && t.To >= at - 3 && t.From <= at + 3)
-            .Select(t => $"{t.Kind} {t.From:0.0}..{t.To:0.0} across {t.Left:0.0}..{t.Right:0.0}" + (t.Level > 0 ? $" level {t.Level}" : ""));
+            .ToList();
+        var near = nearby.Select(t => $"{t.Kind} {t.From:0.0}..{t.To:0.0} across {t.Left:0.0}..{t.Right:0.0}" + (t.Level > 0 ? $" level {t.Level}" : ""));
+        LastFall = BotFall.Of(at, x, runner.Level, _state.Exists() && _state.isFinish, nearby);
         Log.Info($"Autoplay: fell at road {at:0.0} across {x:0.00} at level {runner.Level}, lane {_lane:0.00}; near: {string.Join("; ", near)}");
     }
 
@@ -121,9 +138,11 @@ public sealed class PlayerBot
         var range = _steering?.RangeMove ?? 2.5f;
         var me = new LanePlanner.Runner(_carrier.distance, x, runner.Level, BodyRadius * runner.Transform.LossyScale.X,
             _carrier.Speed, runner.isSuper ? MathF.Max(0, 5f - runner.timeSuper) : 0);
-        _lane = _planner.Choose(_map!.Read(_bodyTop), me, range, Options.Lose, _map.Spinners);
+        // The road as this player takes it in: what is misread, what came into sight too lately, the bars as they were.
+        var road = _reaction.Seen(_misjudgement.Read(_map!.Read(_bodyTop), _map.Spinners), me.At, me.Speed);
+        _lane = _planner.Choose(road, me, range, Options.Lose, _reaction.Bars(world.Clock.Time, _map.Spinners));
         var dt = world.Clock.UnscaledDeltaTime > 0 ? world.Clock.UnscaledDeltaTime : 1f / 60f;
-        var most = LanePlanner.SidewaysSpeed * dt * 100f * scale;
+        var most = Options.Skill.FingerSpeed * dt * 100f * scale;
         var move = Math.Clamp((_lane - x) * 100f * scale, -most, most);
         _fingerAt.X = Math.Clamp(_fingerAt.X + move, 1f, world.Screen.Width - 1f);
         _finger.Sample(input, true, _fingerAt);

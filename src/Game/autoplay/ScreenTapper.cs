@@ -24,6 +24,7 @@ public sealed class ScreenTapper
     private const float RewardMargin = 0.3f;
 
     private readonly BotChoices _choices;
+    private readonly SkillProfile _skill;
     private readonly HashSet<string> _loggedUnknown = new(StringComparer.Ordinal);
     private readonly List<(UIButton Button, Vector2 At)> _shown = new();
     private string _screen = "";
@@ -37,7 +38,11 @@ public sealed class ScreenTapper
     private bool _bought;
     private readonly HashSet<string> _offered = new(StringComparer.Ordinal);
 
-    public ScreenTapper(BotChoices choices) => _choices = choices;
+    public ScreenTapper(BotChoices choices, SkillProfile? skill = null)
+    {
+        _choices = choices;
+        _skill = skill ?? SkillProfile.Expert;
+    }
 
     /// <summary>The buttons last seen on the top canvas, by name (for tests and the log).</summary>
     public string Screen => _screen;
@@ -112,14 +117,14 @@ public sealed class ScreenTapper
             case ScreenAct.OpenShop:
                 if (_shopVisited) return false;
                 _shopVisited = true;
-                return Cheapest() is { } price && price <= PlayerBalance.Diamonds && _choices.VisitShop();
+                return Cheapest() is { } price && _skill.WouldBuy(price, PlayerBalance.Diamonds) && _choices.VisitShop();
             case ScreenAct.PickItem:
                 if (_picked || _bought) return false;
                 _buyInShop ??= _choices.Buy();
                 if (!_buyInShop.Value) return false;
                 var cell = button.GetComponentInParent<ItemUI>();
                 if (cell is not { isUnlock: false, Rare: ItemAttribute.BASIC } || cell.ItemID.Length == 0) return false;
-                if (PriceOf(cell.ShopItemID) is not { } cost || cost > PlayerBalance.Diamonds) return false;
+                if (PriceOf(cell.ShopItemID) is not { } cost || !_skill.WouldBuy(cost, PlayerBalance.Diamonds)) return false;
                 _picked = true;
                 return true;
             case ScreenAct.Buy:
@@ -130,7 +135,7 @@ public sealed class ScreenTapper
                 return true;
             case ScreenAct.Upgrade:
                 if (!_offered.Add(button.Name)) return false;
-                return world.FindObjectOfType<Menu>() is { } menu && _choices.Upgrade(UpgradePrice(menu, button) <= PlayerBalance.Diamonds);
+                return world.FindObjectOfType<Menu>() is { } menu && _choices.Upgrade(_skill.WouldBuy(UpgradePrice(menu, button), PlayerBalance.Diamonds));
             case ScreenAct.AdOffer:
                 return _offered.Add(button.Name) && _choices.TakeAdOffer();
             default:
@@ -175,7 +180,7 @@ public sealed class ScreenTapper
     private static int? PriceOf(string shopItemId) => TableShop.Price(ThirdParties.Get<IGameShopManager>()?.GetShopItem(shopItemId));
 
     /// <summary>The lowest price of a BASIC glove the player lacks (the shop opens on that table).</summary>
-    private static int? Cheapest()
+    public static int? Cheapest()
     {
         var shop = ThirdParties.Get<IGameShopManager>();
         var catalogue = ThirdParties.Get<IRuntimeDataManager>();
