@@ -90,13 +90,21 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
             value = (int)v.Integer;
             return true;
         }
+        // A counter past 32 bits (another tool wrote it) stops at the edge instead of starting over;
+        // the stored number is kept aside first, since the next save writes the edge over it.
+        if (v.Kind == StoredKind.Integer)
+        {
+            value = v.Integer > int.MaxValue ? int.MaxValue : int.MinValue;
+            KeepAside(key, v, "", string.Create(CultureInfo.InvariantCulture, $"reads as {value}, the nearest 32-bit integer"), LogLevel.Warning);
+            return true;
+        }
         // A counter edited by hand or written by another tool as '7' still means 7.
         if (v.Kind == StoredKind.Text && int.TryParse((string)v.Reference!, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed))
         {
             value = parsed;
             return true;
         }
-        KeepAside(key, v, v.Kind == StoredKind.Integer ? "a 32-bit integer" : "an integer");
+        KeepAside(key, v, "an integer");
         return false;
     }
 
@@ -306,7 +314,7 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>Copies a value of the wrong kind under a new key, so that overwriting it loses nothing.</summary>
-    private void KeepAside(string key, StoredValue value, string expected)
+    private void KeepAside(string key, StoredValue value, string expected, string then = "using the default", LogLevel level = LogLevel.Error)
     {
         if (!_keptAside.Add(key)) return;
         var stamp = _utcNow().ToString(StampFormat, CultureInfo.InvariantCulture);
@@ -315,8 +323,8 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
             asideKey = string.Create(CultureInfo.InvariantCulture, $"{key}.bad.{stamp}-{n}");
         _values[asideKey] = value;
         _pending[asideKey] = value;
-        _log.Write(LogLevel.Error,
-            $"Store: '{key}' holds {value.Describe()} where {expected} was expected; kept it as '{asideKey}' and using the default");
+        var what = expected.Length == 0 ? $"holds {value.Describe()}" : $"holds {value.Describe()} where {expected} was expected";
+        _log.Write(level, $"Store: '{key}' {what}; kept it as '{asideKey}' and {then}");
     }
 
     private void PrepareWrites(SqliteConnection connection)

@@ -24,6 +24,7 @@ public sealed class HeadlessRun
     private ReplayInput? _replay;
     private PlayerBot? _bot;
     private int _logSeen;
+    private long _booksOffset;
     private int _levelCount;
     private long _frames;
 
@@ -113,7 +114,7 @@ public sealed class HeadlessRun
             rt.Shutdown();
             ReadLog();
             var balance = PlayerBalance.Diamonds;
-            if (StoreInvariant.Check(_store, balance) is { } broken) Error($"after the final save: {broken}");
+            if (StoreInvariant.Check(_store, balance, _booksOffset) is { } broken) Error($"after the final save: {broken}");
             foreach (var leak in LeakWatch.Findings(Censuses, _levelCount)) Error("a scene left something behind: " + leak);
             Summary = new RunSummary(rt.ActiveScene.Name, balance, _tally.Rows, _tally.Digest, _frames);
             if (recording?.Summary is { } expected && expected != Summary)
@@ -143,6 +144,10 @@ public sealed class HeadlessRun
         if (options.FirstLevel > levels.Length) { Error($"there are {levels.Length} levels; the run cannot start at level {options.FirstLevel}"); return; }
         var count = options.LastLevel - options.FirstLevel + 1;
         if (!StepUntil(MenuShown, budget)) { Error("the first level's menu never showed"); return; }
+        // A save that came with its books off keeps that offset; the run checks it never grows.
+        _booksOffset = StoreInvariant.Offset(_store, PlayerBalance.Diamonds);
+        if (_booksOffset != 0)
+            _out.WriteLine(FormattableString.Invariant($"note: the loaded save's balance is off its books by {_booksOffset}; kept as loaded"));
         for (var i = 0; i < SettleFrames; i++) if (!Step(null)) return;
         var tries = Math.Max(1, options.AttemptsPerLevel);
         for (int played = 0, attempt = 1; played < count;)
@@ -206,7 +211,7 @@ public sealed class HeadlessRun
             var nextScene = rt.ActiveScene;
             StepUntil(() => !ReferenceEquals(rt.ActiveScene, nextScene) || MenuShown(), budget);
             for (var i = 0; i < SettleFrames; i++) if (!Step(null)) return;
-            if (StoreInvariant.Check(_store, PlayerBalance.Diamonds) is { } broken) Error($"level {number}: {broken}");
+            if (StoreInvariant.Check(_store, PlayerBalance.Diamonds, _booksOffset) is { } broken) Error($"level {number}: {broken}");
             if (report.Won && next != null && LevelNumber(levels, rt.ActiveScene.Name) != expected % levels.Length + 1)
                 Error($"level {number} was won but the game went on to {rt.ActiveScene.Name}");
             Attempts.Add(AttemptOf(report, attempt, runningFrames * _host.FrameTime, fall, road));

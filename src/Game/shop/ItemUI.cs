@@ -135,7 +135,7 @@ public sealed class ItemUI : Component
     {
         custom.itemId = id;
         EventScript.Instance.Choose.Raise();
-        PlayerProgression?.Save();
+        GameSave.Write();
         TableShop.Instance.SetItemChoose(ItemID, ShopItemID);
         EventScript.Instance.Pick.Raise();
         TableShop.Instance.LoadCustomizeTest();

@@ -86,7 +86,6 @@ public sealed partial class TableShop
         balance.amount -= price;
         var data = Data.Instance;
         data.TotalSpent = Saturating(data.TotalSpent, price);
-        data.SaveData();
         BuyItem();
         World.Analytics.LogEvent("coin_spent", AnalyticsParameter.Of("value", (long)price), AnalyticsParameter.Of("position", "shop"), AnalyticsParameter.Of("item", "itemshop"));
         World.Analytics.SetUserProperty("total_spent", data.TotalSpent.ToString(CultureInfo.InvariantCulture));
@@ -103,7 +102,7 @@ public sealed partial class TableShop
         profile.AddToInventory(IdItemPick);
         var slot = profile.GetPlayerCustom(Type);
         if (slot != null) slot.itemId = IdItemPick;
-        playerProgression!.Save();
+        GameSave.Write();
         EventScript.Instance.Choose.Raise();
         ShowItemShop(Type);
         LoadCustomizeTest();
@@ -117,7 +116,7 @@ public sealed partial class TableShop
     {
         var profile = playerProgression!.PlayerProfile!;
         if (profile.GetPlayerCustom(Type) is { } slot) slot.itemId = itemId;
-        playerProgression.Save();
+        GameSave.Write();
         EventScript.Instance.Choose.Raise();
         SetItemChoose(itemId, IdShopItemPick);
         ShowItemShop(Type);

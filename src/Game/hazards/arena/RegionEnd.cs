@@ -177,7 +177,7 @@ public sealed partial class RegionEnd : Component, IWallCorridor
         {
             Data.Instance.LevelComplete = progress.CurrentID;
             progress.CompleteCurrentLevel();
-            playerProgression!.Save();
+            GameSave.Write();
         }
         GameController.Instance.CheckTimePlay();
     }

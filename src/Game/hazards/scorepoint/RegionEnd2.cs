@@ -252,7 +252,7 @@ public sealed class RegionEnd2 : Component
         }
         Data.Instance.LevelComplete = progress.CurrentID;
         progress.CompleteCurrentLevel();
-        playerProgression!.Save();
+        GameSave.Write();
         GameController.Instance.CheckTimePlay();
     }
 }

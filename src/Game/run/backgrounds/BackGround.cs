@@ -89,7 +89,7 @@ public sealed class BackGround : Component
             data.CountSwitchBG = 0;
             Change = true;
         }
-        data.SaveData();
+        GameSave.Write();
         if (!Change) return;
         var slot = PlayerProgression?.PlayerProfile?.GetPlayerCustom(BG_TYPE);
         var next = slot == null ? null : After(dataManager, slot.itemId);
@@ -99,7 +99,7 @@ public sealed class BackGround : Component
             return;
         }
         slot.itemId = next.ItemID;
-        PlayerProgression!.Save();
+        GameSave.Write();
     }
 
     /// <summary>The background a level shows for this profile: the equipped one, else the catalogue's first.</summary>

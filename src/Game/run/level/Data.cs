@@ -14,6 +14,9 @@ using Corvane;
 /// </summary>
 public sealed class Data : Singleton<Data>, IOutlivesScenes
 {
+    /// <summary>The keys that open the bonus stage; a count never goes past it.</summary>
+    public const int MaxKeys = 3;
+
     public int Key;
     public int Play;
     public bool Vibration;
@@ -53,6 +56,12 @@ public sealed class Data : Singleton<Data>, IOutlivesScenes
                 SaveData();
             }
             LoadData();
+        }
+        // Three keys open the bonus stage and a pickup stops at three: more were never earned here.
+        if (Key > MaxKeys)
+        {
+            Log.Warning($"Saved counters: \"KEY\" holds {Key}; the bonus stage takes {MaxKeys}, so it reads as {MaxKeys}");
+            Key = MaxKeys;
         }
         // The player's numbers are not the game's to change: odd ones are reported and kept.
         if (TotalEarn < 0 || TotalSpent < 0)

@@ -73,7 +73,7 @@ public sealed class GameController : Singleton<GameController>
     {
         var data = Data.Instance;
         data.LevelWorld += 1;
-        data.SaveData();
+        GameSave.Write();
         ShowLevel();
         EventScript.Instance.ShowLevel.Raise();
     }

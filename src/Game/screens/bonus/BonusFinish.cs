@@ -7,8 +7,9 @@ using Corvane.Core;
 /// open them, one chest holding a rare glove or hat the player does not own yet (owned the moment
 /// its chest opens), the others diamonds. When the keys run out the player may watch an
 /// advertisement for three more (twice at most) or decline; then the diamonds found are claimed,
-/// plain or doubled through a second advertisement, paid once, flown to the balance, and the next
-/// level loads. With every rare item owned, all chests hold diamonds and no prize is shown.
+/// plain or doubled through a second advertisement, flown to the balance, and the next level loads.
+/// Each chest's diamonds are the player's, saved, the moment it opens (a quit in the stage keeps
+/// them); the claim pays only what it adds and is reported once. With every rare item owned, all chests hold diamonds and no prize is shown.
 /// </summary>
 public sealed class BonusFinish : Singleton<BonusFinish>
 {
@@ -51,6 +52,9 @@ public sealed class BonusFinish : Singleton<BonusFinish>
 
     private bool _paid;
     private bool _declined;
+
+    // Diamonds already in the balance: each chest pays as it opens, so a quit in the stage keeps them.
+    private int _credited;
 
     /// <summary>True once the diamonds found have been paid; the payout happens once.</summary>
     public bool Paid => _paid;
@@ -138,6 +142,15 @@ public sealed class BonusFinish : Singleton<BonusFinish>
         for (var i = 0; i < Math.Clamp(CountKey, 0, ListKeys.Count); i++) ListKeys[i].SetActive(true);
     }
 
+    /// <summary>An opened chest's diamonds: counted towards the claim and paid into the balance (and saved) at once.</summary>
+    public void FoundDiamonds(int amount)
+    {
+        CountGetDiamond = Saturating.Add(CountGetDiamond, amount, "The bonus diamonds found");
+        if (_paid || amount <= 0) return;
+        if (DiamondEarnings.Credit(PlayerProgression, amount)) _credited += amount;
+        else Log.Error("Bonus stage: the profile holds no diamond balance; the diamonds found are lost");
+    }
+
     public void UseKey()
     {
         CountKey -= 1;
@@ -200,11 +213,16 @@ public sealed class BonusFinish : Singleton<BonusFinish>
         ButtonGet?.SetActive(false);
         ButtonClaimx2?.SetActive(false);
 
-        if (!DiamondEarnings.Earn(World, PlayerProgression, count, "chest_bonus"))
+        // The chests' diamonds are the player's already; the claim pays what it adds (a doubled claim
+        // the second half) and reports the whole claim once.
+        var more = Math.Max(0, count - _credited);
+        if (more > 0 && !DiamondEarnings.Credit(PlayerProgression, more))
             Log.Error("Bonus stage: the profile holds no diamond balance; the diamonds found are lost");
-        // Both written in this frame, so the store's end-of-frame commit keeps them together.
-        PlayerProgression?.Save();
-        Data.Instance.SaveData();
+        else
+        {
+            _credited += more;
+            DiamondEarnings.Report(World, count, "chest_bonus");
+        }
         EventScript.Instance.ShowDiamond.Raise();
 
         ButtonAds?.SetActive(false);
@@ -217,7 +235,7 @@ public sealed class BonusFinish : Singleton<BonusFinish>
         var profile = PlayerProgression?.PlayerProfile;
         if (profile == null || IdItemBonus.Length == 0) return;
         profile.AddToInventory(IdItemBonus);
-        PlayerProgression!.Save();
+        GameSave.Write();
     }
 
     /// <summary>Turns the prize's glow about the screen's depth axis while the stage is shown.</summary>
@@ -277,7 +295,7 @@ public sealed class BonusFinish : Singleton<BonusFinish>
 
     public IEnumerator<Wait> nextLevel()
     {
-        PlayerProgression?.Save();
+        GameSave.Write();
         yield return Wait.Seconds(NextLevelWait);
         AdManager.Instance.ShowInterstitial("EndLevel");
         EventScript.Instance.LoadLevel.Raise();

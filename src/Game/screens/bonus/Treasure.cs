@@ -62,7 +62,7 @@ public sealed class Treasure : Component
             open = true;
             StartSequence(AniOpen());
             if (BestPride) stage.GetTreasure();
-            else stage.CountGetDiamond = Saturating.Add(stage.CountGetDiamond, amountDiamond, "The bonus diamonds found");
+            else stage.FoundDiamonds(amountDiamond);
             stage.UseKey();
         }
         EventScript.Instance.SoundButton.Raise();

@@ -128,14 +128,9 @@ public sealed class Finish : Component
         StopSequence(_swing);
         count = Math.Max(0, count);
 
+        // Saved as paid: a quit on the way to the next level keeps them.
         if (!DiamondEarnings.Earn(World, PlayerProgression, count, "win_level"))
             Log.Error($"The finish screen found no diamond balance in the profile; the {count} diamonds of this level are not paid");
-        else
-        {
-            // Both written in this frame, so the store's end-of-frame commit keeps them together.
-            PlayerProgression!.Save();
-            Data.Instance.SaveData();
-        }
         EventScript.Instance.ShowDiamond.Raise();
         ButtonAds?.SetActive(false);
         Get?.SetActive(false);

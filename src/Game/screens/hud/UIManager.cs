@@ -73,11 +73,11 @@ public sealed class UIManager : Singleton<UIManager>
     {
         LogLevelEnd("level_win");
         var data = Data.Instance;
-        if (data.Key == 3)
+        if (data.Key == Data.MaxKeys)
         {
             BonusFinish?.SetActive(true);
             data.Key = 0;
-            data.SaveData();
+            GameSave.Write();
         }
         else
         {
@@ -99,8 +99,7 @@ public sealed class UIManager : Singleton<UIManager>
     /// </summary>
     public void LoadLevel()
     {
-        Data.Instance.SaveData();
-        PlayerProgression?.Save();
+        GameSave.Write();
         TableLoading?.SetActive(true);
     }
 
@@ -129,7 +128,8 @@ public sealed class UIManager : Singleton<UIManager>
     {
         var data = Data.Instance;
         data.Key += 1;
-        if (data.Key > 3) data.Key = 3;
+        if (data.Key > Data.MaxKeys) data.Key = Data.MaxKeys;
+        GameSave.Write();
         ShowKey();
     }
 

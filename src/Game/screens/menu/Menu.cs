@@ -108,11 +108,10 @@ public sealed class Menu : Singleton<Menu>
     {
         var data = Data.Instance;
         data.LevelWall = Saturating.Add(data.LevelWall, 1, "The walls unlocked");
-        data.SaveData();
+        GameSave.Write();
         EventScript.Instance.WallUp.Raise();
         CheckPrice();
         ShowPrice();
-        playerProgression?.Save();
     }
 
     public void LevelUP()
@@ -121,7 +120,7 @@ public sealed class Menu : Singleton<Menu>
         EventScript.Instance.LevelUp.Raise();
         CheckPrice();
         ShowPrice();
-        playerProgression?.Save();
+        GameSave.Write();
     }
 
     public void ButtonGetSuper()
@@ -262,8 +261,8 @@ public sealed class Menu : Singleton<Menu>
             data.TotalSpent = Saturating.Add(data.TotalSpent, price, "The lifetime diamonds spent");
             World.Analytics.LogEvent("coin_spent", AnalyticsParameter.Of("value", price), AnalyticsParameter.Of("position", "Menu"), AnalyticsParameter.Of("item", item));
             World.Analytics.SetUserProperty("total_spent", data.TotalSpent.ToString(CultureInfo.InvariantCulture));
-            playerProgression.Save();
             grant();
+            GameSave.Write();
             EventScript.Instance.ShowDiamond.Raise();
         }
         EventScript.Instance.SoundButton.Raise();

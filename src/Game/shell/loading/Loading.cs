@@ -50,7 +50,7 @@ public sealed class Loading : Component
         var progress = PlayerProgression?.PlayerProfile?.PlayerProgress;
         if (progress == null || progress.CurrentID == level.ItemID) return;
         progress.SetCurrentLevel(level.ItemID);
-        PlayerProgression!.Save();
+        GameSave.Write();
     }
 
     public IEnumerator<Wait> LoadYourAsyncScene(Item level)
@@ -77,7 +77,7 @@ public sealed class Loading : Component
                 if (PlayerProgression?.PlayerProfile?.PlayerProgress is { } progress && progress.CurrentID != id)
                 {
                     progress.CurrentID = id;
-                    PlayerProgression.Save();
+                    GameSave.Write();
                 }
             }
             else Log.Error($"There is no level {n}; opening the profile's current level");

@@ -80,7 +80,7 @@ public sealed class Setting : Component, IRunsWhileHeld
         Vibration = !Vibration;
         Data.Instance.Vibration = Vibration;
         if (World.FindObjectOfType<UIManager>() is { } hud) hud.isVibration = Vibration;
-        Data.Instance.SaveData();
+        GameSave.Write();
         LoadIconVibra();
         EventScript.Instance.SoundButton.Raise();
     }
@@ -90,7 +90,7 @@ public sealed class Setting : Component, IRunsWhileHeld
         Sound = !Sound;
         Data.Instance.Sound = Sound;
         if (World.FindObjectOfType<UIManager>() is { } hud) hud.isSound = Sound;
-        Data.Instance.SaveData();
+        GameSave.Write();
         LoadIconSound();
         // The click of this very tap is heard before the mixer follows the new setting.
         EventScript.Instance.SoundButton.Raise();

@@ -40,7 +40,7 @@ public sealed class SoundManager : Singleton<SoundManager>, IOutlivesScenes, IRu
         var data = Data.Instance;
         data.Sound = !data.Sound;
         if (World.FindObjectOfType<UIManager>() is { } hud) hud.isSound = data.Sound;
-        data.SaveData();
+        GameSave.Write();
         Check();
         foreach (var panel in World.FindObjectsOfType<Setting>(includeInactive: true)) panel.FollowData();
         Log.Info(data.Sound ? "Sound on" : "Sound muted");

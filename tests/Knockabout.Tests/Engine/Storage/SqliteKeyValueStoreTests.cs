@@ -156,7 +156,6 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         { "3.5", false, "real" },
         { "x'00ff10'", true, "blob" },
         { "x'00ff10'", false, "blob" },
-        { "4294967296", true, "integer" },
         { "NULL", true, "null" },
     };
 
@@ -188,6 +187,27 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Equal(type, rows[aside].Type);
         Assert.Equal(1L, RawDatabase.Scalar(DbPath, $"SELECT value IS {literal} FROM kv WHERE key = '{aside}'"));
         Assert.Equal(2, rows.Count);
+    }
+
+    [Theory]
+    [InlineData("9223372036854775807", int.MaxValue)]
+    [InlineData("4294967296", int.MaxValue)]
+    [InlineData("-9223372036854775808", int.MinValue)]
+    public void A_counter_past_32_bits_saturates_and_the_stored_number_is_kept_aside(string literal, int expected)
+    {
+        OpenStore().Dispose();
+        RawDatabase.Execute(DbPath, $"INSERT INTO kv (key, value) VALUES ('TOTAL_EARN', {literal})");
+
+        using (var store = OpenStore())
+        {
+            Assert.True(store.TryGetInt("TOTAL_EARN", out var value));
+            Assert.Equal(expected, value);
+            Assert.Empty(_log.Errors);
+            Assert.True(_log.Contains("'TOTAL_EARN'", LogLevel.Warning));
+            store.SetInt("TOTAL_EARN", value);
+        }
+        Assert.Equal(1L, RawDatabase.Scalar(DbPath, $"SELECT value IS {literal} FROM kv WHERE key = 'TOTAL_EARN.bad.20240506070809'"));
+        Assert.Equal((long)expected, RawDatabase.Rows(DbPath)["TOTAL_EARN"].Value);
     }
 
     [Theory]

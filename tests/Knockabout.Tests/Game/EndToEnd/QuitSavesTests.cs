@@ -7,7 +7,7 @@ using Knockabout.Tests.Storage;
 
 namespace Knockabout.Tests.EndToEnd;
 
-/// <summary>Diamonds picked up on the road and never saved by the game reach the file when it quits cleanly.</summary>
+/// <summary>Diamonds picked up on the road are in the file as they are taken, and still there after a clean quit.</summary>
 public sealed class QuitSavesTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -47,8 +47,10 @@ public sealed class QuitSavesTests : IDisposable
         var before = balance.amount;
         PickDiamonds(host, 3);
         Assert.Equal(before + 6, balance.amount);
+        // Each pickup is one save of its own: the file holds the balance and the total it moved.
         var stored = RawDatabase.Rows(store.FilePath);
-        Assert.Equal(0L, stored["TOTAL_EARN"].Value); // the road's pickups are not saved as they happen
+        Assert.Equal(6L, stored["TOTAL_EARN"].Value);
+        Assert.Contains($"\"amount\":{before + 6}", (string)stored[PlayerProgressionManager.SaveKey].Value!);
 
         if (bySignal)
         {

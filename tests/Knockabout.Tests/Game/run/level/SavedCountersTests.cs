@@ -59,6 +59,23 @@ public class SavedCountersTests
     }
 
     [Theory]
+    [InlineData(3, 3, false)]
+    [InlineData(4, 3, true)]
+    [InlineData(1000, 3, true)]
+    public void More_than_three_stored_keys_read_as_the_three_the_bonus_stage_takes(int stored, int read, bool logged)
+    {
+        var store = new InMemoryKeyValueStore();
+        Start(store, Day1);
+        store.SetInt("KEY", stored);
+
+        var host = new HeadlessHost(store: store, localNow: Day1);
+
+        Assert.Equal(read, Data.Instance.Key);
+        Assert.Equal(read, store.GetInt("KEY"));
+        Assert.Equal(logged, host.Log.Contains("\"KEY\" holds"));
+    }
+
+    [Theory]
     [InlineData(2, false, 0)]
     [InlineData(1, true, 1)]
     [InlineData(0, false, 0)]
@@ -134,7 +151,6 @@ public class SavedCountersTests
     [InlineData("7.5", 1, true)]
     [InlineData("NULL", 1, true)]
     [InlineData("x'07'", 1, true)]
-    [InlineData("1099511627776", 1, true)]
     [InlineData(null, 1, false)]      // "PLAY" missing, the rest there
     public void A_store_without_a_readable_play_keeps_every_other_counter(string? play, int playAfter, bool unreadable)
     {

@@ -84,6 +84,31 @@ public class BonusStageTests
     }
 
     [Fact]
+    public void Each_opened_chest_is_saved_at_once_so_leaving_the_stage_unclaimed_keeps_its_diamonds()
+    {
+        var (level, stage) = Open();
+        var balance = level.Balance.amount;
+        var earned = Data.Instance.TotalEarn;
+        var chests = DiamondChests(stage).Take(2).ToList();
+        chests[0].amountDiamond = 20;
+        chests[1].amountDiamond = 35;
+        level.Tap(chests[0].SceneObject);
+        level.Tap(chests[1].SceneObject);
+        level.Host.Step();
+
+        // What the store holds now is what a kill at this frame leaves.
+        var store = level.Host.Store;
+        Assert.True(ProfileDocument.TryRead(store.GetString("data"), out var saved, out _));
+        Assert.Equal(balance + 55, saved!.GetCurrency(CatalogueIds.CURRENCY_01)!.amount);
+        Assert.Equal(earned + 55, store.GetInt("TOTAL_EARN"));
+        Assert.Equal(0, level.Logged("coin_earn")); // reported once, at the claim
+
+        level.Host.Runtime.Shutdown();
+        Assert.True(ProfileDocument.TryRead(store.GetString("data"), out saved, out _));
+        Assert.Equal(balance + 55, saved!.GetCurrency(CatalogueIds.CURRENCY_01)!.amount);
+    }
+
+    [Fact]
     public void The_doubled_claim_pays_twice_the_diamonds_found_once_after_a_watched_advertisement()
     {
         var (level, stage) = Open(rewardedFill: 1f);

@@ -27,7 +27,8 @@ public class HudTests
 
         Assert.Equal(shownAfterKey, KeysShown(hud));
         Assert.Equal(Math.Min(stored + 1, 3), Data.Instance.Key);
-        Assert.Equal(stored, level.Host.Store.GetInt("KEY")); // a pickup is not saved by the HUD
+        level.Host.Step();
+        Assert.Equal(Data.Instance.Key, level.Host.Store.GetInt("KEY")); // a pickup is saved with the counters it moves
     }
 
     [Fact]
