@@ -275,14 +275,18 @@ public sealed class UIFocus
     }
 
     // A tap on its middle would reach it: shown on screen and not covered by anything but its own parts
-    // (a control inside it, like a row's slider, does not hide the row).
+    // (a control inside it, like a row's slider, does not hide the row). A button whose middle is off
+    // the screen (one sliding in) is out of a finger's reach too: no veil covers it there.
     private bool IsReachable(UIButton b)
     {
         if (b.GetComponent<UIRect>() is not { } rect || rect.GetScreenRect() is not { Width: > 1f, Height: > 1f } screen) return false;
+        if (b.GetComponentInParent<UICanvas>() is { ScreenSize: var size } && !InsideScreen(screen.Center, size)) return false;
         for (var t = _graphicAt(screen.Center)?.Transform; t != null; t = t.Parent)
             if (ReferenceEquals(t, b.Transform)) return true;
         return false;
     }
+
+    private static bool InsideScreen(Vector2 point, Vector2 size) => point.X >= 0 && point.Y >= 0 && point.X <= size.X && point.Y <= size.Y;
 
     // The reachable button nearest where the focus last was, once it went away.
     private UIButton? Nearest()

@@ -2,7 +2,7 @@
 /// The advertisement build settings and the local ad network's behaviour, read from
 /// content/settings/ads.json by <see cref="AdSettingsFile"/>: the mediation SDK key and unit ids, the
 /// three app-open tier ids, the seed of the network's own random numbers, how long each SDK takes to
-/// initialise, and how each format answers.
+/// initialise, how each format answers and how shows are paced.
 /// </summary>
 public sealed record AdSettings
 {
@@ -30,6 +30,9 @@ public sealed record AdSettings
     public AdFormatSettings Rewarded { get; init; } = new();
     public AdFormatSettings RewardedInterstitial { get; init; } = new();
     public AdFormatSettings Banner { get; init; } = new();
+
+    /// <summary>The dashboard's pacing of interstitials and app-open advertisements.</summary>
+    public AdPacing Pacing { get; init; } = AdPacing.None;
 
     /// <summary>One per app-open tier, in tier order.</summary>
     public IReadOnlyList<AdFormatSettings> AppOpenTiers { get; init; } = [new(), new(), new()];

@@ -17,8 +17,11 @@ public static partial class AdSettingsFile
     private static readonly string[] Fields =
     [
         "seed", "sdkKey", "interstitialAdUnitId", "rewardedAdUnitId", "rewardedInterstitialAdUnitId", "bannerAdUnitId",
-        "mediationInitDelay", "appOpenInitDelay", "interstitial", "rewarded", "rewardedInterstitial", "banner", "appOpenTiers",
+        "mediationInitDelay", "appOpenInitDelay", "interstitial", "rewarded", "rewardedInterstitial", "banner", "appOpenTiers", "pacing",
     ];
+
+    private static readonly string[] PacingFields =
+        ["appOpenOnFirstLaunch", "interstitialAfterLevelsWon", "interstitialAfterMinutesPlayed", "minSecondsBetween", "interstitialsPerSession"];
 
     private static readonly string[] FormatFields = ["fillRate", "loadLatency", "errorCodes", "displayFailureRate", "script"];
 
@@ -78,6 +81,7 @@ public static partial class AdSettingsFile
             RewardedInterstitial = ReadFormat(f.Object("rewardedInterstitial", required: true)),
             Banner = ReadFormat(f.Object("banner", required: true)),
             AppOpenTierIds = [],
+            Pacing = ReadPacing(f.Object("pacing")),
         };
         var ids = new List<string>();
         var tiers = new List<AdFormatSettings>();
@@ -91,6 +95,21 @@ public static partial class AdSettingsFile
         if (f.Has("appOpenTiers") && tiers.Count != 3) f.Report("appOpenTiers", $"should list 3 tiers, not {tiers.Count}");
         else if (ids.Count == 3 && ids.Distinct(StringComparer.Ordinal).Count() != 3) f.Report("appOpenTiers", "the three tier ids should differ");
         return errors.Count == 0 ? settings with { AppOpenTierIds = ids, AppOpenTiers = tiers } : null;
+    }
+
+    private static AdPacing ReadPacing(JsonFields? f)
+    {
+        if (f == null) return AdPacing.None;
+        f.RejectUnknown(PacingFields);
+        var none = AdPacing.None;
+        return new AdPacing
+        {
+            AppOpenOnFirstLaunch = f.Bool("appOpenOnFirstLaunch", none.AppOpenOnFirstLaunch),
+            InterstitialAfterLevelsWon = f.Int("interstitialAfterLevelsWon", 0, min: 0, max: 1000),
+            InterstitialAfterMinutesPlayed = f.Float("interstitialAfterMinutesPlayed", 0, min: 0, max: 600),
+            MinSecondsBetween = f.Float("minSecondsBetween", 0, min: 0, max: 3600),
+            InterstitialsPerSession = f.Int("interstitialsPerSession", none.InterstitialsPerSession, min: 0),
+        };
     }
 
     private static AdFormatSettings ReadFormat(JsonFields? f, params string[] alsoKnown)

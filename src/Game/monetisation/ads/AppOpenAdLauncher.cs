@@ -6,7 +6,9 @@ using Corvane;
 /// from minimised or from a long focus loss; never the player's own pause), unless it was an
 /// advertisement of <see cref="AdManager"/> that took the player away. An advertisement never
 /// covers the loading panel, a run under way, a held world or another advertisement. Without an
-/// advertisement at hand, a return to the foreground starts a new load from tier 1.
+/// advertisement at hand, a return to the foreground starts a new load from tier 1. The first-open
+/// advertisement shows on a level's menu only: one that loads after the run has started is kept
+/// for the next menu.
 /// </summary>
 public sealed class AppOpenAdLauncher : Singleton<AppOpenAdLauncher>
 {
@@ -21,9 +23,8 @@ public sealed class AppOpenAdLauncher : Singleton<AppOpenAdLauncher>
     {
         var manager = AppOpenAdManager.Of(World);
         manager.RunMainThreadCallbacks();
-        if (!manager.FirstOpenPending) return;
-        if (Level() is { Phase: not RunPhase.Menu }) manager.CancelFirstOpen();
-        else manager.TryShowFirstOpen();
+        // A first-open advertisement that loads once the run is under way waits for the next menu.
+        if (manager.FirstOpenPending && Level() is { Phase: RunPhase.Menu }) manager.TryShowFirstOpen();
     }
 
     protected override void OnApplicationPause(bool paused)

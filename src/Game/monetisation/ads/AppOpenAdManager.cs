@@ -90,7 +90,7 @@ public sealed class AppOpenAdManager
         shown.Show();
     }
 
-    /// <summary>True once the first-open moment is over: its advertisement was shown or the player was already playing.</summary>
+    /// <summary>True once the first-open advertisement was asked to show.</summary>
     public bool FirstOpenSettled => _showFirstOpen;
 
     /// <summary>The first-open advertisement, if it waits and may be shown now.</summary>
@@ -99,13 +99,6 @@ public sealed class AppOpenAdManager
         if (!FirstOpenPending || !CanShowNow()) return;
         FirstOpenPending = false;
         ShowAdIfAvailable();
-        _showFirstOpen = true;
-    }
-
-    /// <summary>The moment for a first-open advertisement has passed (the player is already playing); it waits for a return to the foreground.</summary>
-    public void CancelFirstOpen()
-    {
-        FirstOpenPending = false;
         _showFirstOpen = true;
     }
 

@@ -79,6 +79,11 @@ public class UIFocusTests
         Assert.Equal("BottomLeft", focus.Current!.Name);
 
         cover.SceneObject.SetActive(false);
+        // A button sliding in from beyond the screen's edge is not reached until its middle is on screen.
+        var sliding = ui.Button("Sliding", 1200, 900, 300, 200, clicks, scope.Transform);
+        ui.Host.Step(2);
+        Assert.DoesNotContain(focus.Reachable, b => b.Name == "Sliding");
+        sliding.SceneObject.SetActive(false);
         focus.Reachable.Single(b => b.Name == "BottomRight").Interactable = false;
         ui.Host.Step(2);
         Assert.DoesNotContain(focus.Reachable, b => b.Name == "BottomRight");

@@ -56,8 +56,10 @@ public sealed class LevelOnScreen
     // interstitial; close either as a player would.
     private void CloseFirstOpenAd()
     {
-        // Within 4 s every tier has answered; a session whose tiers all failed shows none.
-        for (var i = 0; i < 240 && !AppOpenAdManager.Instance.FirstOpenSettled; i++) Host.Step();
+        // Within 4 s every tier has answered; a session whose tiers all failed shows none, and the
+        // network fills none on a save's first launch.
+        var network = Host.Runtime.FindObjectOfType<LocalAdNetwork>();
+        for (var i = 0; i < 240 && network is { Pacer.FillsAppOpen: true } && !AppOpenAdManager.Instance.FirstOpenSettled; i++) Host.Step();
         Host.Step(10); // the card comes up a frame or two after it is asked for
         if (Host.Runtime.FindObjectOfType<AdCard>() is not { } card || !card.SceneObject.ActiveInHierarchy) return;
         // An interstitial (a retry's) may be closed only after its lock.

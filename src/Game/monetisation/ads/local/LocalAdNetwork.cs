@@ -29,6 +29,12 @@ public sealed class LocalAdNetwork : Component
     }
 
     public LocalMediationSdk Mediation { get; private set; } = null!;
+
+    /// <summary>The dashboard's pacing rules and what they count; made when the network wakes, on the world's store.</summary>
+    public AdPacer Pacer { get; private set; } = null!;
+
+    /// <summary>The network's clock for pacing: the game's unscaled seconds, never the wall clock.</summary>
+    public double Now => Time.UnscaledTime;
     public LocalAppOpenSdk AppOpen { get; private set; } = null!;
 
     /// <summary>The full-screen card that shows interstitial, rewarded and app-open advertisements.</summary>
@@ -60,8 +66,18 @@ public sealed class LocalAdNetwork : Component
 
     public HouseAd PickHouseAd() => HouseAd.Pick(_random);
 
+    protected override void Awake() => Pacer = new AdPacer(Settings.Pacing, World.Store);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Pacer.Save();
+    }
+
+    protected override void OnApplicationQuit() => Pacer.Save();
+
     protected override void Update()
     {
+        Pacer.Played(Time.UnscaledDeltaTime);
         var now = Time.UnscaledTime;
         var frame = Time.FrameCount;
         for (var i = 0; i < _pending.Count; i++)

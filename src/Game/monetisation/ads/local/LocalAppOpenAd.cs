@@ -22,6 +22,7 @@ public sealed class LocalAppOpenAd : IAppOpenAd
         var card = _network.Card;
         var why = _used ? "The advertisement has already been shown"
             : card.IsBusy ? "Another advertisement is on screen"
+            : !_network.Pacer.AllowsAppOpen(_network.Now) ? "Paced: too soon after the last advertisement"
             : _network.FailsToDisplay(_format) ? "The advertisement could not be shown"
             : null;
         _used = true;
@@ -36,6 +37,7 @@ public sealed class LocalAppOpenAd : IAppOpenAd
         _network.Post(() => card.Present(AdCardKind.AppOpen, ad, new AdCardCallbacks(
             Shown: () =>
             {
+                _network.Pacer.NoteAppOpen(_network.Now);
                 Presented?.Invoke();
                 ImpressionRecorded?.Invoke();
                 Paid?.Invoke(new AdValue("USD", micros));

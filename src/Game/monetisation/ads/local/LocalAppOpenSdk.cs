@@ -1,6 +1,7 @@
 /// <summary>
 /// The local network's app-open SDK: a timed initialisation, and loads answered per tier (each tier
-/// id has its own fill rate, latency, codes and script) with an advertisement or an error.
+/// id has its own fill rate, latency, codes and script) with an advertisement or an error; on a first
+/// launch whose pacing forbids it, never filled.
 /// </summary>
 public sealed class LocalAppOpenSdk : IAppOpenSdk
 {
@@ -31,6 +32,11 @@ public sealed class LocalAppOpenSdk : IAppOpenSdk
         {
             var why = IsInitialized ? "Unknown ad unit" : "The SDK is not initialised";
             _network.Post(() => completed(null, new AdError(AdErrorCode.InvalidConfiguration, why)));
+            return;
+        }
+        if (!_network.Pacer.FillsAppOpen)
+        {
+            _network.Post(() => completed(null, new AdError(AdErrorCode.NoFill, "No fill: no app-open advertisement on the first launch.")), _network.Latency(s.AppOpenTiers[tier]));
             return;
         }
         var format = s.AppOpenTiers[tier];

@@ -2,7 +2,8 @@
 /// One full-screen format of the local network. Each unit id holds at most one advertisement: a load
 /// answers after the format's latency with a fill (the script's next outcome, else the fill rate) or
 /// a failure with one of its codes; a show takes the loaded advertisement, fails now and then as the
-/// display-failure rate says, and otherwise puts it on the card.
+/// display-failure rate says, and otherwise puts it on the card. An interstitial held back by the
+/// network's pacing (<see cref="AdPacer"/>) stays loaded but answers "not ready".
 /// </summary>
 public sealed class LocalFullScreenFormat : IFullScreenAdFormat
 {
@@ -55,7 +56,10 @@ public sealed class LocalFullScreenFormat : IFullScreenAdFormat
         }, _network.Latency(_settings));
     }
 
-    public bool IsReady(string adUnitId) => _ready.Contains(adUnitId);
+    public bool IsReady(string adUnitId) => _ready.Contains(adUnitId) && !Paced;
+
+    // Interstitials are paced (the player did not ask for them); rewarded advertisements never are.
+    private bool Paced => _kind == AdCardKind.Interstitial && !_network.Pacer.AllowsInterstitial(_network.Now);
 
     public void Show(string adUnitId, string? placement = null)
     {
@@ -63,6 +67,11 @@ public sealed class LocalFullScreenFormat : IFullScreenAdFormat
         if (!_ready.Contains(adUnitId))
         {
             _network.Post(() => DisplayFailed?.Invoke(info, new AdError(AdErrorCode.FullscreenAdNotReady, "No advertisement is loaded")));
+            return;
+        }
+        if (Paced)
+        {
+            _network.Post(() => DisplayFailed?.Invoke(info, new AdError(AdErrorCode.FullscreenAdNotReady, "Paced: not yet, by the network's pacing")));
             return;
         }
         if (_network.Card.IsBusy)
@@ -82,6 +91,7 @@ public sealed class LocalFullScreenFormat : IFullScreenAdFormat
         _network.Post(() => card.Present(_kind, ad, new AdCardCallbacks(
             Shown: () =>
             {
+                if (_kind == AdCardKind.Interstitial) _network.Pacer.NoteInterstitial(_network.Now);
                 Displayed?.Invoke(info);
                 RevenuePaid?.Invoke(info);
             },

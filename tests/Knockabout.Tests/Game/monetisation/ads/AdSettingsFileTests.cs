@@ -21,6 +21,12 @@ public class AdSettingsFileTests
         Assert.Equal(s.RewardedAdUnitId, s.RewardedInterstitialAdUnitId);
         Assert.Equal(3, s.AppOpenTierIds.Distinct().Count());
         Assert.All(s.AppOpenTierIds, id => Assert.Equal(38, id.Length));
+        // A new player's grace, an interval and a cap that a player would call fair.
+        Assert.False(s.Pacing.AppOpenOnFirstLaunch);
+        Assert.InRange(s.Pacing.InterstitialAfterLevelsWon, 2, 5);
+        Assert.InRange(s.Pacing.InterstitialAfterMinutesPlayed, 3, 10);
+        Assert.InRange(s.Pacing.MinSecondsBetween, 90, 300);
+        Assert.InRange(s.Pacing.InterstitialsPerSession, 3, 12);
     }
 
     public static TheoryData<string, Action<JsonObject>, string> Faults => new()
@@ -36,6 +42,8 @@ public class AdSettingsFileTests
         { "bad tier id", o => o["appOpenTiers"]![1]!["id"] = "ca-app-pub-123/456", "appOpenTiers[1].id" },
         { "two tiers", o => o["appOpenTiers"]!.AsArray().RemoveAt(2), "appOpenTiers" },
         { "typing mistake", o => o["seeed"] = 3, "seeed" },
+        { "negative interval", o => o["pacing"]!["minSecondsBetween"] = -5, "pacing.minSecondsBetween" },
+        { "unknown pacing rule", o => o["pacing"]!["interstitialsPerDay"] = 3, "pacing.interstitialsPerDay" },
     };
 
     [Theory]

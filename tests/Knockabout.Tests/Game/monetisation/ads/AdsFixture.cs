@@ -20,9 +20,9 @@ internal sealed class AdsFixture
         "ca-app-pub-0000000000000000/0000000003",
     ];
 
-    public AdsFixture(AdSettings settings, Action<Runtime>? alsoBuild = null)
+    public AdsFixture(AdSettings settings, Action<Runtime>? alsoBuild = null, IKeyValueStore? store = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(store: store);
         Host.LoadScene("AdsTest", rt =>
         {
             Manager = AdServices.Create(rt, settings);
