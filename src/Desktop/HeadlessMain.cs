@@ -53,6 +53,7 @@ public static class HeadlessMain
                 : "";
             errors.WriteLine(FormattableString.Invariant(
                 $"[info] Headless: {run.Frames} frames ({run.Frames / 60.0:0.0} s of game time) in {seconds:0.00} s: {run.Frames / 60.0 / Math.Max(seconds, 1e-6):0.0}x real time{recorded}"));
+            errors.WriteLine("[info] Headless " + run.Parts.Summary());
             errors.WriteLine("[info] Live " + LeakWatch.Summary(run.Censuses));
             return code;
         }

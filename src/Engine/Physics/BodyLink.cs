@@ -24,6 +24,9 @@ internal sealed class BodyLink
     /// <summary>A collider-only object whose transform has moved: simulated as kinematic from then on.</summary>
     public bool FollowsTransform;
 
+    /// <summary>A dynamic body that fell below the world's fall limit: held static where it stopped until moved or reset.</summary>
+    public bool Fallen;
+
     /// <summary>Transform version the simulated body was last matched with.</summary>
     public int SyncedVersion;
 

@@ -51,6 +51,24 @@ public sealed partial class PhysicsSystem : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// The world's floor for falling bodies: a dynamic body that sinks below this height has left the
+    /// playable space for good (off the edge of every ground), so it is stopped and put to sleep where
+    /// it is instead of falling, awake, for ever. Moving its transform (a reset) wakes it as usual.
+    /// No floor unless set.
+    /// </summary>
+    public float FallLimit
+    {
+        get => _fallLimit;
+        set
+        {
+            if (float.IsNaN(value)) { Log.Once("physics.falllimit", "Ignored a fall limit that is not a number"); return; }
+            _fallLimit = value;
+        }
+    }
+
+    private float _fallLimit = float.NegativeInfinity;
+
     /// <summary>Simulations alive now, one per scene that holds physics.</summary>
     public int WorldCount => _worlds.Count;
 

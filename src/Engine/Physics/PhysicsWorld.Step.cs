@@ -84,6 +84,7 @@ internal sealed partial class PhysicsWorld
 
             if (link.IsDynamic)
             {
+                Rise(link);
                 link.Place(link.Position, link.Rotation);
                 body.SetActivationState(true);
                 continue;
@@ -210,7 +211,7 @@ internal sealed partial class PhysicsWorld
         {
             var link = _dynamic[i];
             var body = link.Body;
-            if (!body.IsActive) continue;
+            if (!body.IsActive || link.Fallen) continue;
             var p = body.Position;
             var q = body.Orientation;
             if (!JitterMath.IsFinite(p) || !float.IsFinite(q.X + q.Y + q.Z + q.W))
@@ -222,6 +223,7 @@ internal sealed partial class PhysicsWorld
                 body.AngularVelocity = JVector.Zero;
                 continue;
             }
+            if (p.Y < System.FallLimit) Fall(link);
             var t = link.Owner.Transform;
             link.Position = p.ToNumerics();
             link.Rotation = Quaternion.Normalize(q.ToNumerics());
@@ -232,6 +234,29 @@ internal sealed partial class PhysicsWorld
             link.Moved = true;
             link.BoundsStale = true;
         }
+    }
+
+    /// <summary>
+    /// A body out of the world stops where it is and stands there as a static one: asleep alone it would be
+    /// woken by the bodies it fell with, and a static body costs the steps nothing. <see cref="Rise"/> undoes it.
+    /// </summary>
+    private static void Fall(BodyLink link)
+    {
+        var body = link.Body;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.MotionType = MotionType.Static;
+        link.Fallen = true;
+    }
+
+    /// <summary>A fallen body whose transform was moved (a reset) or whose motion settings changed simulates again.</summary>
+    private static void Rise(BodyLink link)
+    {
+        if (!link.Fallen) return;
+        link.Fallen = false;
+        link.Body.MotionType = MotionType.Dynamic;
+        link.Body.Velocity = JVector.Zero;
+        link.Body.AngularVelocity = JVector.Zero;
     }
 
     private static int DepthOf(Transform t)

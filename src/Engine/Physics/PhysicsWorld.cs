@@ -175,6 +175,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (IsDisposed) return;
         var body = link.Body;
         var rb = link.Rigidbody;
+        Rise(link);
         if (link.IsDynamic)
         {
             if (body.MotionType != MotionType.Dynamic)

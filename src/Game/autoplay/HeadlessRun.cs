@@ -27,6 +27,8 @@ public sealed class HeadlessRun
     private long _booksOffset;
     private int _levelCount;
     private long _frames;
+    private Scene? _stateScene;
+    private GameController? _state;
 
     public HeadlessRun(HeadlessRunOptions options, IKeyValueStore store, IAnalytics? analytics, TextWriter output)
     {
@@ -39,6 +41,9 @@ public sealed class HeadlessRun
     public int Errors { get; private set; }
     public int Won { get; private set; }
     public int Lost { get; private set; }
+
+    /// <summary>Frames and real time by the part of the run they played.</summary>
+    public RunPartClock Parts { get; } = new();
 
     /// <summary>Frames ticked in all.</summary>
     public long Frames => _frames;
@@ -268,12 +273,35 @@ public sealed class HeadlessRun
             command = frame.Command;
         }
         if (command != null) Apply(command);
+        var scene = host.Runtime.ActiveScene;
+        var part = PartNow();
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         host.Runtime.Tick(dt);
+        Parts.Add(ReferenceEquals(scene, host.Runtime.ActiveScene) ? part : RunPart.Loads, dt, started);
         host.Now = host.Now.AddSeconds(dt);
         _frames++;
         _recorder?.Capture(dt, host.Runtime.Input, command);
         ReadLog();
         return true;
+    }
+
+    private RunPart PartNow()
+    {
+        // The level state is looked for once a scene (the loading scene has none: it is short).
+        var scene = _host!.Runtime.ActiveScene;
+        if (!ReferenceEquals(scene, _stateScene) || !_state.Exists())
+        {
+            _stateScene = scene;
+            _state = _host.Runtime.FindObjectOfType<GameController>();
+        }
+        if (!_state.Exists()) return RunPart.Loads;
+        return _state.Phase switch
+        {
+            RunPhase.Menu => RunPart.Menus,
+            RunPhase.Running => RunPart.Road,
+            RunPhase.RoadEnd or RunPhase.Arena => RunPart.Arena,
+            _ => RunPart.Finish,
+        };
     }
 
     private bool StepUntil(Func<bool> done, long frames)

@@ -6,6 +6,9 @@ public sealed class RoadPart : ILevelPart
 {
     private const float TileLength = 4f;
     private const float GroundDepth = 3f;
+
+    // A body this far under the ground's bottom has fallen off its edge: physics puts it to rest there.
+    private const float FallBelowGround = 20f;
     private static readonly Color GroundColor = Color.FromHex("#7BD389");
 
     // The meadow reaches this far past the road on every side, arena included.
@@ -59,7 +62,11 @@ public sealed class RoadPart : ILevelPart
         var collider = ground.AddComponent<BoxCollider>();
         collider.Size = new Vector3(size.X, GroundDepth, size.Y);
         collider.Center = new Vector3(0, 0.25f - GroundDepth / 2f, 0);
+        PhysicsSystem.Install(rt).FallLimit = FallLimitBelow(ground.Transform.Position.Y + 0.25f);
     }
+
+    /// <summary>The height under which a body has left the level: well under the ground's bottom, whose top is <paramref name="groundTop"/>.</summary>
+    public static float FallLimitBelow(float groundTop) => groundTop - GroundDepth - FallBelowGround;
 
     private static ShapeRenderer Shape(SceneObject o, ShapeKind kind, Color color, Vector3 size, Vector3 offset, bool shadow = false)
     {
