@@ -46,6 +46,27 @@ public sealed class RunnerPart : ILevelPart
         var super = rt.CreateObject("VFXSuper", player.Transform);
         super.Transform.LocalPosition = new Vector3(0, 1f, 0);
         var aura = ParticlePresets.Add(super, ParticlePreset.Aura);
+        var shell = super.AddComponent<ShapeRenderer>();
+        shell.Shape = ShapeKind.Capsule;
+        shell.Size = new Vector3(1.5f, 2.4f, 1.5f);
+        shell.Color = ArtPalette.Shine.WithAlpha(50);
+        shell.Glows = true;
+        shell.Enabled = false;
+        // A ring of sparks of light turning round the feet.
+        var ring = rt.CreateObject("SuperRing", super.Transform);
+        ring.Transform.LocalPosition = new Vector3(0, -0.8f, 0);
+        for (var i = 0; i < SuperGlow.RingSparks; i++)
+        {
+            var angle = i * MathF.Tau / SuperGlow.RingSparks;
+            var spark = rt.CreateObject("Spark", ring.Transform);
+            spark.Transform.LocalPosition = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * 1.05f;
+            var light = spark.AddComponent<ShapeRenderer>();
+            light.Shape = ShapeKind.Sphere;
+            light.Size = new Vector3(0.24f);
+            light.Color = ArtPalette.Gold;
+            light.Glows = true;
+        }
+        ring.SetActive(false);
         var left = rt.CreateObject("VFXLeft", player.Transform);
         ParticlePresets.Add(left, ParticlePreset.Sparks).Looping = true;
         var right = rt.CreateObject("VFXRight", player.Transform);
@@ -68,6 +89,10 @@ public sealed class RunnerPart : ILevelPart
         script.VFXLeft = left;
         script.VFXRight = right;
         script.VFXSuper = aura;
+        var glow = super.AddComponent<SuperGlow>();
+        glow.Runner = script;
+        glow.Shell = shell;
+        glow.Ring = ring;
         follower.Player = script;
 
         var steering = rt.CreateObject("InputScript").AddComponent<InputScript>();

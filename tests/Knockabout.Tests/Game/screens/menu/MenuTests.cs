@@ -130,6 +130,26 @@ public class MenuTests
     }
 
     [Fact]
+    public void A_granted_super_power_makes_the_runner_glow_as_the_run_starts()
+    {
+        var level = OnMenu(0, NoFill());
+        level.Tap(Menu.ButtonSuper!.SceneObject);
+        Failures(level, 1);
+        Assert.False(level.Runner.isSuper);
+        level.Start();
+        var glow = level.Runner.GetComponentInChildren<SuperGlow>()!;
+        Assert.False(glow.Shell!.Enabled);
+        level.Host.RunUntil("the runner is in super mode", () => level.Runner.isSuper, 60 * 2);
+        level.Host.Step();
+        Assert.True(glow.Shell.Enabled && glow.Shell.Color.A > 0, "the super mode shows no glow");
+        Assert.True(level.Runner.VFXSuper!.IsEmitting);
+
+        level.Host.RunUntil("the super mode ends", () => !level.Runner.isSuper, 60 * 6);
+        level.Host.Step();
+        Assert.False(glow.Shell.Enabled);
+    }
+
+    [Fact]
     public void A_watched_advertisement_grants_the_wall_upgrade_it_was_asked_for()
     {
         var level = OnMenu(0, AdsFixture.Settings(banner: AdsFixture.Format(fill: 0f)));

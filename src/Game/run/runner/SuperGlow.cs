@@ -1,0 +1,44 @@
+/// <summary>
+/// The runner's super mode seen at a glance: a pale shell of light round the body that breathes and
+/// a ring of gold lights turning round its feet while the power lasts, with the aura's sparks, so a
+/// super power bought on the menu shows the moment the run takes it.
+/// </summary>
+public sealed class SuperGlow : Component
+{
+    public PlayerScript? Runner;
+    public ShapeRenderer? Shell;
+    public SceneObject? Ring;
+
+    /// <summary>The lights in the ring round the feet.</summary>
+    public const int RingSparks = 10;
+
+    /// <summary>The ring's turn, in degrees a second.</summary>
+    public float Turn = 160f;
+
+    /// <summary>The shell's opacity at the bottom and the top of a breath, as shares of its own.</summary>
+    public float Faint = 0.55f;
+    public float Bright = 1f;
+
+    /// <summary>Breaths a second.</summary>
+    public float Rate = 2.5f;
+
+    private float _time;
+    private byte _shellAlpha;
+
+    protected override void Start() => _shellAlpha = Shell?.Color.A ?? 0;
+
+    protected override void Update()
+    {
+        var on = Runner.Exists() && Runner!.isSuper;
+        _time = on ? _time + Time.UnscaledDeltaTime : 0f;
+        var breath = Faint + (Bright - Faint) * (0.5f - 0.5f * MathF.Cos(_time * Rate * MathF.Tau));
+        if (Shell != null)
+        {
+            Shell.Enabled = on;
+            if (on) Shell.Color = Shell.Color.WithAlpha((byte)(_shellAlpha * breath));
+        }
+        if (!Ring.Exists()) return;
+        if (Ring!.ActiveSelf != on) Ring.SetActive(on);
+        if (on) Ring.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _time * Turn * (MathF.PI / 180f));
+    }
+}
