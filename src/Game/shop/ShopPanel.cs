@@ -101,6 +101,15 @@ public static class ShopPanel
         ScreenParts.Image(ScreenParts.Rect(rt, "IconDia", buyButton.Transform, new Vector2(0.5f, 0.5f), new Vector2(80), new Vector2(30, 2)), HudArt.Diamond(rt), Color.White);
         shop.textPrice = ScreenParts.Text(ScreenParts.Rect(rt, "Price", buyButton.Transform, new Vector2(0.5f, 0.5f), new Vector2(200, 110), new Vector2(180, 0)), "0", 60, ArtPalette.Ink, UITextAlignment.MiddleLeft, outline: 0);
         shop.isLockUnLock = buyButton;
+        var note = ScreenParts.Text(ScreenParts.Rect(rt, "NotEnough", shop.isLock.Transform, new Vector2(0.5f, 1), new Vector2(980, 80), new Vector2(0, y + 112)), "", 46, ArtPalette.Cream, outline: 5);
+        note.BestFit = true;
+        note.BestFitMinSize = 30;
+        note.SceneObject.SetActive(false);
+        var refusal = buyButton.AddComponent<PriceRefusal>();
+        refusal.Button = buyButton.GetComponent<UIRect>();
+        refusal.Price = shop.textPrice;
+        refusal.Note = note;
+        shop.Refusal = refusal;
         shop.isUnLock = AdButton(rt, "isUnLock", buy.Transform, y, "FREE ITEM - WATCH AD", shop.ButtonAdsUnlock);
         shop.Unlock = AdButton(rt, "Unlock", top, y, "FREE BASIC ITEM - WATCH AD", shop.ButtonAdsUnlock);
     }

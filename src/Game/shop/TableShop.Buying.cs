@@ -37,8 +37,21 @@ public sealed partial class TableShop
         Lock = Id.Length > 0;
         if (Lock && textPrice != null)
             textPrice.Text = Price(dataShopManager?.GetShopItem(ShopId)) is { } price ? price.ToString(CultureInfo.CurrentCulture) : "-";
+        ShowAffordable();
         SetButton();
     }
+
+    /// <summary>What the picked item costs beyond the balance; 0 when it is affordable or nothing is picked.</summary>
+    public int Missing()
+    {
+        if (IdItemPick.Length == 0 || Price(dataShopManager?.GetShopItem(IdShopItemPick)) is not { } price) return 0;
+        if (playerProgression?.PlayerProfile is { } profile && profile.PlayerInventory.Contains(IdItemPick)) return 0;
+        var balance = playerProgression?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01)?.amount ?? 0;
+        return Math.Max(0, price - balance);
+    }
+
+    // The price reads red while the balance falls short of it.
+    private void ShowAffordable() => Refusal?.ShowPrice(Missing() == 0);
 
     /// <summary>An item was equipped: remembered, and the pick is over.</summary>
     public void SetItemChoose(string Id, string ShopId)
@@ -82,7 +95,11 @@ public sealed partial class TableShop
     private void Charge(PlayerProfile profile, int price)
     {
         var balance = profile.GetCurrency(CatalogueIds.CURRENCY_01);
-        if (balance == null || balance.amount < price) return;
+        if (balance == null || balance.amount < price)
+        {
+            Refusal?.Refuse(price - (balance?.amount ?? 0));
+            return;
+        }
         balance.amount -= price;
         var data = Data.Instance;
         data.TotalSpent = Saturating(data.TotalSpent, price);

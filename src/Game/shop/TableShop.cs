@@ -63,6 +63,9 @@ public sealed partial class TableShop : Singleton<TableShop>, IMenuShop
     public UIText? textPrice;
     public bool Lock;
 
+    /// <summary>The buy button's red price and its "not enough" shake.</summary>
+    public PriceRefusal? Refusal;
+
     /// <summary>The preview's little world and its boxer.</summary>
     public ShopPreview? Preview;
 
@@ -257,6 +260,7 @@ public sealed partial class TableShop : Singleton<TableShop>, IMenuShop
         if (textBalance == null) return;
         var balance = playerProgression?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01);
         textBalance.Text = (balance?.amount ?? 0).ToString(System.Globalization.CultureInfo.CurrentCulture);
+        ShowAffordable();
     }
 
     /// <summary>Closes the shop; the runner re-dresses in what was chosen.</summary>

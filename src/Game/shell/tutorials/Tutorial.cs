@@ -1,3 +1,6 @@
+using Corvane;
+using Corvane.Core;
+
 /// <summary>
 /// A one-time guided tutorial on the menu. Each step is an overlay of <see cref="ListImageBlack"/>
 /// (a veil with a hole over the button to press, and a hint) with its own button of
@@ -71,7 +74,9 @@ public sealed class Tutorial : Component
                 });
                 OnTap(4, () =>
                 {
-                    Shop()?.SetItemPick(TutorialGlove, TutorialOffer);
+                    var shop = Shop();
+                    shop?.SetItemPick(TutorialGlove, TutorialOffer);
+                    GiftWhatTheBuyNeeds(shop);
                     events.Pick.Raise();
                     TutorialLevel04Step3();
                 });
@@ -136,6 +141,25 @@ public sealed class Tutorial : Component
     }
 
     private void OpenShop() => Shop()?.Open();
+
+    /// <summary>Where the tutorial's gift of diamonds is said to come from in "coin_earn".</summary>
+    public const string GiftPosition = "tutorial";
+
+    // The next step has the player tap BUY: a balance short of the glove's price is made up as a gift,
+    // so the lesson ends in a purchase rather than a refusal.
+    private void GiftWhatTheBuyNeeds(TableShop? shop)
+    {
+        var missing = shop?.Missing() ?? 0;
+        if (missing <= 0) return;
+        var progression = ThirdParties.Get<IPlayerProgression>();
+        if (!DiamondEarnings.Earn(World, progression, missing, GiftPosition))
+        {
+            Log.Warning("The tutorial found no diamond balance to add the glove's price to; its purchase will be refused");
+            return;
+        }
+        progression!.Save();
+        EventScript.Instance.ShowDiamond.Raise();
+    }
 
     private TableShop? Shop()
     {

@@ -138,6 +138,37 @@ public class ShopTests
     }
 
     [Fact]
+    public void Buy_short_of_diamonds_reads_red_and_a_tap_shakes_it_and_says_how_many_are_missing()
+    {
+        var s = new ShopOnScreen(balance: 300);
+        var refusal = s.Shop.Refusal!;
+        var button = refusal.Button!;
+        var rest = button.AnchoredPosition;
+        s.Shop.SetItemPick("Glove 03", "Item 03"); // 450
+        Assert.Equal(PriceRefusal.TooDear, s.Shop.textPrice!.Color);
+        Assert.Equal("", refusal.Shown);
+
+        s.Shop.ButtonBuy();
+        s.Host.Step(6);
+        Assert.Equal(300, s.Balance);
+        Assert.DoesNotContain("Glove 03", s.Profile.PlayerInventory);
+        Assert.Equal("Not enough diamonds: 150 more needed", refusal.Shown);
+        Assert.NotEqual(rest.X, button.AnchoredPosition.X);
+        s.Host.StepSeconds(refusal.ShakeTime);
+        Assert.Equal(rest, button.AnchoredPosition);
+        s.Host.StepSeconds(refusal.NoteTime);
+        Assert.Equal("", refusal.Shown);
+
+        // Diamonds earned while it is picked turn the price back to ink; a cheaper pick is ink at once.
+        s.Level.Balance.amount = 450;
+        EventScript.Instance.ShowDiamond.Raise();
+        Assert.Equal(PriceRefusal.Affordable, s.Shop.textPrice.Color);
+        s.Level.Balance.amount = 0;
+        EventScript.Instance.ShowDiamond.Raise();
+        Assert.Equal(PriceRefusal.TooDear, s.Shop.textPrice.Color);
+    }
+
+    [Fact]
     public void An_offer_without_a_payment_option_is_never_sold()
     {
         var s = new ShopOnScreen(balance: 1000);

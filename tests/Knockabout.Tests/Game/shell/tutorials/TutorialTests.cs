@@ -177,6 +177,29 @@ public class TutorialTests
     }
 
     [Fact]
+    public void Short_of_the_gloves_price_the_tutorial_gives_what_the_buy_needs_so_the_lesson_ends_in_a_purchase()
+    {
+        var t = new TutorialOnScreen(4, balance: 150);
+        t.TapHole(); // the walls: 150, leaving nothing
+        Assert.Equal(0, t.Balance);
+        t.TapHole(); // into the shop
+        t.Host.Step(2);
+        t.TapHole(); // pick the glove
+        Assert.Equal([5], t.Shown);
+        Assert.Equal(150, t.Balance);
+        Assert.Equal("150", t.Shop.textBalance!.Text);
+        Assert.Equal(PriceRefusal.Affordable, t.Shop.textPrice!.Color);
+        var gift = Assert.Single(t.Level.Host.Analytics.Events, e => e.Name == "coin_earn");
+        Assert.Contains(gift.Parameters, p => p.Name == "position" && p.Text == global::Tutorial.GiftPosition);
+
+        t.TapHole(); // buy
+        Assert.Empty(t.Shown);
+        Assert.Equal(0, t.Balance);
+        Assert.Contains("Glove 01", t.Level.Profile.PlayerInventory);
+        Assert.Equal("", t.Shop.Refusal!.Shown);
+    }
+
+    [Fact]
     public void The_keys_reach_only_the_spotlit_button()
     {
         var t = new TutorialOnScreen(3, balance: 100);
