@@ -46,7 +46,7 @@ public static class TrapReach
     public static (Transform Bar, float Reach)? Spinner(Blocker blocker)
     {
         var (mover, _, _) = Motion(blocker.Transform);
-        if (mover == null || mover.SceneObject.GetComponentInParent<Trap1>() == null) return null;
+        if (mover == null || mover.SceneObject.GetComponentInParent<SpinningTrap>() == null) return null;
         var reach = 0f;
         foreach (var c in Corners(blocker.SceneObject))
         {
@@ -61,13 +61,13 @@ public static class TrapReach
     {
         for (var t = part; t != null; t = t.Parent)
         {
-            if (t.SceneObject.GetComponent<Trap1>() is { P: { } spun } && IsUnder(part, spun.Transform))
+            if (t.SceneObject.GetComponent<SpinningTrap>() is { MovingPart: { } spun } && IsUnder(part, spun.Transform))
                 return (spun.Transform, spun.Transform.Up, Steps(0, 360, SpinStep));
-            if (t.SceneObject.GetComponent<Trap2>() is { P: { } swung } && IsUnder(part, swung.Transform))
+            if (t.SceneObject.GetComponent<SwingingTrap>() is { MovingPart: { } swung } && IsUnder(part, swung.Transform))
             {
-                var now = Trap2.Signed(swung.Transform.LocalEulerAngles.Z);
-                var from = MathF.Min(Trap2.BackAngle, Trap2.RestPose.Z);
-                return (swung.Transform, swung.Transform.Forward, Steps(from - now, Trap2.OutAngle - now, SwingStep));
+                var now = SwingingTrap.Signed(swung.Transform.LocalEulerAngles.Z);
+                var from = MathF.Min(SwingingTrap.BackAngle, SwingingTrap.RestPose.Z);
+                return (swung.Transform, swung.Transform.Forward, Steps(from - now, SwingingTrap.OutAngle - now, SwingStep));
             }
         }
         return (null, Vector3.Zero, Array.Empty<float>());

@@ -10,7 +10,7 @@ public sealed class CheckPlay : Component
     {
         ThirdParties.Find(out _playerProgression);
         SceneObject.SetActive(false);
-        EventScript.Instance.isStart.Raise();
+        EventScript.Instance.RunStarted.Raise();
         World.Analytics.LogEvent("level_start", AnalyticsParameter.Of("time", PlayReport.Time(World)), AnalyticsParameter.Of("level", PlayReport.Level(_playerProgression)));
         World.Analytics.SetUserProperty("level_reach", Data.Instance.LevelComplete);
         GameController.Instance.TimeStart = World.LocalNow();

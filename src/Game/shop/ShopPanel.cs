@@ -15,7 +15,7 @@ public static class ShopPanel
     private static readonly Color RareCardColor = Color.FromHex("#5A4A2E");
     public static readonly Color TabColor = ArtPalette.Cream;
 
-    public static TableShop Build(Runtime rt, Transform canvas, TableGetItem? reveal)
+    public static TableShop Build(Runtime rt, Transform canvas, ItemReveal? reveal)
     {
         var root = ScreenParts.Panel(rt, "TableShop", canvas);
         ScreenParts.Image(ScreenParts.Fill(rt, "Backdrop", root.Transform), null, Backdrop, catchesTouches: true);
@@ -63,7 +63,7 @@ public static class ShopPanel
 
         BuildActions(rt, top, shop);
 
-        shop.TGetItem = reveal;
+        shop.Reveal = reveal;
         if (reveal != null)
         {
             reveal.ModelTest = view.SceneObject;

@@ -9,7 +9,7 @@ public sealed class ShopPart : ILevelPart
     public void Build(LevelBuild build)
     {
         var screens = build.Canvas(CanvasLayer.Screens);
-        var reveal = screens.SceneObject.GetComponentInChildren<TableGetItem>(includeInactive: true);
+        var reveal = screens.SceneObject.GetComponentInChildren<ItemReveal>(includeInactive: true);
         ShopPanel.Build(build.Runtime, screens, reveal);
     }
 }

@@ -142,9 +142,9 @@ public sealed partial class TableShop
 
     public void OpenTebleGetItem()
     {
-        if (TGetItem == null || dataManager?.GetItem(IdItemPick) is not { } item) return;
-        TGetItem.Link = item.ItemPath;
-        TGetItem.SceneObject.SetActive(true);
+        if (Reveal == null || dataManager?.GetItem(IdItemPick) is not { } item) return;
+        Reveal.Link = item.ItemPath;
+        Reveal.SceneObject.SetActive(true);
     }
 
     public void ButtonAdsUnlock()

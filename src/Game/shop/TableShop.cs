@@ -56,7 +56,7 @@ public sealed partial class TableShop : Singleton<TableShop>, IMenuShop
     public SceneObject? PHat;
     public SceneObject? EffLeft;
     public SceneObject? EffRight;
-    public TableGetItem? TGetItem;
+    public ItemReveal? Reveal;
     public SceneObject? isLock;
     public SceneObject? isUnLock;
     public SceneObject? isLockUnLock;

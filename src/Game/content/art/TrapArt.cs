@@ -2,8 +2,8 @@
 /// Road traps ("Art/Traps/" + the level file's trap kind), about as wide as a lane or the road,
 /// standing on the origin, facing -Z towards the oncoming runner. Every harmful part is in the danger
 /// colour with white hazard bands, so it reads from the running camera, and carries a
-/// <see cref="Blocker"/> trigger; the spinner's bar turns under <see cref="Trap1"/>, the swinger's arm
-/// under <see cref="Trap2"/>. <see cref="SetWidth"/> fits a trap to the road width it should cover.
+/// <see cref="Blocker"/> trigger; the spinner's bar turns under <see cref="SpinningTrap"/>, the swinger's arm
+/// under <see cref="SwingingTrap"/>. <see cref="SetWidth"/> fits a trap to the road width it should cover.
 /// </summary>
 public static class TrapArt
 {
@@ -64,7 +64,7 @@ public static class TrapArt
         foreach (var side in new[] { -1f, 1f })
             ArtParts.Part(bar, "Knob", ShapeKind.Sphere, Danger, new Vector3(KnobSize), new Vector3(side * length / 2, 0, 0));
         Harmful(bar, new Vector3(length + KnobSize, KnobSize, KnobSize), Vector3.Zero);
-        root.AddComponent<Trap1>().P = bar;
+        root.AddComponent<SpinningTrap>().MovingPart = bar;
         return root;
     }
 
@@ -87,7 +87,7 @@ public static class TrapArt
         // does; it rests in the pose its swing snaps back to, so it swings out to the same side every time.
         var arm = rt.CreateObject("Arm", root.Transform);
         arm.Transform.LocalPosition = new Vector3(0, height - 0.2f, 0);
-        arm.Transform.LocalEulerAngles = Trap2.RestPose;
+        arm.Transform.LocalEulerAngles = SwingingTrap.RestPose;
         ArtParts.Part(arm, "Pivot", ShapeKind.Cylinder, ArtPalette.Gold, new Vector3(0.4f, 0.5f, 0.4f), Vector3.Zero, new Vector3(90, 0, 0));
         ArtParts.Part(arm, "Rod", ShapeKind.Box, ArtPalette.Ink, new Vector3(0.16f, 2.6f, 0.16f), new Vector3(0, -1.3f, 0));
         ArtParts.Part(arm, "Weight", ShapeKind.Sphere, Danger, new Vector3(1.2f), new Vector3(0, -2.8f, 0));
@@ -105,7 +105,7 @@ public static class TrapArt
         ball.IsTrigger = true;
         weight.AddComponent<Blocker>();
         Harmful(arm, new Vector3(0.2f, 2.2f, 0.2f), new Vector3(0, -1.1f, 0));
-        root.AddComponent<Trap2>().P = arm;
+        root.AddComponent<SwingingTrap>().MovingPart = arm;
         return root;
     }
 

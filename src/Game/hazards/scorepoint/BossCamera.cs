@@ -1,5 +1,5 @@
 /// <summary>
-/// Points the level's boss camera (CM5, which goes live when the duel is won) at the boss and the
+/// Points the level's boss camera (WinCamera, which goes live when the duel is won) at the boss and the
 /// runway under it. Its follow target stands halfway between the boss and the runway below, in the
 /// arena's heading, and the camera steps back as the boss rises, far enough that the whole drop from
 /// the boss to the runway fits the view: a long throw arcs high above the runway, and a camera that
@@ -27,7 +27,7 @@ public sealed class BossCamera : Component
     protected override void Start()
     {
         var cameras = World.FindObjectOfType<CameraController>();
-        if (cameras == null || !cameras.FollowBoss.Exists() || cameras.CM5?.GetComponent<VirtualCamera>() is not { } view || !Boss.Exists())
+        if (cameras == null || !cameras.FollowBoss.Exists() || cameras.WinCamera?.GetComponent<VirtualCamera>() is not { } view || !Boss.Exists())
         {
             Log.Warning("The score-point arena found no boss camera to aim; the win is seen from the runner's camera");
             return;

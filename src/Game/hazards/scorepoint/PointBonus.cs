@@ -9,7 +9,7 @@ using System.Globalization;
 public sealed class PointBonus : Component
 {
     public float ScaleScore = 1f;
-    public RegionEnd2? Arena;
+    public ScorePointArena? Arena;
     public ShapeRenderer? Tile;
     public ShapeRenderer? Inset;
     public TextLabel? Label;

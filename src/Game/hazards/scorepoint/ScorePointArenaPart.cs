@@ -41,14 +41,14 @@ public sealed class ScorePointArenaPart : ILevelPart
         flight.Point1 = boss.Point1;
         flight.Point2 = boss.Point2;
         flight.Point3 = boss.Point3;
-        flight.Speed = RegionEnd2.ThrowSpeed;
+        flight.Speed = ScorePointArena.ThrowSpeed;
         flight.Enabled = false;
 
         var runway = Point(rt, root, "ListPoints", new Vector3(0, 0, RunwayAt));
         if (rt.Resources.Exists(RunwayArt.Path) && rt.Resources.Load<SceneObject>(RunwayArt.Path) is { } frame)
             rt.Instantiate(frame, runway.Transform);
 
-        var region = root.AddComponent<RegionEnd2>();
+        var region = root.AddComponent<ScorePointArena>();
         region.PointPlayer = spot;
         region.Boss = holder;
         region.ObjListPoints = runway;

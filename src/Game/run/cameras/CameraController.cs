@@ -5,11 +5,11 @@
 /// </summary>
 public sealed class CameraController : Component
 {
-    public SceneObject? CM2;
-    public SceneObject? CM3;
-    public SceneObject? CM4;
+    public SceneObject? RunningCamera;
+    public SceneObject? RoadEndCamera;
+    public SceneObject? FallCamera;
     public SceneObject? FollowBoss;
-    public SceneObject? CM5;
+    public SceneObject? WinCamera;
 
     /// <summary>The runner, whose size the fight view makes room for.</summary>
     public PlayerScript? Runner;
@@ -19,21 +19,21 @@ public sealed class CameraController : Component
     protected override void Start()
     {
         var events = EventScript.Instance;
-        events.isStart.AddListener(this, play);
+        events.RunStarted.AddListener(this, play);
         events.EndRoad.AddListener(this, Finish);
         events.Fall.AddListener(this, lose);
         events.Punch.AddListener(this, Follow);
         events.AttackWin.AddListener(this, WinBonus);
     }
 
-    public void play() => Show(CM2);
+    public void play() => Show(RunningCamera);
 
-    public void lose() => Show(CM4);
+    public void lose() => Show(FallCamera);
 
     public void Finish()
     {
         FitFightToRunner();
-        Show(CM3);
+        Show(RoadEndCamera);
     }
 
     public void Follow()
@@ -43,7 +43,7 @@ public sealed class CameraController : Component
 
     public void WinBonus()
     {
-        Show(CM5);
+        Show(WinCamera);
         Follow();
     }
 
@@ -54,7 +54,7 @@ public sealed class CameraController : Component
     /// </summary>
     public void FrameArena(Transform fight, SceneObject boss)
     {
-        if (CM3.Exists() && CM3.GetComponent<VirtualCamera>() is { } end)
+        if (RoadEndCamera.Exists() && RoadEndCamera.GetComponent<VirtualCamera>() is { } end)
         {
             end.Follow = fight;
             end.FollowOffset = FightOffset;
@@ -67,7 +67,7 @@ public sealed class CameraController : Component
         FollowBoss.Transform.Position = boss.Transform.Position;
         FollowBoss.Transform.Rotation = fight.Rotation;
         if (FollowBoss.GetComponent<FollowPlayer>() is { } follow) follow.Player = boss;
-        if (CM5.Exists() && CM5.GetComponent<VirtualCamera>() is { } win)
+        if (WinCamera.Exists() && WinCamera.GetComponent<VirtualCamera>() is { } win)
         {
             win.Follow = FollowBoss.Transform;
             win.FollowOffset = ChaseOffset;
@@ -87,7 +87,7 @@ public sealed class CameraController : Component
     // and looks higher with it, so both fighters stay in frame.
     private void FitFightToRunner()
     {
-        if (!_fightFramed || !Runner.Exists() || CM3?.GetComponent<VirtualCamera>() is not { } end) return;
+        if (!_fightFramed || !Runner.Exists() || RoadEndCamera?.GetComponent<VirtualCamera>() is not { } end) return;
         var size = MathF.Max(1f, Runner.Transform.LossyScale.X);
         end.FollowOffset = FightOffset * size;
         end.LookAtOffset = FightLook with { Y = FightLook.Y * size };

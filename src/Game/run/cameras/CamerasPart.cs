@@ -24,10 +24,10 @@ public sealed class CamerasPart : ILevelPart
         followBoss.AddComponent<FollowPlayer>().Enabled = false;
 
         var controller = rt.CreateObject("CameraController").AddComponent<CameraController>();
-        controller.CM2 = running.SceneObject;
-        controller.CM3 = end.SceneObject;
-        controller.CM4 = fall.SceneObject;
-        controller.CM5 = win.SceneObject;
+        controller.RunningCamera = running.SceneObject;
+        controller.RoadEndCamera = end.SceneObject;
+        controller.FallCamera = fall.SceneObject;
+        controller.WinCamera = win.SceneObject;
         controller.FollowBoss = followBoss;
         controller.Runner = runner;
     }

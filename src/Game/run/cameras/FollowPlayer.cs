@@ -2,7 +2,7 @@
 public sealed class FollowPlayer : Component
 {
     public SceneObject? Player;
-    public SceneObject? CM2;
+    public SceneObject? RunningCamera;
     public float p;
 
     protected override void Start()

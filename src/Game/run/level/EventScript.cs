@@ -8,7 +8,7 @@ using Corvane;
 public sealed class EventScript : Singleton<EventScript>
 {
     /// <summary>The run has started. Raised by <c>CheckPlay</c> (the start control); heard by <c>GameController.Play</c>, <c>PlayerScript.Play</c>, <c>CameraController.play</c> and the HUD (menu panel out, play panel in).</summary>
-    public readonly GameEvent isStart = new(nameof(isStart));
+    public readonly GameEvent RunStarted = new("isStart");
 
     /// <summary>The runner has entered the arena at the road's end. Raised by the arena's entrance; heard by <c>GameController.Finish</c>, <c>PlayerScript.End</c>, <c>CameraController.Finish</c>, the road enemies and the boss.</summary>
     public readonly GameEvent EndRoad = new(nameof(EndRoad));
@@ -67,7 +67,7 @@ public sealed class EventScript : Singleton<EventScript>
     /// <summary>The duel panel is due. Raised by the score-point arena on arrival; heard by the HUD.</summary>
     public readonly GameEvent TableAttack = new(nameof(TableAttack));
 
-    /// <summary>The player pressed attack in the duel. Raised by the duel; heard by <c>PlayerScript.AttaclBoss</c> and the score-point arena.</summary>
+    /// <summary>The player pressed attack in the duel. Raised by the duel; heard by <c>PlayerScript.PunchInDuel</c> and the score-point arena.</summary>
     public readonly GameEvent PlayerPunch = new(nameof(PlayerPunch));
 
     /// <summary>A UI button was pressed. Raised by every button handler; heard by the HUD (plays the click).</summary>

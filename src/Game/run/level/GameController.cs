@@ -7,7 +7,7 @@ using Corvane;
 /// </summary>
 public sealed class GameController : Singleton<GameController>
 {
-    public bool isStart;
+    public bool HasStarted;
     public List<float> ScaleChar = new();
     public int ScaleLevel;
     public bool isFinish;
@@ -30,7 +30,7 @@ public sealed class GameController : Singleton<GameController>
         isLose || RunnerFell ? RunPhase.Lost
         : _won ? RunPhase.Won
         : isFinish ? (_fightBegun ? RunPhase.Arena : RunPhase.RoadEnd)
-        : isStart ? RunPhase.Running
+        : HasStarted ? RunPhase.Running
         : RunPhase.Menu;
 
     /// <summary>True while the runner is on the road and steered: started, not at the end, not fallen.</summary>
@@ -42,7 +42,7 @@ public sealed class GameController : Singleton<GameController>
     {
         var events = EventScript.Instance;
         events.LevelUp.AddListener(this, LevelUp);
-        events.isStart.AddListener(this, Play);
+        events.RunStarted.AddListener(this, Play);
         events.EndRoad.AddListener(this, Finish);
         events.Fall.AddListener(this, Lose);
         events.Finish.AddListener(this, () => _won = true);
@@ -62,7 +62,7 @@ public sealed class GameController : Singleton<GameController>
 
     public void ShowLevel() => ScaleLevel = Data.Instance.LevelWorld;
 
-    public void Play() => isStart = true;
+    public void Play() => HasStarted = true;
 
     public void Finish() => isFinish = true;
 

@@ -47,7 +47,7 @@ public sealed partial class PlayerScript
         if (PlayerAnimator != null) PlayerAnimator.Strike += OnStrike;
 
         if (isSuper) PlayerAnimator?.SetBool(SUPER, true);
-        else if (GameController.Instance.isStart) PlayerAnimator?.SetBool(START, true);
+        else if (GameController.Instance.HasStarted) PlayerAnimator?.SetBool(START, true);
         GetCustom(model);
         if (!dressed) Wear(WornHolders(), links);
     }

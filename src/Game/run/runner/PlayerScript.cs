@@ -74,17 +74,17 @@ public sealed partial class PlayerScript : Component
         ShowLevel();
 
         var events = EventScript.Instance;
-        events.isStart.AddListener(this, Play);
+        events.RunStarted.AddListener(this, Play);
         events.ShowLevel.AddListener(this, GetLevel);
         events.GetCustomize.AddListener(this, UpdateCustomize);
         events.EndRoad.AddListener(this, End);
-        events.PlayerPunch.AddListener(this, AttaclBoss);
+        events.PlayerPunch.AddListener(this, PunchInDuel);
 
         UpdateCustomize();
         LoadModel("Base_lv1");
         PrepareSpareBodies();
         // The menu's close view would put the number behind the menu's progress bar: it appears with the run.
-        if (!GameController.Instance.isStart) objtextLevel?.SetActive(false);
+        if (!GameController.Instance.HasStarted) objtextLevel?.SetActive(false);
     }
 
     protected override void Update()
@@ -132,7 +132,7 @@ public sealed partial class PlayerScript : Component
     public void End() => objtextLevel?.SetActive(false);
 
     /// <summary>The duel's attack: a punch now, the blow's sound and burst a moment later.</summary>
-    public void AttaclBoss()
+    public void PunchInDuel()
     {
         Punch(0);
         StartSequence(BossBlow());

@@ -40,7 +40,7 @@ public sealed class UIManager : Singleton<UIManager>
         ThirdParties.Find(out dataManager);
 
         var events = EventScript.Instance;
-        events.isStart.AddListener(this, isPlay);
+        events.RunStarted.AddListener(this, isPlay);
         events.Finish.AddListener(this, isFinish);
         events.ShowDiamond.AddListener(this, ShowDiamond);
         events.Lose.AddListener(this, isLose);

@@ -8,7 +8,7 @@ public static class RevealPanel
     public const string Heading = "NEW ITEM!";
     public const string Claim = "CLAIM";
 
-    public static TableGetItem Build(Runtime rt, Transform parent, SceneObject? preview)
+    public static ItemReveal Build(Runtime rt, Transform parent, SceneObject? preview)
     {
         var panel = ScreenParts.Panel(rt, "TableGetItem", parent);
         ScreenParts.Veil(rt, panel.Transform, 215);
@@ -24,7 +24,7 @@ public static class RevealPanel
 
         var button = rt.CreateObject("ButtonClaim", panel.Transform);
         UiArt.LabelledPill(rt, button, new Vector2(560, 180), 300, Claim, 80).RaycastTarget = true;
-        var reveal = panel.AddComponent<TableGetItem>();
+        var reveal = panel.AddComponent<ItemReveal>();
         var claim = button.AddComponent<UIButton>();
         claim.OnClick.AddListener(reveal.Claim);
         // Over the shop its claim takes the keys, and Esc (or Backspace) claims the item as well.

@@ -35,7 +35,7 @@ public class FirstLevelRunTests
         Assert.Equal("1", runner.textLevel!.Text);
 
         host.Input.Tap(new Vector2(540, 900));
-        host.RunUntil("the run starts", () => GameController.Instance.isStart, 10);
+        host.RunUntil("the run starts", () => GameController.Instance.HasStarted, 10);
         Assert.Contains(host.Analytics.Events, e => e.Name == "level_start"
             && e.Parameters.Any(p => p.Name == "level" && p.Text == "Level 1"));
         Assert.Equal("0", host.Analytics.Properties["level_reach"]);

@@ -23,7 +23,7 @@ public class ScreenBotTests
 
         var shop = host.Runtime.FindObjectOfType<TableShop>(includeInactive: true)!;
         host.RunUntil("the shop opens", () => shop.IsOpen, 600);
-        host.RunUntil("the reveal of the bought item", () => host.Runtime.FindObjectOfType<TableGetItem>() != null, 600);
+        host.RunUntil("the reveal of the bought item", () => host.Runtime.FindObjectOfType<ItemReveal>() != null, 600);
         host.RunUntil("the run starts", () => host.Runtime.FindObjectOfType<GameController>()!.IsRunning, 1200);
 
         Assert.False(shop.IsOpen);
@@ -92,6 +92,6 @@ public class ScreenBotTests
         Assert.Equal("ButtonMiddle", clicks[0]);
         host.RunUntil("a second tap", () => clicks.Count > 1, (int)(ScreenTapper.UnknownWaitSeconds * 60) + 60);
         Assert.Equal(1, host.Log.Count("Autoplay: a screen it does not know"));
-        Assert.False(host.Runtime.FindObjectOfType<GameController>()!.isStart);
+        Assert.False(host.Runtime.FindObjectOfType<GameController>()!.HasStarted);
     }
 }

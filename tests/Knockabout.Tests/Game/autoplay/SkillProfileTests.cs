@@ -86,7 +86,7 @@ public class SkillProfileTests
                 var skill = new SkillProfile { Name = "fixture", ReadAhead = 12f, FingerSpeed = 4.5f, ReactionSeconds = reaction };
                 var (host, runner) = HazardLevel.Load(sections, road);
                 host.Runtime.InputSource = new BotInput(host.Runtime, host.Input, new PlayerBot(new BotOptions { Seed = seed, Skill = skill }));
-                host.RunUntil("the run starts", () => GameController.Instance.isStart, 60 * 10);
+                host.RunUntil("the run starts", () => GameController.Instance.HasStarted, 60 * 10);
                 host.RunUntil("the board is passed or hit", () => runner.isFall || host.Runtime.FindObjectOfType<Follower>()!.distance > 100, 60 * 20);
                 if (runner.isFall) falls++;
             }

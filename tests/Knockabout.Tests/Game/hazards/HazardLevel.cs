@@ -35,7 +35,7 @@ public static class HazardLevel
     public static void Start(HeadlessHost host)
     {
         host.Input.Tap(new Vector2(540, 900));
-        host.RunUntil("the run starts", () => GameController.Instance.isStart, 10);
+        host.RunUntil("the run starts", () => GameController.Instance.HasStarted, 10);
     }
 
     /// <summary>The runner's sideways place on the road, set at once (as a drag would).</summary>

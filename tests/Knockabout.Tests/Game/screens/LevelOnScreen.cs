@@ -73,7 +73,7 @@ public sealed class LevelOnScreen
     public void Start()
     {
         Host.Input.Tap(new Vector2(540, 900));
-        Host.RunUntil("the run starts", () => GameController.Instance.isStart, 10);
+        Host.RunUntil("the run starts", () => GameController.Instance.HasStarted, 10);
     }
 
     /// <summary>A tap in the middle of <paramref name="o"/>'s rect on screen.</summary>

@@ -23,7 +23,7 @@ internal sealed class ShopOnScreen
     public TableShop Shop => TableShop.Instance;
     public PlayerProfile Profile => Level.Profile;
     public int Balance => Level.Balance.amount;
-    public TableGetItem Reveal => Host.Runtime.FindObjectOfType<TableGetItem>(includeInactive: true)!;
+    public ItemReveal Reveal => Host.Runtime.FindObjectOfType<ItemReveal>(includeInactive: true)!;
 
     /// <summary>The page's cells in grid order.</summary>
     public List<ItemUI> Cells => Shop.ListItems.Select(c => c.GetComponent<ItemUI>()!).ToList();

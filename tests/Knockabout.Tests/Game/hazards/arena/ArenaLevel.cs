@@ -33,7 +33,7 @@ internal static class ArenaLevel
         var runner = host.Runtime.FindObjectOfType<PlayerScript>()!;
         var fight = new ArenaFight(host);
         host.Input.Tap(new Vector2(540, 900));
-        host.RunUntil("the run starts", () => GameController.Instance.isStart, 10);
+        host.RunUntil("the run starts", () => GameController.Instance.HasStarted, 10);
         runner.Level = runnerLevel;
         runner.ShowLevel();
         return (host, runner, fight);

@@ -24,7 +24,7 @@ public class WallSmashRunTests
         EventScript.Instance.Finish.AddListener(fight.Arena, () => idAtFinish = progression.PlayerProfile!.PlayerProgress.CurrentID);
 
         host.Input.Tap(new Vector2(540, 900));
-        host.RunUntil("the run starts", () => GameController.Instance.isStart, 10);
+        host.RunUntil("the run starts", () => GameController.Instance.HasStarted, 10);
         new RoutePilot(host, runner, FirstLevelRunTests.WinningRoute).RunUntil("the road ends", () => GameController.Instance.isFinish || runner.isFall);
         Assert.False(runner.isFall);
         Assert.Equal(RunPhase.RoadEnd, GameController.Instance.Phase);
@@ -94,7 +94,7 @@ public class WallSmashRunTests
         var runner = host.Runtime.FindObjectOfType<PlayerScript>()!;
         var fight = new ArenaFight(host);
         host.Input.Tap(new Vector2(540, 900));
-        host.RunUntil("the run starts", () => GameController.Instance.isStart, 10);
+        host.RunUntil("the run starts", () => GameController.Instance.HasStarted, 10);
         new RoutePilot(host, runner, Level3Route).RunUntil("the road ends", () => GameController.Instance.isFinish || runner.isFall);
         Assert.False(runner.isFall);
         Assert.True(runner.Level - fight.Boss.Level >= 100, $"runner {runner.Level}, boss {fight.Boss.Level}");

@@ -18,7 +18,7 @@ public class ScorePointArenaTests
     [InlineData(5000, 15)]
     public void The_surplus_of_levels_picks_one_point_further_per_full_hundred_up_to_the_last(int surplus, int index)
     {
-        Assert.Equal(index, RegionEnd2.PointIndex(surplus, 16));
+        Assert.Equal(index, ScorePointArena.PointIndex(surplus, 16));
     }
 
     [Theory]
@@ -27,7 +27,7 @@ public class ScorePointArenaTests
     [InlineData(300, 0, 0)]
     public void The_point_is_always_one_that_exists(int surplus, int points, int index)
     {
-        Assert.Equal(index, RegionEnd2.PointIndex(surplus, points));
+        Assert.Equal(index, ScorePointArena.PointIndex(surplus, points));
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public class ScorePointArenaTests
         for (var i = 0; i < 20; i++)
         {
             screen.Host.Step();
-            counts.Add(screen.Host.Runtime.FindObjectOfType<RegionEnd2>()!.ListPoint.Count);
+            counts.Add(screen.Host.Runtime.FindObjectOfType<ScorePointArena>()!.ListPoint.Count);
         }
         var growth = counts.Zip(counts.Skip(1), (a, b) => b - a).ToList();
         Assert.All(growth, g => Assert.InRange(g, 0, 1));
@@ -218,7 +218,7 @@ public class ScorePointArenaTests
         host.Runtime.Scenes.Register("Two", rt => LevelScene.Build(rt, file, "Two"));
         host.Runtime.LoadSceneNow("Two");
         host.Step(30);
-        var arena = host.Runtime.FindObjectOfType<RegionEnd2>();
+        var arena = host.Runtime.FindObjectOfType<ScorePointArena>();
         Assert.NotNull(arena);
         Assert.Null(host.Runtime.FindObjectOfType<RegionEnd>());
         Assert.Equal(16, arena!.ListPoint.Count);

@@ -72,7 +72,7 @@ internal sealed class ScorePointLevel
     public LevelOnScreen Screen { get; }
     public HeadlessHost Host => Screen.Host;
     public PlayerScript Runner => Screen.Runner;
-    public RegionEnd2 Arena => Host.Runtime.FindObjectOfType<RegionEnd2>()!;
+    public ScorePointArena Arena => Host.Runtime.FindObjectOfType<ScorePointArena>()!;
     public BossScript Boss => Arena.Boss!.Transform.GetChild(0).SceneObject.GetComponent<BossScript>()!;
     public ArenaEventLog Events => Host.Runtime.FindObjectOfType<ArenaEventLog>()!;
     public Combat Duel => Host.Runtime.FindObjectsOfType<Combat>(includeInactive: true).Single();

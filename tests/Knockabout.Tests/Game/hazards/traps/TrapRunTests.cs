@@ -73,19 +73,19 @@ public class TrapRunTests
         var host = new HeadlessHost(frameTime: frameTime);
         GameSetup.Configure(host.Runtime);
         var swinger = host.Runtime.Instantiate(host.Runtime.Resources.Load<SceneObject>("Art/Traps/Swinger")!);
-        var arm = swinger.GetComponent<Trap2>()!.P!.Transform;
+        var arm = swinger.GetComponent<SwingingTrap>()!.MovingPart!.Transform;
         var weight = arm.Children.Single(c => c.SceneObject.Name == "Hit");
-        Assert.True(MathF.Abs(Quaternion.Dot(arm.LocalRotation, EulerAngles.ToQuaternion(Trap2.RestPose))) > 0.9999f, "the art rests in the pose the swing snaps back to");
-        arm.LocalEulerAngles = Trap2.RestPose with { Z = startAngle };
-        var step = Trap2.DegreesPerSecond * frameTime;
+        Assert.True(MathF.Abs(Quaternion.Dot(arm.LocalRotation, EulerAngles.ToQuaternion(SwingingTrap.RestPose))) > 0.9999f, "the art rests in the pose the swing snaps back to");
+        arm.LocalEulerAngles = SwingingTrap.RestPose with { Z = startAngle };
+        var step = SwingingTrap.DegreesPerSecond * frameTime;
         var trace = new List<float>();
         var sides = new HashSet<int>();
         var turned = 0f;
-        var last = Trap2.Signed(arm.LocalEulerAngles.Z);
+        var last = SwingingTrap.Signed(arm.LocalEulerAngles.Z);
         for (var t = 0f; t < 6f; t += frameTime)
         {
             host.Step();
-            var angle = Trap2.Signed(arm.LocalEulerAngles.Z);
+            var angle = SwingingTrap.Signed(arm.LocalEulerAngles.Z);
             trace.Add(angle);
             turned += MathF.Abs(angle - last);
             last = angle;
@@ -93,12 +93,12 @@ public class TrapRunTests
             if (MathF.Abs(across) > 0.6f) sides.Add(MathF.Sign(across)); // out past its rest pose
         }
 
-        Assert.All(trace, a => Assert.InRange(a, Trap2.BackAngle - step - 0.01f, Trap2.OutAngle + step + 0.01f));
+        Assert.All(trace, a => Assert.InRange(a, SwingingTrap.BackAngle - step - 0.01f, SwingingTrap.OutAngle + step + 0.01f));
         Assert.Single(sides);
-        Assert.Contains(trace, a => a >= Trap2.OutAngle - 0.01f);
+        Assert.Contains(trace, a => a >= SwingingTrap.OutAngle - 0.01f);
         // A cycle is out to 100 and back to 15 (about 180 degrees of travel) and a half-second rest.
         var cycles = turned / 180f;
-        Assert.InRange(cycles, 6f / (180f / Trap2.DegreesPerSecond + Trap2.RestPause + 2 * frameTime) - 1.5f, 6f / (180f / Trap2.DegreesPerSecond + Trap2.RestPause) + 1f);
+        Assert.InRange(cycles, 6f / (180f / SwingingTrap.DegreesPerSecond + SwingingTrap.RestPause + 2 * frameTime) - 1.5f, 6f / (180f / SwingingTrap.DegreesPerSecond + SwingingTrap.RestPause) + 1f);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class TrapRunTests
         var host = new HeadlessHost();
         GameSetup.Configure(host.Runtime);
         var spinner = host.Runtime.Instantiate(host.Runtime.Resources.Load<SceneObject>("Art/Traps/Spinner")!);
-        var bar = spinner.GetComponent<Trap1>()!.P!;
+        var bar = spinner.GetComponent<SpinningTrap>()!.MovingPart!;
         Assert.Empty(spinner.GetComponentsInChildren<Twirl>());
         host.Step();
         var start = bar.Transform.LocalEulerAngles.Y;

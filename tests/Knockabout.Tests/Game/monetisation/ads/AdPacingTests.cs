@@ -105,7 +105,7 @@ public class AdPacingTests
         var ads = new AdsFixture(AdsFixture.Settings(tiers: [slow, slow, slow]) with { Pacing = Pacing },
             rt => level = rt.CreateObject("GameController").AddComponent<GameController>(), store);
 
-        level!.isStart = true;
+        level!.HasStarted = true;
         ads.Host.StepSeconds(5);
         Assert.True(AppOpenAdManager.Instance.IsAdAvailable);
         Assert.False(ads.Card.IsBusy);

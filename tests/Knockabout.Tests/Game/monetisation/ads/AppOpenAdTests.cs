@@ -114,7 +114,7 @@ public class AppOpenAdTests
         ads.Press(EngineKey.Escape);
         ads.Host.Step(5);
 
-        level!.isStart = true;
+        level!.HasStarted = true;
         Resume(ads);
         ads.Host.Step(3);
         Assert.False(ads.Card.IsBusy);

@@ -16,29 +16,29 @@ public class CameraControllerTests
             rt.CreateObject("state").AddComponent<GameController>();
             menu = rt.CreateObject("CM1").AddComponent<VirtualCamera>();
             cc = rt.CreateObject("cameras").AddComponent<CameraController>();
-            cc.CM2 = Hidden(rt, "CM2");
-            cc.CM3 = Hidden(rt, "CM3");
-            cc.CM4 = Hidden(rt, "CM4");
-            cc.CM5 = Hidden(rt, "CM5");
+            cc.RunningCamera = Hidden(rt, "CM2");
+            cc.RoadEndCamera = Hidden(rt, "CM3");
+            cc.FallCamera = Hidden(rt, "CM4");
+            cc.WinCamera = Hidden(rt, "CM5");
             cc.FollowBoss = rt.CreateObject("FollowBoss");
             cc.FollowBoss.AddComponent<FollowPlayer>().Enabled = false;
         });
         host.Step(2);
         Assert.True(menu!.IsLiveCamera);
 
-        EventScript.Instance.isStart.Raise();
+        EventScript.Instance.RunStarted.Raise();
         host.Step(40);
-        Assert.True(cc!.CM2!.GetComponent<VirtualCamera>()!.IsLiveCamera);
+        Assert.True(cc!.RunningCamera!.GetComponent<VirtualCamera>()!.IsLiveCamera);
 
         EventScript.Instance.Fall.Raise();
         host.Step(40);
-        Assert.True(cc.CM4!.GetComponent<VirtualCamera>()!.IsLiveCamera);
-        Assert.True(cc.CM2.ActiveSelf); // never hidden again
+        Assert.True(cc.FallCamera!.GetComponent<VirtualCamera>()!.IsLiveCamera);
+        Assert.True(cc.RunningCamera.ActiveSelf); // never hidden again
 
         Assert.False(cc.FollowBoss!.GetComponent<FollowPlayer>()!.Enabled);
         EventScript.Instance.AttackWin.Raise();
         host.Step(40);
-        Assert.True(cc.CM5!.GetComponent<VirtualCamera>()!.IsLiveCamera);
+        Assert.True(cc.WinCamera!.GetComponent<VirtualCamera>()!.IsLiveCamera);
         Assert.True(cc.FollowBoss.GetComponent<FollowPlayer>()!.Enabled);
     }
 

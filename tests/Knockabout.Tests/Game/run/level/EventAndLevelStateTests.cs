@@ -55,11 +55,11 @@ public class EventAndLevelStateTests
         });
         host.Step();
         var gc = GameController.Instance;
-        Assert.False(gc.isStart || gc.isFinish || gc.isLose);
-        EventScript.Instance.isStart.Raise();
+        Assert.False(gc.HasStarted || gc.isFinish || gc.isLose);
+        EventScript.Instance.RunStarted.Raise();
         EventScript.Instance.EndRoad.Raise();
         EventScript.Instance.Fall.Raise();
-        Assert.True(gc.isStart && gc.isFinish && gc.isLose);
+        Assert.True(gc.HasStarted && gc.isFinish && gc.isLose);
     }
 
     [Fact]

@@ -38,8 +38,8 @@ public class ShippedLevelScenesTests
 
         Assert.Empty(host.Log.Errors);
         Assert.Equal(file.Enemies.Count, host.Runtime.FindObjectsOfType<EnemyScript>().Count);
-        Assert.Equal(file.Traps.Count(t => t.Kind == LevelTrapKind.Spinner), host.Runtime.FindObjectsOfType<Trap1>().Count);
-        Assert.Equal(file.Traps.Count(t => t.Kind == LevelTrapKind.Swinger), host.Runtime.FindObjectsOfType<Trap2>().Count);
+        Assert.Equal(file.Traps.Count(t => t.Kind == LevelTrapKind.Spinner), host.Runtime.FindObjectsOfType<SpinningTrap>().Count);
+        Assert.Equal(file.Traps.Count(t => t.Kind == LevelTrapKind.Swinger), host.Runtime.FindObjectsOfType<SwingingTrap>().Count);
         Assert.Equal(file.Turntables.Count, host.Runtime.FindObjectsOfType<Rolling>().Count);
         Assert.Equal(file.Items.Count(i => i.Kind == LevelItemKind.Key), host.Runtime.FindObjectsOfType<Key>().Count);
         Assert.Equal(file.Items.Count(i => i.Kind == LevelItemKind.Hint), host.Runtime.FindObjectsOfType<HintAttention>().Count);
@@ -59,7 +59,7 @@ public class ShippedLevelScenesTests
         Assert.False(label.Enabled);
 
         host.Input.Tap(new Vector2(540, 900));
-        host.RunUntil("the run starts", () => GameController.Instance.isStart, 30);
+        host.RunUntil("the run starts", () => GameController.Instance.HasStarted, 30);
         var shown = 0;
         for (var frame = 0; frame < 600 && hint.SceneObject.ActiveSelf && shown < 125; frame++)
         {

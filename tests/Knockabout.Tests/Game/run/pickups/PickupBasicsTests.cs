@@ -70,7 +70,7 @@ public class PickupBasicsTests
         Assert.Equal("Swipe to steer", label.Text);
         Assert.False(label.Enabled); // not before the run
 
-        GameController.Instance.isStart = true;
+        GameController.Instance.HasStarted = true;
         host.Step(3);
         Assert.True(label.Enabled);
         host.StepSeconds(1.8f);

@@ -33,7 +33,7 @@ public class FollowerTests
         host.Step(30);
         Assert.Equal(0f, follower.distance);
 
-        EventScript.Instance.isStart.Raise();
+        EventScript.Instance.RunStarted.Raise();
         host.Step(60);
         Assert.Equal(10f, follower.distance, 2);
         Assert.Equal(10f, follower.Transform.Position.Z, 1);
@@ -51,7 +51,7 @@ public class FollowerTests
     public void Only_the_paths_yaw_turns_the_carrier_and_a_right_angle_reads_as_about_70_degrees()
     {
         var (host, follower, _) = Road(new Vector3(0, 0, 0), new Vector3(100, 0, 0), new Vector3(200, 0, 0));
-        EventScript.Instance.isStart.Raise();
+        EventScript.Instance.RunStarted.Raise();
         host.Step(60);
         Assert.InRange(follower.Transform.EulerAngles.Y, 70.3f, 70.7f);
         Assert.Equal(0f, follower.Transform.EulerAngles.X, 1);

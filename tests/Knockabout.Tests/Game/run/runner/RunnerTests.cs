@@ -23,7 +23,7 @@ public class RunnerTests
         var (host, runner) = Level1();
         Assert.False(runner.objtextLevel!.ActiveInHierarchy);
         host.Input.Tap(new Vector2(540, 900));
-        host.RunUntil("the run starts", () => GameController.Instance.isStart, 10);
+        host.RunUntil("the run starts", () => GameController.Instance.HasStarted, 10);
         host.Step();
         Assert.True(runner.objtextLevel.ActiveInHierarchy);
         Assert.Equal(runner.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), runner.textLevel!.Text);
@@ -154,7 +154,7 @@ public class RunnerTests
         var animatorsBefore = host.Runtime.FindObjectsOfType<Animator>().Count;
         var collidersBefore = host.Runtime.FindObjectsOfType<Collider>().Count;
         host.Input.Tap(new Vector2(540, 900));
-        host.RunUntil("started", () => GameController.Instance.isStart, 10);
+        host.RunUntil("started", () => GameController.Instance.HasStarted, 10);
         host.Step(30);
 
         runner.Level = 2;
@@ -253,7 +253,7 @@ public class RunnerTests
     {
         var (host, runner) = Level1();
         host.Input.Tap(new Vector2(540, 900));
-        host.RunUntil("started", () => GameController.Instance.isStart, 10);
+        host.RunUntil("started", () => GameController.Instance.HasStarted, 10);
         var falls = 0;
         var loses = 0;
         EventScript.Instance.Fall.AddListener(runner, () => falls++);

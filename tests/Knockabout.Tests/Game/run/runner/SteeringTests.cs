@@ -20,7 +20,7 @@ public class SteeringTests
             steer.RangeMove = 2.5f;
         });
         host.Step();
-        if (started) EventScript.Instance.isStart.Raise();
+        if (started) EventScript.Instance.RunStarted.Raise();
         return (host, runner!);
     }
 
@@ -59,7 +59,7 @@ public class SteeringTests
         host.Step(8);
         Assert.Equal(0f, runner.Transform.LocalPosition.X);
 
-        EventScript.Instance.isStart.Raise();
+        EventScript.Instance.RunStarted.Raise();
         host.Runtime.InputSource = new TwoFingers();
         host.Step(5);
         Assert.Equal(0f, runner.Transform.LocalPosition.X);

@@ -46,7 +46,7 @@ public class MenuTests
 
         level.Tap(Menu.ObjButtonWall!);
 
-        Assert.False(GameController.Instance.isStart);
+        Assert.False(GameController.Instance.HasStarted);
         Assert.True(level.Hud.Button!.IsPlaying);
         if (buys)
         {
@@ -211,7 +211,7 @@ public class MenuTests
         Assert.True(Menu.ObjShop!.ActiveInHierarchy);
         level.Tap(Menu.ObjShop);
         Assert.True(TableShop.Instance.SceneObject.ActiveInHierarchy);
-        Assert.False(GameController.Instance.isStart);
+        Assert.False(GameController.Instance.HasStarted);
     }
 
     [Fact]
@@ -220,9 +220,9 @@ public class MenuTests
         var level = OnMenu(0, NoFill());
         level.Tap(Menu.ObjButtonLevel!);
         level.Tap(Menu.ButtonSuper!.SceneObject);
-        Assert.False(GameController.Instance.isStart);
+        Assert.False(GameController.Instance.HasStarted);
         level.Start();
-        Assert.True(GameController.Instance.isStart);
+        Assert.True(GameController.Instance.HasStarted);
         Assert.False(level.Hud.Menu!.ActiveSelf);
     }
 
@@ -253,7 +253,7 @@ public class MenuTests
 
         level.Host.Input.HoldKey(EngineKey.Enter);
         level.Host.Step(2);
-        Assert.True(GameController.Instance.isStart);
+        Assert.True(GameController.Instance.HasStarted);
         level.Host.Step(2);
         Assert.False(focus.TakesKeys); // the run's keys steer again
     }

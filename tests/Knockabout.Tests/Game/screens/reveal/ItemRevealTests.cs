@@ -5,11 +5,11 @@ namespace Knockabout.Tests.Screens;
 /// <summary>The reveal of a gained item: its picture, the rays, the pulse, and the preview it steps in front of.</summary>
 public class ItemRevealTests
 {
-    private static (HeadlessHost Host, TableGetItem Reveal, SceneObject Preview) Reveal()
+    private static (HeadlessHost Host, ItemReveal Reveal, SceneObject Preview) Reveal()
     {
         var host = new HeadlessHost();
         CatalogueContent.Install(host.Runtime);
-        TableGetItem reveal = null!;
+        ItemReveal reveal = null!;
         SceneObject preview = null!;
         host.LoadScene("shop", rt =>
         {

@@ -109,7 +109,7 @@ public class PauseMenuTests
         Assert.False(level.Host.Runtime.IsPlayerPaused);
         level.Host.RunUntil("the level again", () => UIManager.Instance != before && level.Host.Runtime.ActiveScene.Name == "Level 1", 300);
         level.WaitForLevel("Level 1");
-        Assert.False(GameController.Instance.isStart);
+        Assert.False(GameController.Instance.HasStarted);
         Assert.False(level.Host.Runtime.FindObjectOfType<PauseMenu>()!.IsOpen);
     }
 

@@ -29,7 +29,7 @@ public class TutorialTests
         Assert.Same(t.Tutorial!.ListButtonTutorials[0]!.GetComponent<UIImage>(), t.HitAt(t.HoleOf(0).Center));
         t.Host.Input.Tap(play.Center);
         t.Host.Step(4);
-        Assert.False(GameController.Instance.isStart);
+        Assert.False(GameController.Instance.HasStarted);
 
         var listening = EventScript.Instance.LevelUp.ListenerCount;
         t.TapHole();
@@ -45,7 +45,7 @@ public class TutorialTests
         Assert.Empty(t.Shown);
         Assert.False(t.Tutorial!.SceneObject.ActiveSelf);
         Assert.True(t.Level.Find("SuperTutorial").GetComponent<ShowSuperTutorial>()!.SuperTutorial!.ActiveInHierarchy);
-        Assert.False(GameController.Instance.isStart);
+        Assert.False(GameController.Instance.HasStarted);
         Assert.Equal(1, t.Host.Store.GetInt("Level_03tutorial"));
 
         // Later upgrades in the same menu are upgrades only.
@@ -172,7 +172,7 @@ public class TutorialTests
         // An owned glove is put on, never paid for again.
         Assert.Equal(ownsGlove ? 150 : 0, t.Balance);
         Assert.Equal(ownsGlove ? 0 : 1, t.Level.Logged("coin_spent") - spentBefore);
-        Assert.Equal(!ownsGlove, t.Shop.TGetItem!.SceneObject.ActiveSelf);
+        Assert.Equal(!ownsGlove, t.Shop.Reveal!.SceneObject.ActiveSelf);
         Assert.True(t.Shop.IsOpen);
     }
 

@@ -3,7 +3,7 @@
 /// rays, while the shop's 3D preview of the runner steps aside; the claim button closes it and
 /// brings the preview back. The shop sets <see cref="Link"/> to the item's path before showing it.
 /// </summary>
-public sealed class TableGetItem : Component
+public sealed class ItemReveal : Component
 {
     public const string ITEM = "Images/Items/";
 

@@ -12,7 +12,7 @@ using Corvane.Core;
 /// <c>Finish</c> follows 2 s later, once. Positions along the runway are in the runway's own frame,
 /// whichever way the arena faces.
 /// </summary>
-public sealed class RegionEnd2 : Component
+public sealed class ScorePointArena : Component
 {
     public const int PointCount = RunwayArt.Tiles;
     public const float ThrowSpeed = 70f;
