@@ -21,7 +21,7 @@ public class ArenaRestTests
         var runner = host.Runtime.FindObjectOfType<PlayerScript>()!;
         var fight = new ArenaFight(host);
         host.Input.Tap(new Vector2(540, 900));
-        host.RunUntil("the run starts", () => GameController.Instance.isStart, 10);
+        host.RunUntil("the run starts", () => GameController.Instance.HasStarted, 10);
         new RoutePilot(host, runner, WallSmashRunTests.Level3Route).RunUntil("the road ends", () => GameController.Instance.isFinish || runner.isFall);
         fight.RunUntil("the finish", () => fight.FinishedAt.Count > 0 || runner.isFall);
         Assert.Equal(new[] { 0, 1, 2 }, fight.BrokenOrder);
