@@ -29,8 +29,9 @@ public static class ArtPalette
     public static readonly IReadOnlyList<Color> Hats = Hex(
         "#4895EF", "#2B2D42", "#F72585", "#3DDC97", "#FFD23F", "#FF9F1C", "#8D99AE", "#9D4EDD", "#4CC9F0", "#FF4D6D");
 
+    // The first is the dust puff's sand: a cream would vanish on the pale advertisement card and the shop's cells.
     public static readonly IReadOnlyList<Color> Effects = Hex(
-        "#FFF1CF", "#FFD23F", "#FF9F1C", "#FF7AC6", "#4CC9F0", "#3DDC97", "#9D4EDD");
+        "#E3B877", "#FFD23F", "#FF9F1C", "#FF7AC6", "#4CC9F0", "#3DDC97", "#9D4EDD");
 
     public static readonly IReadOnlyList<Color> Props = Hex("#4CC9F0", "#FFD23F", "#FF4D6D", "#3DDC97", "#9D4EDD");
 

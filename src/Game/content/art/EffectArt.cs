@@ -34,15 +34,19 @@ public static class EffectArt
         var light = ArtParts.Shade(p, 0.5f);
         switch (look.Variant(Variants))
         {
-            case 0: // dust puff: a thick ring of soft cloud puffs and specks round the wrist
+            case 0: // dust puff: a thick ring of sandy cloud puffs, each with a darker heart, and specks round the wrist
                 {
                     var spin = Spinner(rt, body, 160f);
+                    // Solid enough to read on a pale card as well as on the road: a shade darker at the heart.
+                    var heart = ArtParts.Shade(p, -0.3f);
                     for (var i = 0; i < 9; i++)
                     {
                         var a = i * MathF.Tau / 9;
                         var r = 0.25f + 0.02f * (i % 2);
                         var size = 0.13f + 0.03f * (i % 3);
-                        ArtParts.Part(spin, "Puff", ShapeKind.Sphere, p.WithAlpha((byte)(150 - 12 * (i % 3))), new Vector3(size), Fist + new Vector3(MathF.Cos(a) * r, 0.08f + 0.05f * MathF.Sin(a * 2), MathF.Sin(a) * r)).Glows = true;
+                        var at = Fist + new Vector3(MathF.Cos(a) * r, 0.08f + 0.05f * MathF.Sin(a * 2), MathF.Sin(a) * r);
+                        ArtParts.Part(spin, "Puff", ShapeKind.Sphere, p.WithAlpha((byte)(225 - 12 * (i % 3))), new Vector3(size), at);
+                        ArtParts.Part(spin, "Heart", ShapeKind.Sphere, heart, new Vector3(size * 0.6f), at + new Vector3(0, -size * 0.15f, 0));
                         if (i % 3 == 0) ArtParts.Part(spin, "Speck", ShapeKind.Box, ArtPalette.Gold, new Vector3(0.025f), Fist + new Vector3(MathF.Cos(a + 0.3f) * 0.32f, 0.14f, MathF.Sin(a + 0.3f) * 0.32f), new Vector3(45, 45, 0)).Glows = true;
                     }
                     break;

@@ -16,6 +16,9 @@ public sealed class BannerStrip : Component
 
     public Action? OnClick;
 
+    /// <summary>The house ad on the strip now; null before the first fill.</summary>
+    public HouseAd? Ad { get; private set; }
+
     public bool IsShown
     {
         get => SceneObject.ActiveSelf;
@@ -35,6 +38,7 @@ public sealed class BannerStrip : Component
 
     public void Fill(HouseAd ad)
     {
+        Ad = ad;
         if (Headline != null) Headline.Text = ad.Headline;
         if (Tagline != null) Tagline.Text = ad.Tagline;
         if (Picture == null) return;

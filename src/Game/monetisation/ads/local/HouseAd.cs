@@ -2,12 +2,13 @@ using Corvane;
 using Corvane.Core;
 
 /// <summary>
-/// What a house ad advertises: one of the game's own shop items or backgrounds, with its picture
-/// (drawn from the item's model, as the shop's icons are), its name and a line about it.
+/// What a house ad advertises: one of the game's own shop items or backgrounds that the player does
+/// not have yet, with its picture (drawn from the item's model, as the shop's icons are), its name
+/// and a line about it. <see cref="ItemId"/> is empty for the plain ad.
 /// </summary>
-public sealed record HouseAd(string Headline, string Tagline, string PicturePath)
+public sealed record HouseAd(string Headline, string Tagline, string PicturePath, string ItemId = "", string TypeId = "")
 {
-    /// <summary>The ad shown when the catalogue offers nothing to advertise.</summary>
+    /// <summary>The ad shown when the catalogue offers nothing to advertise (or the player has it all).</summary>
     public static readonly HouseAd Plain = new("KNOCKABOUT", "Punch your way to the top!", "");
 
     private static readonly (string Type, string Folder, string Tagline)[] Kinds =
@@ -18,15 +19,32 @@ public sealed record HouseAd(string Headline, string Tagline, string PicturePath
         (CatalogueIds.BG_TYPE, CatalogueContent.BackgroundIcons, "A new world to run through"),
     ];
 
-    /// <summary>A shop item or background picked with <paramref name="random"/> (the ad network's own).</summary>
+    /// <summary>
+    /// A shop item or background the player does not have, picked with <paramref name="random"/>
+    /// (the ad network's own): a kind at random, falling back on the others when the player has
+    /// every item of it; the plain ad when there is nothing left to offer.
+    /// </summary>
     public static HouseAd Pick(Random random)
     {
         var catalogue = ThirdParties.Get<IRuntimeDataManager>();
         if (catalogue == null) return Plain;
-        var kind = Kinds[random.Next(Kinds.Length)];
-        var items = catalogue.GetItemByType(kind.Type).Where(i => !string.IsNullOrEmpty(i.ItemPath)).ToArray();
-        if (items.Length == 0) return Plain;
-        var item = items[random.Next(items.Length)];
-        return new HouseAd(item.ItemName.ToUpperInvariant(), kind.Tagline, kind.Folder + item.ItemPath);
+        var profile = ThirdParties.Get<IPlayerProgression>()?.PlayerProfile;
+        var first = random.Next(Kinds.Length);
+        for (var k = 0; k < Kinds.Length; k++)
+        {
+            var kind = Kinds[(first + k) % Kinds.Length];
+            var items = catalogue.GetItemByType(kind.Type).Where(i => !string.IsNullOrEmpty(i.ItemPath) && !Owns(profile, kind.Type, i.ItemID)).ToArray();
+            if (items.Length == 0) continue;
+            var item = items[random.Next(items.Length)];
+            return new HouseAd(item.ItemName.ToUpperInvariant(), kind.Tagline, kind.Folder + item.ItemPath, item.ItemID, kind.Type);
+        }
+        return Plain;
     }
+
+    /// <summary>Whether the player has come to own what this ad offers since it was picked (a purchase, a chest).</summary>
+    public bool IsOwned() => ItemId.Length > 0 && Owns(ThirdParties.Get<IPlayerProgression>()?.PlayerProfile, TypeId, ItemId);
+
+    // A shop item is had once it is in the inventory; a background, which nobody buys, while it is the one shown.
+    private static bool Owns(PlayerProfile? profile, string type, string id) =>
+        profile != null && (type == CatalogueIds.BG_TYPE ? profile.GetPlayerCustom(type)?.itemId == id : profile.PlayerInventory.Contains(id));
 }

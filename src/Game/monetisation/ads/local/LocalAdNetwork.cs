@@ -66,6 +66,10 @@ public sealed class LocalAdNetwork : Component
 
     public HouseAd PickHouseAd() => HouseAd.Pick(_random);
 
+    // How often the banner checks that the player has not come to own what it offers.
+    private const double BannerCheckSeconds = 1;
+    private double _bannerChecked;
+
     protected override void Awake() => Pacer = new AdPacer(Settings.Pacing, World.Store);
 
     protected override void OnApplicationPause(bool paused)
@@ -78,6 +82,11 @@ public sealed class LocalAdNetwork : Component
     protected override void Update()
     {
         Pacer.Played(Time.UnscaledDeltaTime);
+        if (Time.UnscaledTime - _bannerChecked >= BannerCheckSeconds)
+        {
+            _bannerChecked = Time.UnscaledTime;
+            if (Strip is { IsShown: true, Ad: { } shown } && shown.IsOwned()) Strip.Fill(PickHouseAd());
+        }
         var now = Time.UnscaledTime;
         var frame = Time.FrameCount;
         for (var i = 0; i < _pending.Count; i++)
