@@ -9,7 +9,11 @@ public static class Program
     /// Exit codes: 0 clean quit, 1 the game could not run (no display, no window, failed screenshot),
     /// 2 bad command line, 3 the game crashed (it saved what it could and wrote a crash report).
     /// </summary>
-    public static int Main(string[] args) => Run(args, Environment.GetEnvironmentVariable, Console.Out, Console.Error, watchProcess: true);
+    public static int Main(string[] args)
+    {
+        Platform.ParentConsole.Attach(); // before the first write: the Windows build has no console of its own
+        return Run(args, Environment.GetEnvironmentVariable, Console.Out, Console.Error, watchProcess: true);
+    }
 
     /// <param name="watchProcess">Also report exceptions that end the process from other threads (the real game, not tests).</param>
     internal static int Run(string[] args, Func<string, string?> environment, TextWriter output, TextWriter errors, bool watchProcess = false)

@@ -72,6 +72,18 @@ public partial class DependencyRuleTests
         Assert.DoesNotContain((project == "Game" ? Game : Engine).GetReferencedAssemblies(), a => a.Name!.StartsWith("Raylib", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Shipped_files_are_found_through_one_place()
+    {
+        // A macOS bundle keeps them apart from the executable: a path built from the executable's
+        // folder works in a plain folder and breaks only in the bundle.
+        var broken = Sources(Src())
+            .Where(s => s.Code.Contains("AppContext.BaseDirectory", StringComparison.Ordinal) && !s.File.EndsWith("ShippedFiles.cs", StringComparison.Ordinal))
+            .Select(s => s.File)
+            .ToList();
+        Assert.Empty(broken);
+    }
+
     [GeneratedRegex("""//[^\n]*|/\*(?:.|\n)*?\*/|""\"(?:.|\n)*?""\"|@"(?:[^"]|"")*"|\$?"(?:\\.|[^"\\\n])*"|'(?:\\.|[^'\\\n])+'""")]
     private static partial Regex CommentOrString();
 

@@ -5,12 +5,12 @@ namespace Knockabout.Desktop.Platform;
 
 /// <summary>
 /// The window's icon (a red glove on the game's ink tile), shipped beside the executable and drawn
-/// by tools/make-window-icon.py. A missing or unreadable file is one log line and the system's
+/// by tools/make-app-icons.py. A missing or unreadable file is one log line and the system's
 /// default icon. macOS takes an app's icon from its bundle, not the window, so there it is skipped.
 /// </summary>
 public static class WindowIcon
 {
-    public static readonly string ShippedPath = Path.Combine(AppContext.BaseDirectory, "icon", "knockabout.png");
+    public static readonly string ShippedPath = ShippedFiles.PathOf("icon", "knockabout.png");
 
     public static void Apply(string path, ILogSink log)
     {

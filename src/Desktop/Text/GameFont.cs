@@ -14,7 +14,7 @@ namespace Knockabout.Desktop.Text;
 public sealed unsafe class GameFont : IDisposable
 {
     /// <summary>The font the game ships, beside the executable.</summary>
-    public static readonly string ShippedPath = Path.Combine(AppContext.BaseDirectory, "fonts", "NotoSansCJKsc-Bold-Subset.otf");
+    public static readonly string ShippedPath = ShippedFiles.PathOf("fonts", "NotoSansCJKsc-Bold-Subset.otf");
 
     /// <summary>Atlas pixels per em: the largest texts (titles at full window size) are drawn at about this size.</summary>
     public const float AtlasPixelsPerEm = 96f;

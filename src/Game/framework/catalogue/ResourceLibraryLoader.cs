@@ -18,8 +18,8 @@ public static partial class ResourceLibraryLoader
 
     private static readonly string[] Rarities = Enum.GetNames<ItemAttribute>();
 
-    public static string ShippedLibraryPath => Path.Combine(AppContext.BaseDirectory, "content", "catalogue", "library.json");
-    public static string ShippedOffersPath => Path.Combine(AppContext.BaseDirectory, "content", "shop", "offers.json");
+    public static string ShippedLibraryPath => ShippedFiles.PathOf("content", "catalogue", "library.json");
+    public static string ShippedOffersPath => ShippedFiles.PathOf("content", "shop", "offers.json");
 
     /// <summary>The currency the game cannot run without, used when the catalogue file lacks it.</summary>
     public static CurrencyData BuiltInDiamonds() => new() { CurrencyID = CatalogueIds.CURRENCY_01, CurrencyName = "Diamonds", CurrencyImgPath = "Diamond" };

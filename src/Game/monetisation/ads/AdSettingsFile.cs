@@ -34,7 +34,7 @@ public static partial class AdSettingsFile
     [GeneratedRegex("^ca-app-pub-[0-9]{16}/[0-9]{10}$")]
     private static partial Regex AppOpenId();
 
-    public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "content", "settings", FileName);
+    public static string ShippedPath => ShippedFiles.PathOf("content", "settings", FileName);
 
     /// <summary>The shipped settings, or null (logged) when they are unusable.</summary>
     public static AdSettings? LoadShipped() => Load(ShippedPath);

@@ -15,7 +15,7 @@ public sealed record CharacterTiers(IReadOnlyList<Color> Colors, IReadOnlyList<f
         new[] { 3, 5, 8, 12, 20, 40 });
 
     public static CharacterTiers LoadShipped(List<string>? errors = null) =>
-        Load(Path.Combine(AppContext.BaseDirectory, "content", FileName), errors);
+        Load(ShippedFiles.PathOf("content", FileName), errors);
 
     /// <summary>Reads the tiers; any problem is reported (and logged) and the built-in tiers are used instead.</summary>
     public static CharacterTiers Load(string path, List<string>? errors = null)

@@ -29,7 +29,7 @@ public sealed record GameEditor
 
     /// <summary>The record shipped in the game's content folder.</summary>
     public static GameEditor LoadShipped(List<string>? errors = null) =>
-        Load(Path.Combine(AppContext.BaseDirectory, "content", FileName), errors);
+        Load(ShippedFiles.PathOf("content", FileName), errors);
 
     /// <summary>
     /// Reads the record at <paramref name="path"/>. Each problem adds one line to <paramref name="errors"/>

@@ -13,7 +13,7 @@ public static class LevelFileReader
     private static readonly string[] RowItems = { "Diamond", "GloveInRoad" };
 
     /// <summary>The folder of the shipped level files.</summary>
-    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
+    public static string ShippedFolder => ShippedFiles.PathOf("content", "levels");
 
     public static LevelFile? ReadFile(string path, List<string> errors)
     {
