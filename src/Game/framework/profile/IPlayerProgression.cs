@@ -18,6 +18,9 @@ public interface IPlayerProgression
     /// <summary>Stores the current profile under "data"; the store makes it durable at the end of the frame.</summary>
     void Save();
 
+    /// <summary>Copies the profile's stored bytes aside (one error naming the copy) before a fallback changes what it says.</summary>
+    void KeepStoredAside(string why, string then);
+
     /// <summary>The current profile, changed in place by callers; null until the start-up load has run.</summary>
     PlayerProfile? PlayerProfile { get; }
 

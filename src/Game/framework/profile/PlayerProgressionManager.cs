@@ -60,7 +60,10 @@ public sealed class PlayerProgressionManager : Component, IPlayerProgression
             if (!ProfileDocument.TryRead(stored, out loaded, out var problem, repairs))
                 KeepAside(stored, $"the saved profile cannot be used ({problem})", "a new profile is started");
             else if (repairs.Count > 0)
-                KeepAside(stored, $"the saved profile had to be mended to be read ({string.Join("; ", repairs)})", "the mended profile is played");
+            {
+                KeepAside(stored, $"the saved profile had to be mended to be read ({Count(repairs.Count, "repair")}, listed next)", "every part that reads is played");
+                foreach (var repair in repairs) Log.Warning("Player profile: " + repair);
+            }
         }
 
         ThirdParties.Find(out IRuntimeDataManager? catalogue);
@@ -79,10 +82,30 @@ public sealed class PlayerProgressionManager : Component, IPlayerProgression
             if (catalogue != null)
                 foreach (var line in ProfileRepairs.AddMissingEntries(loaded, catalogue))
                     Log.Warning("Player profile: added " + line + ", which the saved profile lacked");
+            KeepCurrentLevelKnown(loaded.PlayerProgress, stored);
         }
         _playerProfile.PlayerProgress.Initialize();
         Save();
     }
+
+    // A current level that is no level of the game ("Level 999", damaged) would send the player back to
+    // the first one: the document is kept aside, and play goes on after the last level won.
+    private void KeepCurrentLevelKnown(ProgressTracker progress, byte[] stored)
+    {
+        if (progress.Trackers.Length == 0 || System.Array.Exists(progress.Trackers, t => t.id == progress.CurrentID)) return;
+        var unknown = progress.CurrentID;
+        var resume = progress.ResumeLevel();
+        KeepAside(stored, $"the saved current level '{unknown}' is not a level of the game", $"play goes on at '{resume}', after the last level won");
+        progress.SetCurrentLevel(resume);
+    }
+
+    /// <summary>Copies the profile as the store holds it now aside, before a fallback writes over what it says (a level that cannot be played).</summary>
+    public void KeepStoredAside(string why, string then)
+    {
+        if (World.Store.GetBytes(SaveKey) is { } stored) KeepAside(stored, why, then);
+    }
+
+    private static string Count(int n, string what) => n == 1 ? $"1 {what}" : $"{n} {what}s";
 
     /// <summary>A new player's profile with one equipped slot per default item, keyed by the item's type.</summary>
     private static PlayerProfile NewProfile(IRuntimeDataManager? catalogue)

@@ -8,20 +8,23 @@ namespace Corvane.Core;
 
 /// <summary>
 /// The saved form of a <see cref="PlayerProfile"/>: compact JSON whose members are the records' fields
-/// in order. A document is accepted only when it is a JSON object carrying the parts a profile cannot
-/// do without (the inventory, the balances and the level progress) and no member twice; anything else
-/// is reported as unreadable so the caller can keep it aside rather than lose it.
+/// in order. Any JSON object is read, keeping every part that reads: a member that does not fit
+/// reads as its empty value, an entry of a list that does not fit is dropped, a missing part reads as
+/// empty. Only bytes that are not text, text that is not JSON and JSON that is not an object are
+/// reported as unreadable, so the caller can keep them aside rather than lose them.
 /// <para>
 /// Members the records do not have (written by a newer version of the game) are kept in the records
-/// and written back. What the reader had to mend to use a document (a member name in the wrong case,
-/// a null, a text stored as UTF-16) is listed, so the caller can keep the stored bytes first.
+/// and written back. What the reader had to mend to use a document (a bad member, a member name in
+/// the wrong case, a member twice, a null, a text stored as UTF-16) is listed, so the caller can keep
+/// the stored bytes first.
 /// </para>
 /// </summary>
 public static class ProfileDocument
 {
     private static readonly JsonSerializerOptions Options = MakeOptions();
 
-    private static readonly JsonDocumentOptions StrictOptions = new() { AllowDuplicateProperties = false };
+    // Duplicates are let through the parser so the walk can keep the last and say so.
+    private static readonly JsonDocumentOptions LenientOptions = new() { AllowDuplicateProperties = true };
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -68,35 +71,32 @@ public static class ProfileDocument
         profile = null;
         try
         {
-            var root = JsonNode.Parse(text, documentOptions: StrictOptions);
+            using var document = JsonDocument.Parse(WithoutNamedNumbers(text, repairs), LenientOptions);
+            var root = ToNode(document.RootElement, "", repairs);
             if (root is JsonObject o)
             {
-                problem = Mend(o, typeof(PlayerProfile), "", repairs);
-                if (problem.Length == 0) problem = MissingPart(o);
+                Salvage(o, typeof(PlayerProfile), "", repairs);
+                AddMissingParts(o, repairs);
+                profile = o.Deserialize<PlayerProfile>(Options);
+                problem = profile == null ? "it holds no profile" : "";
             }
             else
             {
                 problem = root == null ? "it is a JSON null, not a profile" : $"it is a JSON {root.GetValueKind().ToString().ToLowerInvariant()}, not a profile";
             }
             if (problem.Length > 0) return false;
-            profile = root.Deserialize<PlayerProfile>(Options);
         }
         catch (JsonException e)
         {
             problem = "it is not a readable profile (" + FirstSentence(e.Message) + ")";
             return false;
         }
-        catch (InvalidOperationException e) // a member of the wrong JSON kind, seen by the node reader
+        catch (InvalidOperationException e) // a member of the wrong JSON kind that the walk did not catch
         {
             problem = "it is not a readable profile (" + FirstSentence(e.Message) + ")";
             return false;
         }
-        if (profile == null)
-        {
-            problem = "it holds no profile";
-            return false;
-        }
-        ClearNulls(profile);
+        ClearNulls(profile!);
         return true;
     }
 
@@ -129,63 +129,167 @@ public static class ProfileDocument
     }
 
     /// <summary>
-    /// Walks the document against the records' members: a name that differs from a member's only in
-    /// case is renamed to it, nulls are noted (they read as empty values or are dropped from lists),
-    /// other names are left for the records to keep. A name in two cases at once is a problem.
+    /// The element as a node; of a member written twice the last one counts (as most readers take it),
+    /// and the other is noted.
     /// </summary>
-    private static string Mend(JsonNode? node, Type type, string path, List<string> repairs)
+    private static JsonNode? ToNode(JsonElement element, string path, List<string> repairs)
     {
-        var info = Options.GetTypeInfo(type);
-        if (node is JsonObject o && info.Kind == JsonTypeInfoKind.Object)
+        switch (element.ValueKind)
         {
-            var members = info.Properties.Where(p => !p.IsExtensionData).ToList();
-            foreach (var (name, value) in o.ToList())
-            {
-                var at = path.Length == 0 ? name : path + "." + name;
-                var member = members.Find(p => p.Name == name)
-                    ?? members.Find(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase));
-                if (member == null) continue; // not ours: kept as it is
-                if (member.Name != name)
+            case JsonValueKind.Object:
+                var o = new JsonObject();
+                foreach (var member in element.EnumerateObject())
                 {
-                    if (o.ContainsKey(member.Name)) return $"it holds both '{at}' and '{member.Name}'";
-                    o.Remove(name);
-                    o[member.Name] = value;
-                    repairs.Add($"read '{at}' as '{member.Name}'");
-                    at = path.Length == 0 ? member.Name : path + "." + member.Name;
+                    var at = path.Length == 0 ? member.Name : path + "." + member.Name;
+                    if (o.Remove(member.Name)) repairs.Add($"read the last of the members '{at}' written twice");
+                    o[member.Name] = ToNode(member.Value, at, repairs);
                 }
-                if (value == null)
-                {
-                    repairs.Add($"read the null '{at}' as empty");
-                    continue;
-                }
-                var problem = Mend(value, member.PropertyType, at, repairs);
-                if (problem.Length > 0) return problem;
-            }
+                return o;
+            case JsonValueKind.Array:
+                var a = new JsonArray();
+                var i = 0;
+                foreach (var item in element.EnumerateArray()) a.Add(ToNode(item, $"{path}[{i++}]", repairs));
+                return a;
+            case JsonValueKind.Null:
+                return null;
+            default:
+                return JsonValue.Create(element.Clone()); // outlives the parsed document
         }
-        else if (node is JsonArray a && info.Kind == JsonTypeInfoKind.Enumerable && info.ElementType is { } element)
-        {
-            for (var i = 0; i < a.Count; i++)
-            {
-                if (a[i] == null)
-                {
-                    repairs.Add($"dropped a null entry of '{path}'");
-                    continue;
-                }
-                var problem = Mend(a[i], element, $"{path}[{i}]", repairs);
-                if (problem.Length > 0) return problem;
-            }
-        }
-        return "";
     }
 
-    private static string MissingPart(JsonObject root)
+    /// <summary>
+    /// Walks the document against the records' members so that every part that reads is kept: a name
+    /// that differs from a member's only in case is renamed to it (the exact name wins when both are
+    /// there), a member whose value does not fit (a text for a number, a fraction, a number past 32
+    /// bits, a text for a switch) reads as its empty value, an entry of a list that does not fit is
+    /// dropped, nulls read as empty. Names the records do not have are left for them to keep.
+    /// Each change is one line in <paramref name="repairs"/>.
+    /// </summary>
+    private static void Salvage(JsonObject o, Type type, string path, List<string> repairs)
     {
-        if (root["playerInventory"] is not JsonArray) return "it has no 'playerInventory' list";
-        if (root["playerCurrencies"] is not JsonArray) return "it has no 'playerCurrencies' list";
-        if (root["playerProgress"] is not JsonObject progress) return "it has no 'playerProgress'";
-        if (progress["Trackers"] is not JsonArray) return "its 'playerProgress' has no 'Trackers' list";
-        return "";
+        var members = Options.GetTypeInfo(type).Properties.Where(p => !p.IsExtensionData).ToList();
+        foreach (var (name, value) in o.ToList())
+        {
+            var at = path.Length == 0 ? name : path + "." + name;
+            var member = members.Find(p => p.Name == name)
+                ?? members.Find(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase));
+            if (member == null) continue; // not ours: kept as it is
+            o.Remove(name);
+            if (member.Name != name)
+            {
+                if (o.ContainsKey(member.Name))
+                {
+                    repairs.Add($"dropped '{at}', which '{member.Name}' is also written as");
+                    continue;
+                }
+                repairs.Add($"read '{at}' as '{member.Name}'");
+                at = path.Length == 0 ? member.Name : path + "." + member.Name;
+            }
+            if (value == null)
+            {
+                repairs.Add($"read the null '{at}' as empty");
+                continue;
+            }
+            if (Fits(value, member.PropertyType, at, repairs)) o[member.Name] = value;
+            else repairs.Add($"read '{at}' ({Describe(value)}) as empty");
+        }
     }
+
+    /// <summary>Whether the node can be read as <paramref name="type"/>; an object or list is salvaged in place first.</summary>
+    private static bool Fits(JsonNode node, Type type, string path, List<string> repairs)
+    {
+        var info = Options.GetTypeInfo(type);
+        switch (info.Kind)
+        {
+            case JsonTypeInfoKind.Object:
+                if (node is not JsonObject o) return false;
+                Salvage(o, type, path, repairs);
+                return true;
+            case JsonTypeInfoKind.Enumerable when info.ElementType is { } element:
+                if (node is not JsonArray a) return false;
+                for (var i = a.Count - 1; i >= 0; i--)
+                {
+                    var entry = a[i];
+                    if (entry != null && Fits(entry, element, $"{path}[{i}]", repairs)) continue;
+                    repairs.Add(entry == null ? $"dropped a null entry of '{path}'" : $"dropped the entry '{path}[{i}]' ({Describe(entry)})");
+                    a.RemoveAt(i);
+                }
+                return true;
+            default:
+                try
+                {
+                    node.Deserialize(type, Options);
+                    return true;
+                }
+                catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+                {
+                    return false;
+                }
+        }
+    }
+
+    private static string Describe(JsonNode node)
+    {
+        var text = node.ToJsonString(Options);
+        return text.Length <= 24 ? text : text[..24] + "…";
+    }
+
+    // The parts a profile is made of read as empty when they are missing, as any absent member does;
+    // the profile service then adds what the catalogue has.
+    private static void AddMissingParts(JsonObject root, List<string> repairs)
+    {
+        foreach (var list in (string[])["playerInventory", "playerCurrencies"])
+        {
+            if (root.ContainsKey(list)) continue;
+            root[list] = new JsonArray();
+            repairs.Add($"it had no '{list}' list; read it as empty");
+        }
+        if (root["playerProgress"] is not JsonObject progress)
+        {
+            root["playerProgress"] = progress = new JsonObject();
+            repairs.Add("it had no 'playerProgress'; read it as empty");
+        }
+        if (!progress.ContainsKey("Trackers"))
+        {
+            progress["Trackers"] = new JsonArray();
+            repairs.Add("its 'playerProgress' had no 'Trackers' list; read it as empty");
+        }
+    }
+
+    /// <summary>NaN and the infinities written bare (not JSON, but some writers do) read as nulls, so the rest of the document reads.</summary>
+    private static string WithoutNamedNumbers(string text, List<string> repairs)
+    {
+        StringBuilder? mended = null;
+        var inString = false;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (inString)
+            {
+                if (c == '\\') i++;
+                else if (c == '"') inString = false;
+                continue;
+            }
+            if (c == '"')
+            {
+                inString = true;
+                continue;
+            }
+            foreach (var word in NamedNumbers)
+            {
+                if (string.CompareOrdinal(text, i, word, 0, word.Length) != 0) continue;
+                mended ??= new StringBuilder(text);
+                var at = i + (mended.Length - text.Length);
+                mended.Remove(at, word.Length).Insert(at, "null");
+                repairs.Add($"read the bare number '{word}' as empty");
+                i += word.Length - 1;
+                break;
+            }
+        }
+        return mended?.ToString() ?? text;
+    }
+
+    private static readonly string[] NamedNumbers = ["-Infinity", "Infinity", "NaN"];
 
     // Explicit nulls read as the member's empty value, as absent members do; null list entries are dropped.
     private static void ClearNulls(PlayerProfile p)

@@ -68,7 +68,7 @@ public static class ProfileRepairs
         progress.Trackers = trackers.ToArray();
         if (progress.CurrentID.Length == 0 && trackers.Count > 0)
         {
-            progress.CurrentID = trackers[0].id;
+            progress.CurrentID = progress.ResumeLevel();
             added.Add($"the current level '{progress.CurrentID}'");
         }
     }

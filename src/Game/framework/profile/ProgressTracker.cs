@@ -45,6 +45,14 @@ public sealed class ProgressTracker
 
     public void SetCurrentLevel(string id) => CurrentID = id;
 
+    /// <summary>Where play goes on when the current level is lost: after the last level won (the first after the last), else the first.</summary>
+    public string ResumeLevel()
+    {
+        if (Trackers.Length == 0) return "";
+        var lastWon = System.Array.FindLastIndex(Trackers, t => t.isWin);
+        return Trackers[(lastWon + 1) % Trackers.Length].id;
+    }
+
     /// <summary>Marks the current level won and advances; nothing happens when no tracker is current.</summary>
     public void CompleteCurrentLevel()
     {

@@ -84,10 +84,19 @@ public sealed class Loading : Component
         }
         var item = dataManager?.GetItem(id);
         if (item != null && World.Scenes.Contains(item.ItemName)) return item;
-        var first = dataManager?.GetItemByType(CatalogueIds.LEVEL_TYPE).FirstOrDefault(l => World.Scenes.Contains(l.ItemName));
-        Log.Error(item == null
-            ? $"Current level '{id}' is not in the catalogue; loading {first?.ItemName ?? "nothing"} instead"
-            : $"Level '{item.ItemName}' cannot be built; loading {first?.ItemName ?? "nothing"} instead");
-        return first;
+        // A level that cannot be built is skipped for the next one that can, not the first, and the
+        // profile that named it is kept aside before the level played becomes its current one.
+        var all = dataManager?.GetItemByType(CatalogueIds.LEVEL_TYPE) ?? Array.Empty<Item>();
+        var from = item == null ? -1 : Array.FindIndex(all, l => l.ItemID == item.ItemID);
+        Item? fallback = null;
+        for (var step = 1; step <= all.Length && fallback == null; step++)
+        {
+            var candidate = all[(from + step + all.Length) % all.Length];
+            if (World.Scenes.Contains(candidate.ItemName)) fallback = candidate;
+        }
+        var why = item == null ? $"current level '{id}' is not in the catalogue" : $"level '{item.ItemName}' cannot be built";
+        Log.Error($"{char.ToUpperInvariant(why[0])}{why[1..]}; loading {fallback?.ItemName ?? "nothing"} instead");
+        if (fallback != null) PlayerProgression?.KeepStoredAside($"its {why}", $"{fallback.ItemName} is played in its place");
+        return fallback;
     }
 }

@@ -95,9 +95,6 @@ public class PlayerProfileTests
     [InlineData("not a profile at all")]
     [InlineData("[]")]
     [InlineData("null")]
-    [InlineData("{\"playerName\":\"Old\"}")]                 // parses, but without its parts
-    [InlineData("{\"playerInventory\":[],\"playerCurrencies\":[],\"playerProgress\":{\"CurrentID\":\"Level 1\"}}")]
-    [InlineData("{\"playerInventory\":[],\"playerCurrencies\":[{\"id\":\"Currency 01\",\"amount\":\"lots\"}],\"playerProgress\":{\"Trackers\":[]}}")]
     public void An_unusable_stored_profile_is_kept_aside_with_one_error_and_a_new_one_replaces_it(string stored)
     {
         var store = new InMemoryKeyValueStore();
@@ -108,6 +105,73 @@ public class PlayerProfileTests
         var error = Assert.Single(world.Host.Log.Errors);
         Assert.Contains("data.corrupt.20260304T050607", error);
         Assert.Equal(NewPlayerDocument, store.GetString("data"));
+    }
+
+    private const string Saved =
+        "{\"playerName\":\"Ann\",\"playerInventory\":[\"Glove 01\",\"Glove 02\"],\"playerCurrencies\":[{\"id\":\"Currency 01\",\"amount\":442}]," +
+        "\"playerProgress\":{\"CurrentID\":\"Level 2\",\"Trackers\":[{\"id\":\"Level 1\",\"rating\":0,\"isUnlock\":true,\"isWin\":true}," +
+        "{\"id\":\"Level 2\",\"rating\":0,\"isUnlock\":true,\"isWin\":false}]},\"PlayerCustoms\":[],\"paymentProgressList\":[]}";
+
+    public static TheoryData<string, string, string, int, bool, string> BadFields => new()
+    {
+        // the damage, what it replaces in the saved document and with what; then what reads: the
+        // balance, whether "Glove 02" is still owned, the current level
+        { "amount as a text", "\"amount\":442", "\"amount\":\"442\"", 0, true, "Level 2" },
+        { "amount as a fraction", "\"amount\":442", "\"amount\":4.5", 0, true, "Level 2" },
+        { "amount past 32 bits", "\"amount\":442", "\"amount\":2147483648", 0, true, "Level 2" },
+        { "amount as a bare NaN", "\"amount\":442", "\"amount\":NaN", 0, true, "Level 2" },
+        { "isWin as a text", "\"isWin\":true", "\"isWin\":\"yes\"", 442, true, "Level 2" },
+        { "CurrentID missing", "\"CurrentID\":\"Level 2\",", "", 442, true, "Level 2" },
+        { "a member twice", "\"playerName\":\"Ann\"", "\"playerName\":\"Ann\",\"playerName\":\"Bea\"", 442, true, "Level 2" },
+        { "a member in the wrong case", "\"amount\"", "\"AMOUNT\"", 442, true, "Level 2" },
+        { "an inventory entry not a text", "\"Glove 01\",", "7,", 442, true, "Level 2" },
+        { "a balance entry not an object", "[{\"id\":\"Currency 01\"", "[3,{\"id\":\"Currency 01\"", 442, true, "Level 2" },
+        { "playerInventory missing", "\"playerInventory\":[\"Glove 01\",\"Glove 02\"],", "", 442, false, "Level 2" },
+        { "playerCurrencies missing", "\"playerCurrencies\":[{\"id\":\"Currency 01\",\"amount\":442}],", "", 0, true, "Level 2" },
+        { "playerProgress missing", Saved[Saved.IndexOf("\"playerProgress\"")..Saved.IndexOf("\"PlayerCustoms\"")], "", 442, true, "Level 1" },
+        { "Trackers missing", ",\"Trackers\":[{\"id\":\"Level 1\",\"rating\":0,\"isUnlock\":true,\"isWin\":true},{\"id\":\"Level 2\",\"rating\":0,\"isUnlock\":true,\"isWin\":false}]", "", 442, true, "Level 2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFields))]
+    public void A_bad_field_is_read_as_empty_and_every_part_that_reads_is_kept_with_the_bytes_aside(string damage, string from, string to, int balance, bool ownsGlove, string current)
+    {
+        Assert.Contains(from, Saved);
+        var stored = Saved.Replace(from, to);
+        var store = new InMemoryKeyValueStore();
+        store.SetString("data", stored);
+        var world = ServiceWorld.Start(store: store, now: new DateTime(2026, 3, 4, 5, 6, 7));
+
+        var p = world.Player;
+        Assert.Equal(balance, p.GetCurrency("Currency 01")!.amount);
+        Assert.Equal(ownsGlove, p.PlayerInventory.Contains("Glove 02"));
+        Assert.Equal(current, p.PlayerProgress.CurrentID);
+        var trackersLost = damage.StartsWith("playerProgress") || damage.StartsWith("Trackers") || damage.StartsWith("isWin");
+        Assert.Equal(!trackersLost, p.PlayerProgress.Trackers[0].isWin);
+        // An absent member is no damage: it reads as empty, and the current level is set as for an old save.
+        if (damage != "CurrentID missing")
+        {
+            Assert.Equal(System.Text.Encoding.UTF8.GetBytes(stored), store.GetBytes("data.corrupt.20260304T050607"));
+            Assert.Contains("data.corrupt.20260304T050607", Assert.Single(world.Host.Log.Errors));
+        }
+        Assert.Contains(world.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Player profile: ", StringComparison.Ordinal));
+        Assert.DoesNotContain("\"playerName\":\"New Player\"", store.GetString("data"));
+    }
+
+    [Theory]
+    [InlineData("Level 999", "Level 2")]
+    [InlineData("abc", "Level 2")]
+    public void An_unknown_current_level_keeps_the_bytes_aside_and_goes_on_after_the_last_level_won(string unknown, string resumed)
+    {
+        var stored = Saved.Replace("\"CurrentID\":\"Level 2\"", $"\"CurrentID\":\"{unknown}\"");
+        var store = new InMemoryKeyValueStore();
+        store.SetString("data", stored);
+        var world = ServiceWorld.Start(store: store, now: new DateTime(2026, 3, 4, 5, 6, 7));
+
+        Assert.Equal(resumed, world.Player.PlayerProgress.CurrentID);
+        Assert.Equal(442, world.Player.GetCurrency("Currency 01")!.amount);
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(stored), store.GetBytes("data.corrupt.20260304T050607"));
+        Assert.Contains(unknown, Assert.Single(world.Host.Log.Errors));
     }
 
     [Fact]

@@ -47,12 +47,12 @@ public class ProfileOnDiskTests
 
     public static TheoryData<string, string, int> DamagedDocuments => new()
     {
-        // how it is damaged, the stored bytes in hex, the balance played afterwards (0: a new profile)
+        // how it is damaged, the stored bytes in hex, the balance played afterwards (0: unreadable, a new profile)
         { "a NUL byte", Hex(Ann.Replace("Ann", "An\0n")), 0 },
         { "not UTF-8", Hex(Ann).Replace(Hex("Ann"), "41FF6E"), 0 },
         { "UTF-16 with its mark", Convert.ToHexString(new byte[] { 0xff, 0xfe }.Concat(System.Text.Encoding.Unicode.GetBytes(Ann)).ToArray()), 500 },
         { "a member name in the wrong case", Hex(Ann.Replace("\"amount\"", "\"amounT\"")), 500 },
-        { "a member twice", Hex(Ann.Replace("\"amount\":500", "\"amount\":500,\"amount\":0")), 0 },
+        { "a member twice", Hex(Ann.Replace("\"amount\":500", "\"amount\":0,\"amount\":500")), 500 }, // the last one counts
     };
 
     private static string Hex(string text) => Convert.ToHexString(System.Text.Encoding.UTF8.GetBytes(text));
@@ -72,8 +72,8 @@ public class ProfileOnDiskTests
             Assert.Equal(balance, world.Player.GetCurrency("Currency 01")!.amount);
             var error = Assert.Single(world.Host.Log.Errors);
             Assert.Contains("'data.corrupt.20260701T093000'", error);
-            if (damage.Contains("case")) Assert.Contains("'playerCurrencies[0].amounT' as 'amount'", error);
-            if (damage.Contains("twice")) Assert.Contains("amount", error);
+            if (damage.Contains("case")) Assert.True(world.Host.Log.Contains("'playerCurrencies[0].amounT' as 'amount'", LogLevel.Warning));
+            if (damage.Contains("twice")) Assert.True(world.Host.Log.Contains("'playerCurrencies[0].amount' written twice", LogLevel.Warning));
             world.Host.Runtime.Shutdown();
         }
 

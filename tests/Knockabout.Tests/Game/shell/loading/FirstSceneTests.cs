@@ -64,10 +64,10 @@ public class FirstSceneTests
     }
 
     [Theory]
-    [InlineData("Level 99", "'Level 99' is not in the catalogue")]
+    [InlineData("Level 99", "'Level 99' is not a level of the game")]
     [InlineData("Level 3", "'Level 3' cannot be built")]
     [InlineData("Level 7", "'Level 7' cannot be built")]
-    public void A_current_level_that_cannot_be_played_opens_the_first_level_and_becomes_it_so_a_win_advances_from_there(string current, string logged)
+    public void A_current_level_that_cannot_be_played_is_kept_aside_and_the_next_level_that_can_be_built_becomes_current(string current, string logged)
     {
         var folder = PartlyBuiltLevels();
         var store = new InMemoryKeyValueStore();
@@ -81,6 +81,9 @@ public class FirstSceneTests
         again.RunUntil("a level is loaded", () => again.Runtime.ActiveScene.Name.StartsWith("Level", StringComparison.Ordinal), 240);
         Assert.Equal("Level 1", again.Runtime.ActiveScene.Name);
         Assert.True(again.Log.Contains(logged, LogLevel.Error));
+        // Past the last level that can be built, the next one is the first again.
+        var aside = Assert.Single(store.Values.Keys, k => k.StartsWith("data.corrupt.", StringComparison.Ordinal));
+        Assert.Contains($"\"CurrentID\":\"{current}\"", System.Text.Encoding.UTF8.GetString(store.GetBytes(aside)!));
         var progress = ThirdParties.Get<IPlayerProgression>()!.PlayerProfile!.PlayerProgress;
         Assert.Equal("Level 1", progress.CurrentID);
         again.Step();
