@@ -12,8 +12,10 @@ namespace Knockabout.Bench;
 /// new hosts once the code is warm, which is what a player sees after the first seconds. Reports
 /// how much faster than real time each runs on one core, the warm time per frame, the managed bytes
 /// allocated per frame once the run is under way (pickups included), the most one frame allocated,
-/// the same for the arena from the road's end to <c>Finish</c>, and the bytes per frame on a quiet
-/// stretch after the finish.
+/// the same for the arena from the road's end to <c>Finish</c>, the median frame's bytes of each (the
+/// steady state, without the frames of a pickup or a wall placed), and the bytes per frame on a quiet
+/// stretch of the finish screen and of a level's menu. A steady state over its goal (road and menu
+/// 0 B, arena 64 B) is named on the error stream and makes the exit code 1.
 /// </summary>
 public sealed class LevelRunBench : IBenchmark
 {
@@ -65,8 +67,24 @@ public sealed class LevelRunBench : IBenchmark
         report("level_run_arena_alloc", arena.BytesPerFrame, "bytes/frame (arena, warm)");
         report("level_run_arena_peak_frame_alloc", arena.PeakFrameBytes, "bytes (most one arena frame allocated, warm)");
 
+        report("level_run_road_steady_alloc", median.MedianFrameBytes, "bytes/frame (road, the median frame: steady state)");
+        report("level_run_arena_steady_alloc", arena.MedianFrameBytes, "bytes/frame (arena, the median frame: steady state)");
+        AllocationGoal.Check("level_run_road_steady_alloc", median.MedianFrameBytes, 0);
+        AllocationGoal.Check("level_run_arena_steady_alloc", arena.MedianFrameBytes, 64);
+
         host.Step(60);
-        report("level_run_idle_alloc", Allocations.PerCall(() => host.Step(), 300), "bytes/frame");
+        var finishIdle = Allocations.PerCall(() => host.Step(), 300);
+        report("level_run_idle_alloc", finishIdle, "bytes/frame (the finish screen, waiting)");
+
+        // The next level's menu, waiting for the tap.
+        var menu = new HeadlessHost();
+        GameSetup.Configure(menu.Runtime);
+        menu.Runtime.LoadSceneNow(GameSetup.FirstScene);
+        menu.RunUntil("level 1", () => menu.Runtime.ActiveScene.Name == "Level 1", 600);
+        menu.Step(120);
+        var menuIdle = Allocations.PerCall(() => menu.Step(), 300);
+        report("level_run_menu_idle_alloc", menuIdle, "bytes/frame (the level's menu, waiting)");
+        AllocationGoal.Check("level_run_menu_idle_alloc", menuIdle, 0);
     }
 
     private static (RunFigures Road, RunFigures Arena) PlayLevel(out HeadlessHost host)
@@ -108,6 +126,7 @@ public sealed class LevelRunBench : IBenchmark
     {
         var frames = 0;
         long peak = 0;
+        var perFrame = new List<long>();
         var sw = Stopwatch.StartNew();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var last = before;
@@ -118,9 +137,11 @@ public sealed class LevelRunBench : IBenchmark
             frames++;
             var now = GC.GetAllocatedBytesForCurrentThread();
             peak = Math.Max(peak, now - last);
+            perFrame.Add(now - last);
             last = now;
         }
         sw.Stop();
+        perFrame.Sort();
         var allocated = last - before;
         var simulated = frames * host.FrameTime;
         return new RunFigures(
@@ -128,8 +149,9 @@ public sealed class LevelRunBench : IBenchmark
             sw.Elapsed.TotalMicroseconds / Math.Max(1, frames),
             frames,
             allocated / (double)Math.Max(1, frames),
-            peak);
+            peak,
+            perFrame.Count == 0 ? 0 : perFrame[perFrame.Count / 2]);
     }
 
-    private readonly record struct RunFigures(double Ratio, double MicrosecondsPerFrame, int Frames, double BytesPerFrame, long PeakFrameBytes);
+    private readonly record struct RunFigures(double Ratio, double MicrosecondsPerFrame, int Frames, double BytesPerFrame, long PeakFrameBytes, long MedianFrameBytes);
 }

@@ -22,4 +22,4 @@ foreach (var bench in benches)
     bench.Run((name, value, unit) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}")));
 }
-return 0;
+return Environment.ExitCode;

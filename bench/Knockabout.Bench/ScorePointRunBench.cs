@@ -13,7 +13,8 @@ namespace Knockabout.Bench;
 /// and the finish screen. Played once cold and then on fresh hosts once the code is warm. Reports how
 /// much faster than real time the whole level runs on one core, the warm time per frame, the managed
 /// bytes per frame over the whole level and over the arena alone (walk, duel, throw, landing, finish),
-/// and the bytes per frame while the frozen duel waits for its first tap.
+/// the bytes per frame while the frozen duel waits for its first tap, and the median frame's bytes (the
+/// steady state, whose goal is 0: over it, it is named on the error stream and the exit code is 1).
 /// </summary>
 public sealed class ScorePointRunBench : IBenchmark
 {
@@ -51,6 +52,8 @@ public sealed class ScorePointRunBench : IBenchmark
         report("scorepoint_arena_alloc", median.ArenaBytesPerFrame, "bytes/frame (warm, gate to finish screen)");
         report("scorepoint_run_peak_frame_alloc", median.PeakFrameBytes, "bytes (most one frame allocated, warm)");
         report("scorepoint_duel_frozen_alloc", frozen, "bytes/frame (duel waiting for its first tap)");
+        report("scorepoint_run_steady_alloc", median.MedianFrameBytes, "bytes/frame (the median frame: steady state)");
+        AllocationGoal.Check("scorepoint_run_steady_alloc", median.MedianFrameBytes, 0);
     }
 
     private static RunFigures PlayLevel(out HeadlessHost host, out double frozenBytesPerFrame)
@@ -82,6 +85,7 @@ public sealed class ScorePointRunBench : IBenchmark
         var arenaFrames = 0;
         var taps = 0;
         long peak = 0;
+        var perFrame = new List<long>();
         long arenaStart = 0;
         frozenBytesPerFrame = 0;
         var sw = Stopwatch.StartNew();
@@ -108,9 +112,11 @@ public sealed class ScorePointRunBench : IBenchmark
             if (arenaStart != 0) arenaFrames++;
             var now = GC.GetAllocatedBytesForCurrentThread();
             peak = Math.Max(peak, now - last);
+            perFrame.Add(now - last);
             last = now;
         }
         sw.Stop();
+        perFrame.Sort();
         if (hud.Finish?.ActiveSelf != true)
             throw new InvalidOperationException($"Level 2 did not reach its finish screen (fell: {runner.isFall}, at {carrier.distance:0}, phase {GameController.Instance.Phase})");
         var simulated = frames * host.FrameTime;
@@ -120,8 +126,9 @@ public sealed class ScorePointRunBench : IBenchmark
             frames,
             (last - before) / (double)Math.Max(1, frames),
             (last - arenaStart) / (double)Math.Max(1, arenaFrames),
-            peak);
+            peak,
+            perFrame.Count == 0 ? 0 : perFrame[perFrame.Count / 2]);
     }
 
-    private readonly record struct RunFigures(double Ratio, double MicrosecondsPerFrame, int Frames, double BytesPerFrame, double ArenaBytesPerFrame, long PeakFrameBytes);
+    private readonly record struct RunFigures(double Ratio, double MicrosecondsPerFrame, int Frames, double BytesPerFrame, double ArenaBytesPerFrame, long PeakFrameBytes, long MedianFrameBytes);
 }

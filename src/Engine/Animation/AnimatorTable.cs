@@ -98,11 +98,13 @@ public sealed class AnimatorTable
     }
 
     // ---- read by the animator ----
+    // (Lists rather than read-only views: the animators walk them every frame, and a foreach over the
+    // interface would box an enumerator each time.)
 
     internal IReadOnlyList<AnimatorTableState> States => _states;
-    internal IReadOnlyList<AnimatorHoldRule> Holds => _holds;
-    internal IReadOnlyList<AnimatorOneShotRule> OneShots => _oneShots;
-    internal IReadOnlyList<AnimatorLoopRule> Loops => _loops;
+    internal List<AnimatorHoldRule> Holds => _holds;
+    internal List<AnimatorOneShotRule> OneShots => _oneShots;
+    internal List<AnimatorLoopRule> Loops => _loops;
     internal int DefaultState => _defaultState;
 
     /// <summary>Closes the table to further rules; a table without an <see cref="Otherwise"/> state cannot be played.</summary>

@@ -67,7 +67,11 @@ public abstract class Collider : Component
     protected sealed override void OnDisable() => Slot.World?.RemoveCollider(this);
 
     /// <summary>Rebuilds the shape in the world after a size, centre or trigger change.</summary>
-    protected void ShapeChanged() => Slot.World?.RebuildShape(this);
+    protected void ShapeChanged()
+    {
+        Slot.Spare = null;
+        Slot.World?.RebuildShape(this);
+    }
 
     /// <summary>Logs once and keeps the previous value when a size is not a finite number.</summary>
     protected bool AcceptSize(float value, string what)

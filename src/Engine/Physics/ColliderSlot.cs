@@ -13,6 +13,12 @@ internal sealed class ColliderSlot
     public BodyLink? Link;
     /// <summary>The shape attached to the link's body (possibly offset and turned within it).</summary>
     public RigidBodyShape? Shape;
+    /// <summary>
+    /// The shape the collider had when it last left the world (disabled, or hidden in a pool), kept for
+    /// its return: built for the world scale <see cref="SpareScale"/>, dropped by any change of its settings.
+    /// </summary>
+    public RigidBodyShape? Spare;
+    public Vector3 SpareScale;
     public JBoundingBox Bounds;
     /// <summary>Where the shape sits in its body and, for the trigger pass, its half length (capsule) and world geometry.</summary>
     public Vector3 LocalOffset;

@@ -68,6 +68,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         EndPairsOf(c);
         if (!IsDisposed)
         {
+            // Kept for a return unchanged (a pooled wall's bricks shown again), so it is not built anew.
+            c.Slot.Spare = c.Slot.Shape;
+            c.Slot.SpareScale = link.Scale;
             DetachShape(c);
             link.Colliders.Remove(c);
             _colliders.Remove(c);
@@ -94,6 +97,16 @@ internal sealed partial class PhysicsWorld : IDisposable
     private void AttachShape(Collider c)
     {
         var link = c.Slot.Link!;
+        if (c.Slot.Spare is { } spare && c.Slot.SpareScale == link.Scale)
+        {
+            // Its settings and scale are those it was built for: its geometry's description still holds too.
+            c.Slot.Spare = null;
+            c.Slot.Shape = spare;
+            link.Body.AddShape(spare, MassInertiaUpdateMode.Preserve);
+            UpdateBounds(c);
+            return;
+        }
+        c.Slot.Spare = null;
         var abs = JitterMath.Abs(link.Scale);
         RigidBodyShape shape = c.CreateShape(abs);
         var offset = c.Center * link.Scale;

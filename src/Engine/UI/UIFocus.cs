@@ -267,7 +267,7 @@ public sealed class UIFocus
             var scope = _scopes[s];
             if (scope.IsDestroyed || !scope.IsActiveAndEnabled) continue;
             _scratch.Clear();
-            _scratch.AddRange(scope.GetComponentsInChildren<UIButton>());
+            scope.SceneObject.CollectInChildren(_scratch, includeInactive: false);
             foreach (var b in _scratch)
                 if (b.Focusable && b.IsInteractable && !_reachable.Contains(b) && IsReachable(b)) _reachable.Add(b);
         }

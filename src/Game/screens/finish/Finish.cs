@@ -147,8 +147,21 @@ public sealed class Finish : Component
         ScaleDiamond = editor.Scale[slot];
         setColor(textScale[slot]);
         for (var i = 0; i < Bands.Count; i++) Bands[i].Color = i == slot ? LitBand : BandColors[i];
-        if (textClaim != null) textClaim.Text = FinishReward.Times(ScaleDiamond, ScoreDiamond).ToString(CultureInfo.InvariantCulture);
+        ShowClaim(FinishReward.Times(ScaleDiamond, ScoreDiamond));
     }
+
+    // The arrow swings every frame; the claim's figure changes only when it crosses into another slot,
+    // so the text (a new string) is made only then.
+    private void ShowClaim(int diamonds)
+    {
+        if (textClaim == null || (_claimShown == diamonds && ReferenceEquals(_claimLabel, textClaim))) return;
+        _claimShown = diamonds;
+        _claimLabel = textClaim;
+        textClaim.Text = diamonds.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private int _claimShown = -1;
+    private UIText? _claimLabel;
 
     public void SetListScaleMoneys()
     {

@@ -23,6 +23,12 @@ public sealed class PowerLabelPop : Component
         }
         if (Runner.Level == _level) return;
         _level = Runner.Level;
+        Pop(label);
+    }
+
+    // Apart from Update, so the frames without a change make no closure for the tween's callbacks.
+    private void Pop(TextLabel label)
+    {
         this.KillTweens();
         var size = _baseSize;
         var grow = Grow;
