@@ -35,6 +35,7 @@ public static class Program
             return 0;
         }
 
+        if (options.BalanceDirectory != null) return Balance.BalanceMain.Run(options, output, errors);
         if (options.Headless) return HeadlessMain.Run(options, output, errors);
         if (Platform.DisplayCheck.Problem(environment) is { } noDisplay)
         {

@@ -84,6 +84,17 @@ public partial class DependencyRuleTests
         Assert.Empty(broken);
     }
 
+    // The balance report's plotting library ships with the desktop only: the game plays without it.
+    [Theory]
+    [InlineData("Engine")]
+    [InlineData("Game")]
+    public void Only_the_desktop_draws_plots(string project)
+    {
+        var references = (project == "Game" ? Game : Engine).GetReferencedAssemblies().Select(a => a.Name!).ToList();
+        Assert.DoesNotContain(references, r => r.StartsWith("ScottPlot", StringComparison.Ordinal) || r.StartsWith("SkiaSharp", StringComparison.Ordinal));
+        Assert.Empty(Sources(Src(project)).Where(s => s.Code.Contains("ScottPlot", StringComparison.Ordinal) || s.Code.Contains("SkiaSharp", StringComparison.Ordinal)).Select(s => s.File));
+    }
+
     [GeneratedRegex("""//[^\n]*|/\*(?:.|\n)*?\*/|""\"(?:.|\n)*?""\"|@"(?:[^"]|"")*"|\$?"(?:\\.|[^"\\\n])*"|'(?:\\.|[^'\\\n])+'""")]
     private static partial Regex CommentOrString();
 

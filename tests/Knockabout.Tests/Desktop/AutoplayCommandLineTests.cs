@@ -17,6 +17,24 @@ public class AutoplayCommandLineTests
         Assert.False(o.Headless);
     }
 
+    [Fact]
+    public void The_skill_and_the_balance_reports_flags_are_read()
+    {
+        Assert.True(CommandLine.TryParse(["--headless", "--autoplay", "--skill", "casual", "--tries", "3", "--csv", "a.csv"], out var o, out var error), error);
+        Assert.Equal((SkillProfile.Casual, 3, "a.csv"), (o.Skill, o.Tries, o.CsvPath));
+        Assert.Equal(SkillProfile.Casual, o.ToBotOptions().Skill);
+
+        Assert.True(CommandLine.TryParse(["--balance", "/tmp/b", "--levels", "1-20", "--skills", "new,expert", "--seeds", "4", "--jobs", "3"], out o, out error), error);
+        Assert.Equal("/tmp/b", o.BalanceDirectory);
+        Assert.Equal((1, 20), o.Levels);
+        Assert.Equal([SkillProfile.NewPlayer, SkillProfile.Expert], o.Skills);
+        Assert.Equal((4, 3, CommandLine.BalanceTries), (o.Seeds, o.Jobs, o.Tries));
+
+        Assert.True(CommandLine.TryParse(["--balance", "/tmp/b"], out o, out _));
+        Assert.Equal(SkillProfile.Named, o.Skills);
+        Assert.Equal((5, Environment.ProcessorCount), (o.Seeds, o.Jobs));
+    }
+
     [Theory]
     [InlineData("5", 5, 5)]
     [InlineData("1-20", 1, 20)]
@@ -36,6 +54,15 @@ public class AutoplayCommandLineTests
     [InlineData("--autoplay", "--record", "run.rec")]
     [InlineData("--levels", "1-3")]
     [InlineData("--headless", "--replay", "a", "--record", "b")]
+    [InlineData("--headless", "--autoplay", "--skill", "pro")]
+    [InlineData("--headless", "--autoplay", "--tries", "0")]
+    [InlineData("--tries", "2")]
+    [InlineData("--csv", "a.csv")]
+    [InlineData("--balance", "b", "--skills", "expert,expert")]
+    [InlineData("--balance", "b", "--skills", "expert,pro")]
+    [InlineData("--balance", "b", "--seeds", "0")]
+    [InlineData("--balance", "b", "--headless", "--autoplay")]
+    [InlineData("--seeds", "3")]
     public void Bad_runner_command_lines_are_refused(params string[] args) =>
         Assert.False(CommandLine.TryParse(args, out _, out _));
 }
