@@ -9,7 +9,6 @@ using Knockabout.Desktop.Text;
 using Knockabout.Desktop.UI;
 using Knockabout.Engine;
 using Raylib_cs;
-using GameKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Desktop;
 
@@ -72,7 +71,8 @@ public sealed class DesktopApp
         using var sound = new SoundOutput(audio, _logs.Game);
         using var renderer = new WorldRenderer();
         using var overlay = new UiOverlay(GameFont.Load(font.Result), new Vector2(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight), _log);
-        var input = new DesktopInput(window);
+        var bindings = DesktopBindings.Load(store, _log);
+        var input = new DesktopInput(window, bindings);
 
         var runtime = new Runtime(new RuntimeOptions { Log = _logs.Game, Store = store, Analytics = analytics, Input = input, Seed = _options.Seed });
         runtime.Screen.Resize(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight);
@@ -86,6 +86,7 @@ public sealed class DesktopApp
         var launch = _options.ToLaunchOptions();
         runtime.Resources.RegisterAsset(LaunchOptions.ResourcePath, _ => launch);
         runtime.Resources.RegisterAsset(WindowOptions.ResourcePath, _ => windowOptions);
+        runtime.Resources.RegisterAsset(ControlBindings.ResourcePath, _ => bindings);
         GameSetup.Configure(runtime);
         runtime.LoadSceneNow(GameSetup.FirstScene);
         if (bot != null) DemoBadge.Show(runtime, bot);
@@ -108,6 +109,7 @@ public sealed class DesktopApp
                 PauseOnFocusLoss = windowOptions.PauseOnFocusLoss,
             };
             kept.Save(store);
+            DesktopBindings.Save(bindings, store);
             runtime.Shutdown();
         }
 
@@ -152,12 +154,12 @@ public sealed class DesktopApp
             var wasStill = lifecycle.Still;
             // A key the window itself handles (mute, fullscreen, Esc) or a moved mouse is the player's too.
             // (The first frames' mouse reading settles where the pointer already is.)
-            if (bot is { TakenOver: false } && ((presented > 30 && Raylib.GetMouseDelta() != Vector2.Zero) || input.WasPressed(GameKey.Escape) || input.WasPressed(GameKey.M) || input.WasPressed(GameKey.F11)))
+            if (bot is { TakenOver: false } && ((presented > 30 && Raylib.GetMouseDelta() != Vector2.Zero) || input.WasPressed(InputAction.Back) || input.WasPressed(InputAction.Mute) || input.WasPressed(InputAction.Fullscreen)))
                 bot.TakeOver("the mouse or a key");
 
-            // Esc (the pause menu) and M (the sound switch) are the game's own keys; the window keeps F11
+            // Back (the pause menu) and mute (the sound switch) are the game's own actions; the window keeps fullscreen
             // and the settings panel's window rows, which the game changes in the options it was handed.
-            if (input.WasPressed(GameKey.F11)) options.Fullscreen = !window.IsFullscreen;
+            if (input.WasPressed(InputAction.Fullscreen)) options.Fullscreen = !window.IsFullscreen;
             if (options.Fullscreen != window.IsFullscreen) window.ToggleFullscreen();
             audio.Volume = options.Volume;
             lifecycle.PauseOnFocusLoss = options.PauseOnFocusLoss;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Knockabout.Engine;
 using Raylib_cs;
-using GameKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Desktop.Platform;
 
@@ -12,9 +11,8 @@ namespace Knockabout.Desktop.Platform;
 /// as the mouse; when the platform reports several touch points they become separate fingers.
 /// Keys pressed and released within one frame still count as held for that frame, so quick taps
 /// are not lost between two samples. The keyboard and a gamepad (<see cref="GamepadReader"/>) go
-/// through <see cref="KeysAndPad"/>: left/right (or A/D), the d-pad and the left stick steer, and
-/// Space/Enter and the pad's A tap, all through one <see cref="StandInFinger"/>; Start and B count
-/// as Escape.
+/// through <see cref="KeysAndPad"/>, which makes them the player's actions by the saved bindings:
+/// left and right (and the left stick) steer, and tap taps, all through one <see cref="StandInFinger"/>.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
@@ -25,15 +23,16 @@ public sealed class DesktopInput : IInputSource
     private readonly FingerTracker[] _touches = new FingerTracker[MaxTouches];
     private readonly bool[] _touchSeen = new bool[MaxTouches];
     private readonly int[] _touchIds = new int[MaxTouches];
-    private readonly List<GameKey> _keyPresses = new();
+    private readonly List<KeyboardKey> _keyPresses = new();
+    private readonly Func<KeyboardKey, bool> _isKeyDown = key => Raylib.IsKeyDown(key);
     private readonly KeysAndPad _keysAndPad;
     private readonly GamepadReader _gamepad;
     private bool _cancelPending;
 
-    public DesktopInput(DesktopWindow window)
+    public DesktopInput(DesktopWindow window, ControlBindings bindings)
     {
         _window = window;
-        _keysAndPad = new KeysAndPad(new Vector2(window.Letterbox.ReferenceWidth, window.Letterbox.ReferenceHeight));
+        _keysAndPad = new KeysAndPad(new Vector2(window.Letterbox.ReferenceWidth, window.Letterbox.ReferenceHeight), bindings);
         _gamepad = new GamepadReader(window.Log);
         Rumble = new GamepadRumble(window.Log);
         for (var i = 0; i < MaxTouches; i++)
@@ -60,7 +59,6 @@ public sealed class DesktopInput : IInputSource
             _mouse.Cancel(input);
             foreach (var t in _touches) t.Cancel(input);
         }
-        PollKeys(input);
         if (Raylib.GetTouchPointCount() > 1) PollTouches(input);
         else PollMouse(input);
         _keysAndPad.Poll(input, Raylib.GetFrameTime(), _mouse.IsDown || HasTouchFingers(), UiTakesKeys?.Invoke() == true);
@@ -75,8 +73,8 @@ public sealed class DesktopInput : IInputSource
     {
         _keyPresses.Clear();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-            if (KeyMap.GameKeyFor((KeyboardKey)k) is { } key) _keyPresses.Add(key);
-        _keysAndPad.Collect(_keyPresses, _gamepad.Read());
+            _keyPresses.Add((KeyboardKey)k);
+        _keysAndPad.Collect(_keyPresses, _isKeyDown, _gamepad.Read());
     }
 
     /// <summary>
@@ -88,14 +86,8 @@ public sealed class DesktopInput : IInputSource
         || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left)
         || Raylib.GetTouchPointCount() > 0 || _keysAndPad.FingerIsDown;
 
-    /// <summary>Whether <paramref name="key"/> went down this frame, however briefly, on the keyboard or the gamepad.</summary>
-    public bool WasPressed(GameKey key) => _keysAndPad.WasPressed(key);
-
-    private static void PollKeys(InputState input)
-    {
-        foreach (var (key, primary, alternative) in KeyMap.Entries)
-            input.SetKey(key, Raylib.IsKeyDown(primary) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative)));
-    }
+    /// <summary>Whether <paramref name="action"/> went down this frame, however briefly, on the keyboard or the gamepad.</summary>
+    public bool WasPressed(InputAction action) => _keysAndPad.WasPressed(action);
 
     private void PollMouse(InputState input)
     {

@@ -32,7 +32,7 @@ public sealed class GamepadReader
         if (Slot < 0) return GamepadState.Unplugged;
 
         uint held = 0;
-        foreach (var (_, button) in KeyMap.PadEntries)
+        foreach (var button in DesktopBindings.PadButtons)
             if (Raylib.IsGamepadButtonDown(Slot, button)) held |= GamepadState.Bit(button);
         return new GamepadState(true, Raylib.GetGamepadAxisMovement(Slot, GamepadAxis.LeftX), held);
     }

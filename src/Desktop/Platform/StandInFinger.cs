@@ -1,6 +1,5 @@
 using System.Numerics;
 using Knockabout.Engine;
-using GameKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Desktop.Platform;
 
@@ -30,11 +29,11 @@ public sealed class StandInFinger
 
     public bool IsDown => _finger.IsDown;
 
-    /// <summary>The steer of the arrow keys (or A/D, or the d-pad read as arrows) plus a stick's, held to −1…+1.</summary>
+    /// <summary>The steer of the left and right actions (the arrows, A/D, the d-pad, as bound) plus a stick's, held to −1…+1.</summary>
     public static float SteerFrom(InputState keys, float stick)
     {
-        var left = keys.IsKeyDown(GameKey.Left) || keys.IsKeyDown(GameKey.A);
-        var right = keys.IsKeyDown(GameKey.Right) || keys.IsKeyDown(GameKey.D);
+        var left = keys.IsDown(InputAction.Left);
+        var right = keys.IsDown(InputAction.Right);
         return Math.Clamp((right ? 1 : 0) - (left ? 1 : 0) + stick, -1f, 1f);
     }
 

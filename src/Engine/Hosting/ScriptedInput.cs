@@ -4,15 +4,15 @@ namespace Knockabout.Engine;
 
 /// <summary>
 /// Input played from a script, frame by frame: drags and taps of one finger (screen pixels, origin
-/// bottom-left) and held keys. Each call schedules from the next ticked frame on; calls queue up.
+/// bottom-left) and held actions. Each call schedules from the next ticked frame on; calls queue up.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly InputAction[] AllActions = Enum.GetValues<InputAction>();
 
     private readonly FingerTracker _finger = new(0);
     private readonly Queue<(bool Down, Vector2 Position)> _fingerFrames = new();
-    private readonly List<(Key Key, int FramesLeft)> _keys = new();
+    private readonly List<(InputAction Action, int FramesLeft)> _keys = new();
 
     public bool IsIdle => _fingerFrames.Count == 0 && _keys.Count == 0 && !_finger.IsDown;
 
@@ -40,9 +40,10 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
-    public ScriptedInput HoldKey(Key key, int frames = 1)
+    /// <summary>The action held for <paramref name="frames"/> frames (as its key or button would be), then let go.</summary>
+    public ScriptedInput Hold(InputAction action, int frames = 1)
     {
-        _keys.Add((key, Math.Max(1, frames)));
+        _keys.Add((action, Math.Max(1, frames)));
         return this;
     }
 
@@ -51,12 +52,12 @@ public sealed class ScriptedInput : IInputSource
         if (_fingerFrames.TryDequeue(out var f)) _finger.Sample(input, f.Down, f.Position);
         else if (_finger.IsDown) _finger.Sample(input, false, default);
 
-        foreach (var k in AllKeys) input.SetKey(k, false);
+        foreach (var a in AllActions) input.SetHeld(a, false);
         for (var i = _keys.Count - 1; i >= 0; i--)
         {
-            var (key, left) = _keys[i];
-            input.SetKey(key, true);
-            if (left <= 1) _keys.RemoveAt(i); else _keys[i] = (key, left - 1);
+            var (action, left) = _keys[i];
+            input.SetHeld(action, true);
+            if (left <= 1) _keys.RemoveAt(i); else _keys[i] = (action, left - 1);
         }
     }
 }

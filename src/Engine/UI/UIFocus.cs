@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Knockabout.Engine;
 
 /// <summary>
-/// Keyboard (and gamepad, whose d-pad plays as the arrows and A as Enter) navigation of the UI. Each
-/// frame, in the UI event step, it gathers the reachable buttons of every shown <see cref="UIFocusScope"/>
-/// and, when there are any, takes the keys: Tab and Shift+Tab step through them in reading order
-/// (top to bottom, then left to right), the arrows (or W, A, S, D) move to the nearest button that
-/// way, and Enter or Space presses the focused one as a tap would; Esc or Backspace runs the top
+/// Keyboard and gamepad navigation of the UI, read as the player's actions (whatever keys they are
+/// bound to). Each frame, in the UI event step, it gathers the reachable buttons of every shown <see cref="UIFocusScope"/>
+/// and, when there are any, takes the actions: next and previous (Tab, Shift+Tab) step through them in reading order
+/// (top to bottom, then left to right), up, down, left and right (the arrows, W, A, S, D, the d-pad) move to the nearest button that
+/// way, and tap (Enter, Space, the pad's A) presses the focused one as a tap would; back (Esc, Backspace, B) runs the top
 /// scope's <see cref="UIFocusScope.Back"/>. The scope on the highest canvas is on top, and on one canvas the one shown last: a newly shown one starts
 /// from its first choice, and when the focused button goes away the focus moves to the one nearest
 /// where it was, and back to it once it can be reached again (unless the player moved it meanwhile). The keys wait while something else takes the Esc key (an advertisement's card over
@@ -44,7 +44,7 @@ public sealed class UIFocus
     /// <summary>The buttons the keys reach, in reading order, as of the last UI step.</summary>
     public IReadOnlyList<UIButton> Reachable => _reachable;
 
-    /// <summary>True while some shown scope offers a reachable button: the arrows, Tab, Enter and Space belong to the UI.</summary>
+    /// <summary>True while some shown scope offers a reachable button: the focus moves and tap belong to the UI.</summary>
     public bool TakesKeys => _reachable.Count > 0;
 
     /// <summary>The ring's face, drawn <see cref="RingWidth"/> wide around the focused button with a dark edge outside it.</summary>
@@ -192,13 +192,14 @@ public sealed class UIFocus
         // Keys wait under a card that holds Esc (and the frame it lets go on) and while the screen is just up.
         if (world.IsEscapeClaimedBesides(this)) return;
         if (world.Clock.UnscaledTime - top.ShownAt < top.KeysAfter) return;
-        if ((input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Backspace)) && top.Back is { } back)
+        if (input.WasPressed(InputAction.Back) && top.Back is { } back)
         {
             RunBack(back);
             return;
         }
         if (_reachable.Count == 0) return;
-        var tab = input.WasKeyPressed(Key.Tab);
+        var backwards = input.WasPressed(InputAction.FocusPrevious);
+        var tab = backwards || input.WasPressed(InputAction.FocusNext);
         var way = Way(input);
         if (_hidden)
         {
@@ -209,17 +210,17 @@ public sealed class UIFocus
             return;
         }
         if (tab || way != Vector2.Zero) _preferred = null;
-        if (tab) Next(backwards: input.IsKeyDown(Key.Shift));
+        if (tab) Next(backwards);
         else if (way != Vector2.Zero) Move(way);
-        else if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) Press();
+        else if (input.WasPressed(InputAction.Tap)) Press();
     }
 
     private static Vector2 Way(InputState input)
     {
-        if (input.WasKeyPressed(Key.Up) || input.WasKeyPressed(Key.W)) return Vector2.UnitY;
-        if (input.WasKeyPressed(Key.Down) || input.WasKeyPressed(Key.S)) return -Vector2.UnitY;
-        if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.A)) return -Vector2.UnitX;
-        if (input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.D)) return Vector2.UnitX;
+        if (input.WasPressed(InputAction.Up)) return Vector2.UnitY;
+        if (input.WasPressed(InputAction.Down)) return -Vector2.UnitY;
+        if (input.WasPressed(InputAction.Left)) return -Vector2.UnitX;
+        if (input.WasPressed(InputAction.Right)) return Vector2.UnitX;
         return Vector2.Zero;
     }
 

@@ -24,7 +24,7 @@ public sealed class BotInput : IInputSource
     {
         _real?.Poll(input);
         if (TakenOver) return;
-        if (input.TouchCount > 0 || AnyKeyHeld(input))
+        if (input.TouchCount > 0 || input.AnyHeld)
         {
             TakeOver("a touch or a key");
             return;
@@ -39,11 +39,5 @@ public sealed class BotInput : IInputSource
         TakenOver = true;
         Bot.Drop();
         Log.Info($"Autoplay: {what} from the player; the bot stops and the player plays on");
-    }
-
-    private static bool AnyKeyHeld(InputState input)
-    {
-        foreach (var key in Enum.GetValues<Knockabout.Engine.Key>()) if (input.IsKeyDown(key)) return true;
-        return false;
     }
 }

@@ -1,5 +1,5 @@
 /// <summary>
-/// One frame of a recorded run: its frame time, the touches and held keys the input step gave the
+/// One frame of a recorded run: its frame time, the touches and held actions the input step gave the
 /// game, and the run's own step taken before it (<see cref="Command"/>, e.g. the level to go on to), if any.
 /// </summary>
 public sealed record RecordedFrame(float FrameTime, Touch[] Touches, ushort Keys, string? Command = null)
@@ -7,8 +7,8 @@ public sealed record RecordedFrame(float FrameTime, Touch[] Touches, ushort Keys
     public static ushort KeysOf(InputState input)
     {
         ushort bits = 0;
-        foreach (var key in Enum.GetValues<Knockabout.Engine.Key>())
-            if (input.IsKeyDown(key)) bits |= (ushort)(1 << (int)key);
+        foreach (var action in Enum.GetValues<InputAction>())
+            if (input.IsDown(action)) bits |= (ushort)(1 << (int)action);
         return bits;
     }
 }

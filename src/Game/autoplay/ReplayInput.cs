@@ -15,11 +15,11 @@ public sealed class ReplayInput : IInputSource
 
     public void Poll(InputState input)
     {
-        foreach (var key in Enum.GetValues<Knockabout.Engine.Key>()) input.SetKey(key, false);
+        foreach (var action in Enum.GetValues<InputAction>()) input.SetHeld(action, false);
         if (Finished) return;
         var frame = _frames[Next++];
         foreach (var t in frame.Touches) input.AddTouch(t);
-        foreach (var key in Enum.GetValues<Knockabout.Engine.Key>())
-            if ((frame.Keys & (1 << (int)key)) != 0) input.SetKey(key, true);
+        foreach (var action in Enum.GetValues<InputAction>())
+            if ((frame.Keys & (1 << (int)action)) != 0) input.SetHeld(action, true);
     }
 }

@@ -7,7 +7,7 @@
 public sealed class RunRecording
 {
     public const string Magic = "KNOCKABOUT-RUN";
-    public const int Version = 1;
+    public const int Version = 2;
 
     internal const byte NewFrameTime = 1, NewKeys = 2, HasTouches = 4, HasCommand = 8, End = 0x80;
 

@@ -3,13 +3,13 @@ using System.Numerics;
 using Knockabout.Desktop.Platform;
 using Knockabout.Engine;
 using Raylib_cs;
-using GameKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Tests.Desktop;
 
 public class GamepadTests
 {
     private const float Dt = 1f / 60f;
+    private static readonly Func<KeyboardKey, bool> NoKeys = _ => false;
     private static readonly float Step = StandInFinger.SteerSpeed * Dt;
 
     /// <summary>
@@ -60,7 +60,7 @@ public class GamepadTests
         for (var frame = 0; frame <= 60; frame++)
         {
             input.BeginFrame();
-            controls.Collect([], GamepadState.Plugged(axis));
+            controls.Collect([], NoKeys, GamepadState.Plugged(axis));
             controls.Poll(input, Dt, pointerBusy: false);
         }
         if (pixelsPerSecond is not { } speed)
@@ -79,11 +79,11 @@ public class GamepadTests
         var controls = new KeysAndPad(new Vector2(1080, 1920));
         var input = new InputState();
         input.BeginFrame();
-        controls.Collect([GameKey.Enter, GameKey.Right], GamepadState.Plugged(0f));
+        controls.Collect([KeyboardKey.Enter, KeyboardKey.Right], k => k is KeyboardKey.Enter or KeyboardKey.Right, GamepadState.Plugged(0f));
         controls.Poll(input, Dt, pointerBusy: false, uiTakesKeys: uiTakesKeys);
         Assert.Equal(fingers, input.TouchCount);
-        Assert.True(input.IsKeyDown(GameKey.Enter));
-        Assert.True(input.IsKeyDown(GameKey.Right));
+        Assert.True(input.IsDown(InputAction.Tap));
+        Assert.True(input.IsDown(InputAction.Right));
     }
 
     /// <summary>What the window's pause reads each frame (it reads it while the world is paused too, so no Poll here).</summary>
@@ -97,13 +97,13 @@ public class GamepadTests
     public void Start_and_B_press_Escape_once_a_press(string frames, string expected)
     {
         var controls = new KeysAndPad(new Vector2(1080, 1920));
-        controls.Collect([], GamepadState.Plugged(0f));
+        controls.Collect([], NoKeys, GamepadState.Plugged(0f));
         var seen = new List<string>();
         foreach (var frame in frames.Split(' '))
         {
-            var keys = frame == "escape" ? new[] { GameKey.Escape } : [];
-            controls.Collect(keys, Rig.Pad(frame.Split('+')));
-            seen.Add(controls.WasPressed(GameKey.Escape) ? "esc" : "-");
+            var keys = frame == "escape" ? new[] { KeyboardKey.Escape } : [];
+            controls.Collect(keys, NoKeys, Rig.Pad(frame.Split('+')));
+            seen.Add(controls.WasPressed(InputAction.Back) ? "esc" : "-");
         }
         Assert.Equal(expected, string.Join(' ', seen));
     }
@@ -113,14 +113,14 @@ public class GamepadTests
     {
         var rig = new Rig();
         rig.Frame("a+dl");
-        Assert.True(rig.Input.WasKeyPressed(GameKey.Enter));
-        Assert.True(rig.Input.IsKeyDown(GameKey.Left));
+        Assert.True(rig.Input.WasPressed(InputAction.Tap));
+        Assert.True(rig.Input.IsDown(InputAction.Left));
         rig.Frame("a+dl");
-        Assert.True(rig.Input.IsKeyDown(GameKey.Enter));
-        Assert.False(rig.Input.WasKeyPressed(GameKey.Enter));
+        Assert.True(rig.Input.IsDown(InputAction.Tap));
+        Assert.False(rig.Input.WasPressed(InputAction.Tap));
         rig.Frame("off");
-        Assert.False(rig.Input.IsKeyDown(GameKey.Enter));
-        Assert.False(rig.Input.IsKeyDown(GameKey.Left));
+        Assert.False(rig.Input.IsDown(InputAction.Tap));
+        Assert.False(rig.Input.IsDown(InputAction.Left));
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public class GamepadTests
         public readonly KeysAndPad Controls = new(new Vector2(1080, 1920));
         public readonly InputState Input = new();
 
-        public Rig() => Controls.Collect([], GamepadState.Plugged(0f));
+        public Rig() => Controls.Collect([], NoKeys, GamepadState.Plugged(0f));
 
         public static GamepadState Pad(string[] tokens)
         {
@@ -162,9 +162,7 @@ public class GamepadTests
         {
             var tokens = frame.Split('+');
             Input.BeginFrame();
-            Controls.Collect(tokens.Contains("space") ? [GameKey.Space] : [], Pad(tokens));
-            // The window sets every key from the keyboard before the pad adds its own.
-            foreach (var key in Enum.GetValues<GameKey>()) Input.SetKey(key, key == GameKey.Right && tokens.Contains("R"));
+            Controls.Collect(tokens.Contains("space") ? [KeyboardKey.Space] : [], k => k == KeyboardKey.Right && tokens.Contains("R"), Pad(tokens));
             Controls.Poll(Input, Dt, pointerBusy: tokens.Contains("mouse"));
             if (Input.TouchCount == 0) return "-";
             return string.Join('+', Input.Touches.Select(t =>

@@ -1,4 +1,3 @@
-using EngineKey = Knockabout.Engine.Key;
 
 /// <summary>
 /// Previews the punches on a keyboard (debug tools only): releasing Space plays one of the two
@@ -12,7 +11,7 @@ public sealed class TestAnimation : Component
 
     protected override void Update()
     {
-        if (!World.Input.WasKeyReleased(EngineKey.Space)) return;
+        if (!World.Input.WasReleased(InputAction.Tap)) return;
         var current = GetComponent<Animator>() ?? GetComponent<PlayerScript>()?.PlayerAnimator ?? animator;
         if (current == null) return;
         animator = current;

@@ -1,5 +1,3 @@
-using EngineKey = Knockabout.Engine.Key;
-
 /// <summary>
 /// The pause menu. Esc (a pad's Start or B), the play panel's pause button or the window losing its
 /// focus open it, and the world is held while it shows: resume, settings, restart the level, quit
@@ -47,7 +45,7 @@ public sealed class PauseMenu : Component, IRunsWhileHeld
         var input = World.Input;
         if (!IsOpen)
         {
-            var asked = World.TakePauseRequest() || input.WasKeyPressed(EngineKey.Escape) && !World.IsEscapeClaimed;
+            var asked = World.TakePauseRequest() || input.WasPressed(InputAction.Back) && !World.IsEscapeClaimed;
             if (asked && MayPause()) Open();
             return;
         }

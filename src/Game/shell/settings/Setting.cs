@@ -1,4 +1,3 @@
-using EngineKey = Knockabout.Engine.Key;
 /// <summary>
 /// The settings panel: sound and vibration switches saved in <see cref="Data"/> that take effect at
 /// once, and, on a host with a window, the window's own settings (<see cref="WindowOptions"/>). The
@@ -71,8 +70,8 @@ public sealed class Setting : Component, IRunsWhileHeld
         var input = World.Input;
         var focused = UIEventSystem.For(World).Focus.Current;
         var onVolume = WindowRowRects.Length > 0 && focused != null && focused.SceneObject == WindowRowRects[0].SceneObject;
-        if (onVolume && (input.WasKeyPressed(EngineKey.Left) || input.WasKeyPressed(EngineKey.A))) MasterVolume?.Step(-1);
-        if (onVolume && (input.WasKeyPressed(EngineKey.Right) || input.WasKeyPressed(EngineKey.D))) MasterVolume?.Step(1);
+        if (onVolume && input.WasPressed(InputAction.Left)) MasterVolume?.Step(-1);
+        if (onVolume && input.WasPressed(InputAction.Right)) MasterVolume?.Step(1);
     }
 
     public void ButtonVibration()

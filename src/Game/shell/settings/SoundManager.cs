@@ -1,5 +1,4 @@
 using Corvane;
-using EngineKey = Knockabout.Engine.Key;
 
 /// <summary>
 /// The game's one sound switch at work: the mixer's "volume" at 0 dB while the saved "SOUND" setting
@@ -24,10 +23,10 @@ public sealed class SoundManager : Singleton<SoundManager>, IOutlivesScenes, IRu
 
     protected override void Start() => Check();
 
-    // The desktop's M key; it works on the pause menu too.
+    // The mute action (the desktop's M key); it works on the pause menu too.
     protected override void Update()
     {
-        if (World.Input.WasKeyPressed(EngineKey.M)) ToggleSound();
+        if (World.Input.WasPressed(InputAction.Mute)) ToggleSound();
     }
 
     public void Check() => setVolume(Data.Instance.Sound ? OnDecibels : OffDecibels);

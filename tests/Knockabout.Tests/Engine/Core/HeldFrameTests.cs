@@ -23,7 +23,7 @@ public class HeldFrameTests
             Updates++;
             RealSeconds += Time.UnscaledDeltaTime;
             GameSeconds += Time.DeltaTime;
-            SawEscape |= World.Input.WasKeyPressed(Knockabout.Engine.Key.Escape);
+            SawEscape |= World.Input.WasPressed(InputAction.Back);
         }
     }
 
@@ -50,7 +50,7 @@ public class HeldFrameTests
         scaled.MoveTo(new System.Numerics.Vector3(10, 0, 0), 0.5f);
         unscaled.MoveTo(new System.Numerics.Vector3(10, 0, 0), 0.5f).UseUnscaledTime();
         var (updates, time, frames) = (world.Updates, rt.Clock.Time, rt.Clock.FrameCount);
-        host.Input.HoldKey(Knockabout.Engine.Key.Escape);
+        host.Input.Hold(InputAction.Back);
         host.Step(60);
 
         Assert.True(rt.IsHeld);
@@ -96,7 +96,7 @@ public class HeldFrameTests
         closer.Owner = owner;
         var late = rt.CreateObject("late").AddComponent<EscapeReader>();
         host.Step();
-        host.Input.HoldKey(Knockabout.Engine.Key.Escape);
+        host.Input.Hold(InputAction.Back);
         host.Step();
         Assert.True(closer.Released);
         Assert.True(late.SawClaimed);
@@ -111,7 +111,7 @@ public class HeldFrameTests
 
         protected override void Update()
         {
-            if (!World.Input.WasKeyPressed(Knockabout.Engine.Key.Escape) || Owner == null) return;
+            if (!World.Input.WasPressed(InputAction.Back) || Owner == null) return;
             World.ReleaseEscape(Owner);
             Released = true;
         }
@@ -123,7 +123,7 @@ public class HeldFrameTests
 
         protected override void Update()
         {
-            if (World.Input.WasKeyPressed(Knockabout.Engine.Key.Escape)) SawClaimed = World.IsEscapeClaimed;
+            if (World.Input.WasPressed(InputAction.Back)) SawClaimed = World.IsEscapeClaimed;
         }
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Knockabout.Engine;
-using EngineKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Tests.UI;
 
@@ -24,9 +23,9 @@ public class UIFocusTests
         return (ui, ui.Events.Focus, clicks, scope);
     }
 
-    private static void Press(UiFixture ui, params EngineKey[] keys)
+    private static void Press(UiFixture ui, params InputAction[] keys)
     {
-        foreach (var k in keys) ui.Host.Input.HoldKey(k);
+        foreach (var k in keys) ui.Host.Input.Hold(k);
         ui.Host.Step(2);
     }
 
@@ -38,18 +37,18 @@ public class UIFocusTests
         Assert.Equal(["TopLeft", "TopRight", "BottomLeft", "BottomRight"], focus.Reachable.Select(b => b.Name));
         Assert.Equal("TopLeft", focus.Current!.Name);
         var seen = new List<string>();
-        for (var i = 0; i < 4; i++) { Press(ui, EngineKey.Tab); seen.Add(focus.Current!.Name); }
+        for (var i = 0; i < 4; i++) { Press(ui, InputAction.FocusNext); seen.Add(focus.Current!.Name); }
         Assert.Equal(["TopRight", "BottomLeft", "BottomRight", "TopLeft"], seen);
-        Press(ui, EngineKey.Shift, EngineKey.Tab);
+        Press(ui, InputAction.FocusPrevious);
         Assert.Equal("BottomRight", focus.Current!.Name);
     }
 
     [Theory]
-    [InlineData(EngineKey.Right, "TopRight")]
-    [InlineData(EngineKey.Down, "BottomLeft")]
-    [InlineData(EngineKey.Left, "TopLeft")] // nothing that way: the focus stays
-    [InlineData(EngineKey.Up, "TopLeft")]
-    public void Arrows_move_to_the_nearest_button_that_way(EngineKey key, string focused)
+    [InlineData(InputAction.Right, "TopRight")]
+    [InlineData(InputAction.Down, "BottomLeft")]
+    [InlineData(InputAction.Left, "TopLeft")] // nothing that way: the focus stays
+    [InlineData(InputAction.Up, "TopLeft")]
+    public void Arrows_move_to_the_nearest_button_that_way(InputAction key, string focused)
     {
         var (ui, focus, _, _) = Grid();
         Press(ui, key);
@@ -60,9 +59,9 @@ public class UIFocusTests
     public void Enter_and_Space_press_the_focused_button_and_a_tap_moves_the_focus()
     {
         var (ui, focus, clicks, _) = Grid();
-        Press(ui, EngineKey.Enter);
-        Press(ui, EngineKey.Right);
-        Press(ui, EngineKey.Space);
+        Press(ui, InputAction.Tap);
+        Press(ui, InputAction.Right);
+        Press(ui, InputAction.Tap);
         Assert.Equal(["TopLeft", "TopRight"], clicks);
         ui.Tap(200, 1000);
         Assert.Equal("BottomLeft", focus.Current!.Name);
@@ -92,7 +91,7 @@ public class UIFocusTests
         ui.Host.Step(2);
         Assert.False(focus.TakesKeys);
         Assert.Null(focus.Current);
-        Press(ui, EngineKey.Enter);
+        Press(ui, InputAction.Tap);
         Assert.Empty(clicks);
     }
 
@@ -130,11 +129,10 @@ public class UIFocusTests
         return (scope, backs);
     }
 
-    [Theory]
-    [InlineData(EngineKey.Escape)]
-    [InlineData(EngineKey.Backspace)]
-    public void The_top_scope_s_back_runs_on_Esc_or_Backspace_holds_Esc_while_shown_and_the_one_under_it_starts_from_its_first_choice_again(EngineKey key)
+    [Fact]
+    public void The_top_scope_s_back_runs_on_the_back_action_holds_Esc_while_shown_and_the_one_under_it_starts_from_its_first_choice_again()
     {
+        const InputAction key = InputAction.Back;
         var (ui, focus, clicks, grid) = Grid();
         grid.FirstSelected = focus.Reachable.Single(b => b.Name == "BottomRight");
         var (over, backs) = Over(ui, clicks);
@@ -162,18 +160,18 @@ public class UIFocusTests
         close.OnClick.AddListener(() => { ui.World.ReleaseEscape(card); card.SceneObject.SetActive(false); });
         ui.World.ClaimEscape(card);
         ui.Host.Step(2);
-        Press(ui, EngineKey.Escape);
+        Press(ui, InputAction.Back);
         Assert.Empty(backs);
 
         // The close is clicked in the UI step, before the focus reads the keys: the Enter of that frame was the card's.
         ui.Host.Input.Tap(ui.Screen(100, 100));
         ui.Host.Step(2);
-        ui.Host.Input.HoldKey(EngineKey.Enter);
+        ui.Host.Input.Hold(InputAction.Tap);
         ui.Host.Step();
         Assert.False(card.SceneObject.ActiveSelf);
         Assert.Equal(["Close"], clicks);
         ui.Host.Step();
-        Press(ui, EngineKey.Enter);
+        Press(ui, InputAction.Tap);
         Assert.Equal(["Close", "Middle"], clicks);
     }
 
@@ -187,10 +185,10 @@ public class UIFocusTests
         scope.SceneObject.SetActive(true);
         ui.Host.Step(2);
         Assert.Equal("TopLeft", focus.Current!.Name); // the ring shows at once
-        Press(ui, EngineKey.Enter);
+        Press(ui, InputAction.Tap);
         Assert.Empty(clicks);
         ui.Host.StepSeconds(0.5f);
-        Press(ui, EngineKey.Enter);
+        Press(ui, InputAction.Tap);
         Assert.Equal(["TopLeft"], clicks);
     }
 
@@ -199,7 +197,7 @@ public class UIFocusTests
     {
         var (ui, focus, _, scope) = Grid();
         scope.Taps = UIFocusTaps.Keep;
-        Press(ui, EngineKey.Right);
+        Press(ui, InputAction.Right);
         ui.Tap(200, 1000);
         Assert.Equal("TopRight", focus.Current!.Name);
     }
@@ -215,18 +213,18 @@ public class UIFocusTests
         ui.Host.Step(2);
         Assert.True(focus.TakesKeys);
         Assert.Null(focus.Current);
-        Press(ui, EngineKey.Enter);
+        Press(ui, InputAction.Tap);
         Assert.Empty(clicks);
 
-        Press(ui, EngineKey.Tab); // brings it in, on the first in reading order
+        Press(ui, InputAction.FocusNext); // brings it in, on the first in reading order
         Assert.Equal("TopLeft", focus.Current!.Name);
-        Press(ui, EngineKey.D);
-        Press(ui, EngineKey.S);
+        Press(ui, InputAction.Right);
+        Press(ui, InputAction.Down);
         Assert.Equal("BottomRight", focus.Current!.Name);
 
         ui.Tap(200, 300);
         Assert.Null(focus.Current);
-        Press(ui, EngineKey.Up); // back where the keys left it, not moved on
+        Press(ui, InputAction.Up); // back where the keys left it, not moved on
         Assert.Equal("BottomRight", focus.Current!.Name);
     }
 
@@ -234,8 +232,8 @@ public class UIFocusTests
     public void After_a_cover_over_everything_goes_the_focus_comes_back_to_the_button_it_was_on()
     {
         var (ui, focus, _, _) = Grid();
-        Press(ui, EngineKey.Down);
-        Press(ui, EngineKey.Right);
+        Press(ui, InputAction.Down);
+        Press(ui, InputAction.Right);
         var cover = ui.Image("Cover", 0, 0, 1080, 1920);
         ui.Host.Step(2);
         Assert.Null(focus.Current);

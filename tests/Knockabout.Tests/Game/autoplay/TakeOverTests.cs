@@ -24,7 +24,7 @@ public class TakeOverTests
         var runner = host.Runtime.FindObjectOfType<PlayerScript>()!;
         var before = runner.Transform.LocalPosition.X;
 
-        if (byKey) host.Input.HoldKey(Knockabout.Engine.Key.Escape);
+        if (byKey) host.Input.Hold(InputAction.Back);
         else host.Input.Drag(new Vector2(540, 600), new Vector2(before > 0 ? 440 : 640, 600), 6);
         host.Step(10);
         Assert.True(bot.TakenOver);

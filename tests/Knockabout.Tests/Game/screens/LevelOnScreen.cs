@@ -64,7 +64,7 @@ public sealed class LevelOnScreen
         if (Host.Runtime.FindObjectOfType<AdCard>() is not { } card || !card.SceneObject.ActiveInHierarchy) return;
         // An interstitial (a retry's) may be closed only after its lock.
         Host.RunUntil("the advertisement may be closed", () => card.IsClosable || !card.SceneObject.ActiveInHierarchy, 300);
-        Host.Input.HoldKey(Knockabout.Engine.Key.Escape);
+        Host.Input.Hold(InputAction.Back);
         Host.RunUntil("the advertisement closed", () => !card.SceneObject.ActiveInHierarchy, 120);
         Host.Step(3);
     }

@@ -2,7 +2,6 @@ using Corvane;
 using Corvane.Core;
 using Knockabout.Engine;
 using Knockabout.Tests.Screens;
-using EngineKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Tests.Game.Shop;
 
@@ -38,9 +37,9 @@ internal sealed class ShopOnScreen
 
     public bool Shown(string name) => Level.Find(name).ActiveInHierarchy;
 
-    public void Press(EngineKey key)
+    public void Press(InputAction key)
     {
-        Host.Input.HoldKey(key);
+        Host.Input.Hold(key);
         Host.Step(2);
     }
 

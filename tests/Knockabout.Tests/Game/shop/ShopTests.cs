@@ -1,7 +1,6 @@
 using Corvane.Core;
 using Knockabout.Engine;
 using Knockabout.Tests.Game.Monetisation;
-using EngineKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Tests.Game.Shop;
 
@@ -243,7 +242,7 @@ public class ShopTests
             var card = s.Host.Runtime.FindObjectOfType<AdCard>()!;
             s.Host.RunUntil("the advertisement pays", () => s.Reveal.SceneObject.ActiveSelf, 60 * 8);
             gained.Add(s.Profile.PlayerInventory.Last());
-            s.Host.Input.HoldKey(EngineKey.Escape);
+            s.Host.Input.Hold(InputAction.Back);
             s.Host.RunUntil("the advertisement closed", () => !card.SceneObject.ActiveInHierarchy, 120);
             s.Host.Step(2);
             Assert.True(s.Reveal.SceneObject.ActiveSelf, "the Esc that closed the advertisement was the card's, not the shop's");
@@ -335,36 +334,36 @@ public class ShopTests
         Assert.True(keys.TakesKeys);
         Assert.Null(keys.Current);
 
-        s.Press(EngineKey.Tab);
+        s.Press(InputAction.FocusNext);
         Assert.Equal("ButtonBack", keys.Current!.Name);
         Assert.True(keys.Current!.IsFocused);
-        s.Press(EngineKey.Down);
+        s.Press(InputAction.Down);
         Assert.Equal("ButtonGlove", keys.Current!.Name);
-        s.Press(EngineKey.Right);
+        s.Press(InputAction.Right);
         Assert.Equal("ButtonHat", keys.Current!.Name);
-        s.Press(EngineKey.Enter);
+        s.Press(InputAction.Tap);
         Assert.Equal(TableShop.HAT_TYPE, s.Shop.Type);
 
-        s.Press(EngineKey.Left);
-        s.Press(EngineKey.Enter);
+        s.Press(InputAction.Left);
+        s.Press(InputAction.Tap);
         Assert.Equal(TableShop.GLOVE_TYPE, s.Shop.Type);
-        s.Press(EngineKey.Down); // the rarity switch
+        s.Press(InputAction.Down); // the rarity switch
         Assert.Equal("ButtonBasic", keys.Current!.Name);
-        s.Press(EngineKey.Down); // the first row of cells, the one nearest below
+        s.Press(InputAction.Down); // the first row of cells, the one nearest below
         Assert.Same(s.Cell("Glove 01").ButtonChoose, keys.Current!.SceneObject);
-        s.Press(EngineKey.Enter);
+        s.Press(InputAction.Tap);
         Assert.Equal("Glove 01", s.Shop.IdItemPick);
-        s.Press(EngineKey.Down);
-        s.Press(EngineKey.Down);
+        s.Press(InputAction.Down);
+        s.Press(InputAction.Down);
         Assert.Equal("ButtonBuy", keys.Current!.Name);
-        s.Press(EngineKey.Enter);
+        s.Press(InputAction.Tap);
         Assert.True(s.Reveal.SceneObject.ActiveSelf);
         Assert.Equal(0, s.Balance);
 
-        s.Press(EngineKey.Escape); // over the shop, the reveal takes the keys: Esc claims the item
+        s.Press(InputAction.Back); // over the shop, the reveal takes the keys: Esc claims the item
         Assert.False(s.Reveal.SceneObject.ActiveSelf);
         Assert.True(s.Shop.IsOpen);
-        s.Press(EngineKey.Escape);
+        s.Press(InputAction.Back);
         Assert.False(s.Shop.IsOpen);
         Assert.DoesNotContain(keys.Reachable, b => s.Shop.GetComponentsInChildren<UIButton>(includeInactive: true).Contains(b));
         Assert.False(s.Host.Runtime.IsEscapeClaimed);

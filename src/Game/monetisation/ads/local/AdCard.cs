@@ -100,7 +100,7 @@ public sealed class AdCard : Component
         var input = World.Input;
         // A key that went down as the card came up was meant for what was under it.
         if (Time.FrameCount == _shownFrame) return;
-        if (input.WasKeyPressed(Knockabout.Engine.Key.Enter) || input.WasKeyPressed(Knockabout.Engine.Key.Escape)) Close();
+        if (input.WasPressed(InputAction.Tap) || input.WasPressed(InputAction.Back)) Close();
     }
 
     protected override void OnDisable() => World.ReleaseEscape(this);

@@ -1,5 +1,4 @@
 using Knockabout.Engine;
-using EngineKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Tests.Game.Monetisation;
 
@@ -74,7 +73,7 @@ public class AdBackoffTests
         ads.Manager.ShowInterstitial("EndLevel");
         clock.StepUntil(() => ads.Card.SceneObject.ActiveSelf);
         clock.Step(60 * (int)AdCard.InterstitialLockSeconds + 1);
-        ads.Host.Input.HoldKey(EngineKey.Enter);
+        ads.Host.Input.Hold(InputAction.Tap);
         clock.Step(2);
         Assert.True(ads.Host.Log.Contains("Interstitial dismissed"));
 

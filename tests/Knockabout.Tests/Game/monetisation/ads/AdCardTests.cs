@@ -1,6 +1,5 @@
 using System.Numerics;
 using Knockabout.Engine;
-using EngineKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Tests.Game.Monetisation;
 
@@ -60,9 +59,9 @@ public class AdCardTests
     }
 
     [Theory]
-    [InlineData(EngineKey.Enter)]
-    [InlineData(EngineKey.Escape)]
-    public void Enter_and_Esc_close_an_interstitial_once_it_may_be_closed(EngineKey key)
+    [InlineData(InputAction.Tap)]
+    [InlineData(InputAction.Back)]
+    public void Enter_and_Esc_close_an_interstitial_once_it_may_be_closed(InputAction key)
     {
         var (ads, _, _, _) = WithHudButton();
         ads.Manager.ShowInterstitial("Retry");
@@ -97,7 +96,7 @@ public class AdCardTests
         Assert.Equal("Level 2", ads.Host.Runtime.ActiveScene.Name);
         Assert.True(ads.Card.SceneObject.ActiveSelf);
         ads.Host.StepSeconds(AdCard.InterstitialLockSeconds);
-        ads.Press(EngineKey.Escape);
+        ads.Press(InputAction.Back);
         Assert.True(ads.Host.Log.Contains("Interstitial dismissed"));
         Assert.Single(ads.Host.Analytics.Events, e => e.Name == "Interstitial_show");
     }

@@ -1,5 +1,4 @@
 using Knockabout.Engine;
-using EngineKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Tests.Game.Monetisation;
 
@@ -31,7 +30,7 @@ public class AdPacingTests
         ads.Host.Step(3);
         if (!ads.Card.SceneObject.ActiveSelf) return false;
         ads.Host.StepSeconds(AdCard.InterstitialLockSeconds + 0.1f);
-        ads.Press(EngineKey.Escape);
+        ads.Press(InputAction.Back);
         ads.Host.Step(3);
         return true;
     }
@@ -86,7 +85,7 @@ public class AdPacingTests
         again.WaitForCard();
         Assert.Equal(AdCardKind.AppOpen, again.Card.Kind);
         Assert.True(again.Network.Pacer.PlayedSeconds >= 150);
-        again.Press(EngineKey.Escape);
+        again.Press(InputAction.Back);
 
         // The interval also runs from the app-open advertisement.
         Assert.False(LevelEnd(again));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Knockabout.Engine;
-using EngineKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Tests.Game.Monetisation;
 
@@ -66,9 +65,9 @@ internal sealed class AdsFixture
     /// <summary>Steps until the card is up (or fails after <paramref name="maxFrames"/>).</summary>
     public void WaitForCard(int maxFrames = 30) => Host.RunUntil("the ad card is up", () => Card.SceneObject.ActiveSelf, maxFrames);
 
-    public void Press(EngineKey key)
+    public void Press(InputAction key)
     {
-        Host.Input.HoldKey(key);
+        Host.Input.Hold(key);
         Host.Step(2);
     }
 

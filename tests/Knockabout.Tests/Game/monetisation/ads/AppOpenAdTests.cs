@@ -1,5 +1,4 @@
 using Knockabout.Engine;
-using EngineKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Tests.Game.Monetisation;
 
@@ -34,7 +33,7 @@ public class AppOpenAdTests
         Assert.True(ads.Host.Log.Contains("Recorded ad impression"));
         Assert.Contains(ads.Host.Log.Lines, l => l.Message.StartsWith("Received paid event. (currency: USD, value: ", StringComparison.Ordinal) && !l.Message.EndsWith(')'));
 
-        ads.Press(EngineKey.Enter);
+        ads.Press(InputAction.Tap);
         Assert.False(ads.Card.SceneObject.ActiveSelf);
         Assert.True(ads.Host.Log.Contains("Closed app open ad"));
         Assert.False(AppOpenAdManager.Instance.IsShowingAd);
@@ -65,7 +64,7 @@ public class AppOpenAdTests
         var now = new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc);
         AppOpenAdManager.Instance.UtcNow = () => now;
         ads.WaitForCard();
-        ads.Press(EngineKey.Escape);
+        ads.Press(InputAction.Back);
         ads.Host.Step(5);
         Assert.True(AppOpenAdManager.Instance.IsAdAvailable);
         Assert.False(ads.Card.IsBusy);
@@ -75,7 +74,7 @@ public class AppOpenAdTests
         ads.Host.Step(3);
         Assert.Equal(AdCardKind.AppOpen, ads.Card.Kind);
         Assert.True(ads.Card.SceneObject.ActiveSelf);
-        ads.Press(EngineKey.Escape);
+        ads.Press(InputAction.Back);
         ads.Host.Step(5);
 
         now = now.AddHours(4);
@@ -91,7 +90,7 @@ public class AppOpenAdTests
     {
         var ads = AtMenu(AdsFixture.Format(), AdsFixture.Format(), AdsFixture.Format());
         ads.WaitForCard();
-        ads.Press(EngineKey.Escape);
+        ads.Press(InputAction.Back);
         ads.Host.Step(5);
 
         ads.Manager.ShowInterstitial("EndLevel");
@@ -99,7 +98,7 @@ public class AppOpenAdTests
         ads.WaitForCard();
         Assert.Equal(AdCardKind.Interstitial, ads.Card.Kind);
         ads.Host.StepSeconds(AdCard.InterstitialLockSeconds + 0.1f);
-        ads.Press(EngineKey.Escape);
+        ads.Press(InputAction.Back);
         Assert.Equal(1, ads.Host.Log.Count("Displayed app open ad"));
         Assert.True(AppOpenAdManager.Instance.IsAdAvailable);
     }
@@ -111,7 +110,7 @@ public class AppOpenAdTests
         var ads = new AdsFixture(AdsFixture.Settings(tiers: [AdsFixture.Format(), AdsFixture.Format(), AdsFixture.Format()]),
             rt => level = rt.CreateObject("GameController").AddComponent<GameController>());
         ads.WaitForCard();
-        ads.Press(EngineKey.Escape);
+        ads.Press(InputAction.Back);
         ads.Host.Step(5);
 
         level!.HasStarted = true;

@@ -1,5 +1,4 @@
 using Knockabout.Engine;
-using EngineKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Tests.Game.Monetisation;
 
@@ -30,7 +29,7 @@ public class RewardedAdTests
         Assert.Equal("", ads.Manager.currentPlacement);
         Assert.Equal("Reward earned!", ads.Card.Countdown!.Text);
 
-        ads.Press(EngineKey.Enter);
+        ads.Press(InputAction.Tap);
         ads.Host.StepSeconds(10);
         Assert.False(ads.Card.SceneObject.ActiveSelf);
         Assert.Equal(1, screen.Rewards);
@@ -91,7 +90,7 @@ public class RewardedAdTests
         screen.SceneObject.SetActive(false);
         ads.Host.StepSeconds(AdCard.RewardSeconds + 0.5f);
         screen.SceneObject.SetActive(true);
-        ads.Press(EngineKey.Escape);
+        ads.Press(InputAction.Back);
 
         Assert.Equal(0, screen.Rewards);
         Assert.False(ads.Manager.IsMatchCurrentPlacement("GetDiamondFinish"));

@@ -1,7 +1,6 @@
 using Corvane.Core;
 using Knockabout.Engine;
 using Knockabout.Tests.Game.Monetisation;
-using EngineKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Tests.Screens;
 
@@ -176,7 +175,7 @@ public class FinishScreenTests
         // Nothing flies unseen under the card; closing it starts the flights.
         won.Host.StepSeconds(3f);
         Assert.Equal(0, won.Landings.Landings);
-        won.Host.Input.HoldKey(EngineKey.Enter);
+        won.Host.Input.Hold(InputAction.Tap);
         won.Host.StepSeconds(0.5f + multiplier * 15 * 0.1f);
         Assert.Equal(multiplier * 15, won.Landings.Landings);
 
@@ -195,7 +194,7 @@ public class FinishScreenTests
         won.TapAdvertisedClaim();
         won.Host.RunUntil("the card", () => won.Card.SceneObject.ActiveSelf, 10);
         won.Host.StepSeconds(2f);
-        won.Host.Input.HoldKey(EngineKey.Escape);
+        won.Host.Input.Hold(InputAction.Back);
         won.Host.StepSeconds(8f);
 
         Assert.False(won.Card.SceneObject.ActiveSelf);
@@ -312,20 +311,20 @@ public class FinishScreenTests
         Assert.Same(won.Finish.ButtonAds, keys.Current!.SceneObject);
         Assert.True(won.Finish.ButtonAds!.GetComponent<UIButton>()!.IsFocused);
 
-        won.Host.Input.HoldKey(EngineKey.Enter);
+        won.Host.Input.Hold(InputAction.Tap);
         won.Host.Step(3);
         Assert.True(won.Card.IsBusy, $"claimed {won.Host.Runtime.IsEscapeClaimed} placement {AdManager.Instance.currentPlacement} log {string.Join(" | ", won.Host.Log.Lines.TakeLast(8).Select(l => l.Message))}");
         won.Host.StepSeconds(1f);
-        won.Host.Input.HoldKey(EngineKey.Escape);
+        won.Host.Input.Hold(InputAction.Back);
         won.Host.Step(3);
         Assert.False(won.Card.SceneObject.ActiveSelf);
         Assert.Equal(0, won.Paid);
 
-        won.Host.Input.HoldKey(EngineKey.Down);
+        won.Host.Input.Hold(InputAction.Down);
         won.Host.Step(2);
         Assert.Same(won.Finish.Get, keys.Current!.SceneObject);
         Assert.False(won.Finish.ButtonAds.GetComponent<UIButton>()!.IsFocused);
-        won.Host.Input.HoldKey(EngineKey.Enter);
+        won.Host.Input.Hold(InputAction.Tap);
         won.Host.Step(2);
         Assert.Equal(150, won.Paid);
     }

@@ -65,7 +65,7 @@ internal sealed class WonLevel
         var wonHud = Level.Hud;
         Host.RunUntil((name ?? "the next level") + " loaded", () =>
         {
-            if (Card.SceneObject.ActiveSelf && Card.IsClosable) Host.Input.HoldKey(Knockabout.Engine.Key.Escape);
+            if (Card.SceneObject.ActiveSelf && Card.IsClosable) Host.Input.Hold(InputAction.Back);
             return !wonHud.Exists() && (name == null || Host.Runtime.ActiveScene.Name == name) && !Card.SceneObject.ActiveSelf;
         }, 1200);
         Level.WaitForLevel(name ?? Host.Runtime.ActiveScene.Name);

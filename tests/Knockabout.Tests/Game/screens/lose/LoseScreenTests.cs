@@ -93,7 +93,7 @@ public class LoseScreenTests
         var card = level.Host.Runtime.FindObjectOfType<LocalAdNetwork>()!.Card;
 
         // Enter reaches the retry button as a tap does.
-        level.Host.Input.HoldKey(Knockabout.Engine.Key.Enter);
+        level.Host.Input.Hold(InputAction.Tap);
         level.Host.Step();
         Assert.True(lostHud.TableLoading!.ActiveInHierarchy);
         Assert.Equal(shown ? 1 : 0, level.Logged("Interstitial_show"));

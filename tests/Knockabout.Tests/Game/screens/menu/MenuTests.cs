@@ -2,7 +2,6 @@ using Corvane;
 using Corvane.Core;
 using Knockabout.Engine;
 using Knockabout.Tests.Game.Monetisation;
-using EngineKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Tests.Screens;
 
@@ -236,22 +235,22 @@ public class MenuTests
         var reached = new HashSet<string>();
         for (var i = 0; i < focus.Reachable.Count; i++)
         {
-            level.Host.Input.HoldKey(EngineKey.Tab);
+            level.Host.Input.Hold(InputAction.FocusNext);
             level.Host.Step(2);
             reached.Add(focus.Current!.Name);
         }
         Assert.Superset(new HashSet<string> { "ButtonPlay", "ButtonWall", "ButtonLevel", "ButtonSuper" }, reached);
         Assert.Equal("ButtonPlay", focus.Current!.Name);
 
-        level.Host.Input.HoldKey(EngineKey.Down);
+        level.Host.Input.Hold(InputAction.Down);
         level.Host.Step(2);
         Assert.StartsWith("Button", focus.Current!.Name);
         Assert.NotEqual("ButtonPlay", focus.Current.Name);
-        level.Host.Input.HoldKey(EngineKey.Up);
+        level.Host.Input.Hold(InputAction.Up);
         level.Host.Step(2);
         Assert.Equal("ButtonPlay", focus.Current!.Name);
 
-        level.Host.Input.HoldKey(EngineKey.Enter);
+        level.Host.Input.Hold(InputAction.Tap);
         level.Host.Step(2);
         Assert.True(GameController.Instance.HasStarted);
         level.Host.Step(2);

@@ -1,6 +1,5 @@
 using Knockabout.Engine;
 using Knockabout.Tests.Screens;
-using EngineKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Tests.Shell;
 
@@ -15,9 +14,9 @@ public class PauseMenuTests
         return (level, level.Host.Runtime.FindObjectOfType<PauseMenu>()!);
     }
 
-    private static void Press(LevelOnScreen level, EngineKey key)
+    private static void Press(LevelOnScreen level, InputAction key)
     {
-        level.Host.Input.HoldKey(key);
+        level.Host.Input.Hold(key);
         level.Host.Step(2);
     }
 
@@ -33,7 +32,7 @@ public class PauseMenuTests
         var rt = level.Host.Runtime;
         switch (opener)
         {
-            case "Esc": Press(level, EngineKey.Escape); break;
+            case "Esc": Press(level, InputAction.Back); break;
             case "the pause button": level.Tap(level.Find("Pause")); break;
             default: rt.RequestPause(); level.Host.Step(); break;
         }
@@ -65,11 +64,11 @@ public class PauseMenuTests
     public void Esc_during_the_count_in_goes_back_to_the_menu_and_Esc_on_the_menu_resumes_like_the_button()
     {
         var (level, menu) = Running();
-        Press(level, EngineKey.Escape);
+        Press(level, InputAction.Back);
         level.Host.Step(20);
-        Press(level, EngineKey.Escape);
+        Press(level, InputAction.Back);
         Assert.True(menu.IsCounting);
-        Press(level, EngineKey.Escape);
+        Press(level, InputAction.Back);
         Assert.False(menu.IsCounting);
         Assert.True(level.Find("PauseTable").ActiveInHierarchy);
         Assert.True(level.Host.Runtime.IsPlayerPaused);
@@ -79,7 +78,7 @@ public class PauseMenuTests
     public void Settings_open_over_the_held_menu_and_Esc_closes_only_them()
     {
         var (level, menu) = Running();
-        Press(level, EngineKey.Escape);
+        Press(level, InputAction.Back);
         level.Host.Step(20);
         level.Tap(level.Find("PauseSettings"));
         level.Host.StepSeconds(0.5f);
@@ -90,7 +89,7 @@ public class PauseMenuTests
         level.Tap(level.Find("Sound"));
         Assert.Equal(0, level.Host.Store.GetInt("SOUND"));
 
-        Press(level, EngineKey.Escape);
+        Press(level, InputAction.Back);
         level.Host.StepSeconds(0.4f);
         Assert.False(settings.SceneObject.ActiveInHierarchy);
         Assert.True(menu.IsOpen);
@@ -103,7 +102,7 @@ public class PauseMenuTests
     {
         var (level, _) = Running();
         var before = level.Hud;
-        Press(level, EngineKey.Escape);
+        Press(level, InputAction.Back);
         level.Host.Step(20);
         level.Tap(level.Find("PauseRestart"));
         Assert.False(level.Host.Runtime.IsPlayerPaused);
@@ -117,12 +116,12 @@ public class PauseMenuTests
     public void The_keyboard_walks_down_to_quit_which_asks_the_host_for_the_clean_quit()
     {
         var (level, _) = Running();
-        Press(level, EngineKey.Escape);
+        Press(level, InputAction.Back);
         level.Host.Step(20);
-        foreach (var key in new[] { EngineKey.Down, EngineKey.Down, EngineKey.Down })
+        foreach (var key in new[] { InputAction.Down, InputAction.Down, InputAction.Down })
             Press(level, key);
         Assert.False(level.Host.Runtime.QuitRequested);
-        Press(level, EngineKey.Enter);
+        Press(level, InputAction.Tap);
         Assert.True(level.Host.Runtime.QuitRequested);
         Assert.Equal(1, level.Host.Log.Count("Quit from the pause menu"));
     }
@@ -134,10 +133,10 @@ public class PauseMenuTests
         var (level, menu) = Running();
         var owner = new object();
         level.Host.Runtime.ClaimEscape(owner);
-        Press(level, EngineKey.Escape);
+        Press(level, InputAction.Back);
         Assert.False(menu.IsOpen);
         level.Host.Runtime.ReleaseEscape(owner);
-        Press(level, EngineKey.Escape);
+        Press(level, InputAction.Back);
         Assert.True(menu.IsOpen);
     }
 }

@@ -1,6 +1,5 @@
 using Knockabout.Engine;
 using Knockabout.Tests.Screens;
-using EngineKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Tests.Shell;
 
@@ -130,7 +129,7 @@ public class SettingsTests
         var level = new LevelOnScreen();
         var toast = level.Host.Runtime.FindObjectOfType<SoundToast>(includeInactive: true)!;
 
-        level.Host.Input.HoldKey(EngineKey.M);
+        level.Host.Input.Hold(InputAction.Mute);
         level.Host.Step(2);
 
         Assert.Equal(0, level.Host.Store.GetInt("SOUND"));
@@ -146,7 +145,7 @@ public class SettingsTests
 
         var restarted = new LevelOnScreen(store: level.Host.Store);
         Assert.Equal(-80f, MixerVolume(restarted));
-        restarted.Host.Input.HoldKey(EngineKey.M);
+        restarted.Host.Input.Hold(InputAction.Mute);
         restarted.Host.Step(2);
         Assert.Equal(1, restarted.Host.Store.GetInt("SOUND"));
         Assert.Equal(0f, MixerVolume(restarted));
@@ -187,16 +186,16 @@ public class SettingsTests
         Assert.True(level.Find("Fullscreen").Transform.Find("IconOn")!.SceneObject.ActiveSelf);
 
         // Down once reaches the volume row (under sound); right raises it a tenth, twice, and the knob follows.
-        foreach (var key in new[] { EngineKey.Down, EngineKey.Right, EngineKey.Right })
+        foreach (var key in new[] { InputAction.Down, InputAction.Right, InputAction.Right })
         {
-            level.Host.Input.HoldKey(key);
+            level.Host.Input.Hold(key);
             level.Host.Step(2);
         }
         Assert.Equal(0.7f, window.Volume, 3);
         Assert.Equal("70%", panel.MasterVolume.Label.Text);
         Assert.Equal(track.X + track.Width * 0.7f, KnobCentre(panel), 1);
 
-        level.Host.Input.HoldKey(EngineKey.Escape);
+        level.Host.Input.Hold(InputAction.Back);
         level.Host.StepSeconds(0.4f);
         Assert.False(panel.SceneObject.ActiveSelf);
         Assert.False(level.Host.Runtime.IsPlayerPaused);

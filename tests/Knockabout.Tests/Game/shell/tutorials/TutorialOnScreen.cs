@@ -2,7 +2,6 @@ using Corvane;
 using Corvane.Core;
 using Knockabout.Engine;
 using Knockabout.Tests.Screens;
-using EngineKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Tests.Shell.Tutorials;
 
@@ -46,9 +45,9 @@ internal sealed class TutorialOnScreen
         Host.Step(4);
     }
 
-    public void Press(EngineKey key)
+    public void Press(InputAction key)
     {
-        Host.Input.HoldKey(key);
+        Host.Input.Hold(key);
         Host.Step(3);
     }
 

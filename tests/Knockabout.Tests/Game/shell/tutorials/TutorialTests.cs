@@ -3,7 +3,6 @@ using Corvane.Core;
 using Knockabout.Engine;
 using Knockabout.Tests.Game.Monetisation;
 using Knockabout.Tests.Screens;
-using EngineKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Tests.Shell.Tutorials;
 
@@ -119,7 +118,7 @@ public class TutorialTests
         Assert.Equal(1, Data.Instance.LevelWorld);
 
         t.Host.StepSeconds(AdCard.RewardSeconds + 0.5f);
-        t.Host.Input.HoldKey(EngineKey.Escape);
+        t.Host.Input.Hold(InputAction.Back);
         t.Host.RunUntil("the advertisement closed", () => !card.SceneObject.ActiveInHierarchy, 120);
         Assert.Equal(2, Data.Instance.LevelWorld);
         Assert.Equal([1], t.Shown);
@@ -134,7 +133,7 @@ public class TutorialTests
         var t = new TutorialOnScreen(4, balance: 300, owns: ownsGlove ? p => p.AddToInventory("Glove 01") : null);
         void Go()
         {
-            if (keys) t.Press(EngineKey.Enter);
+            if (keys) t.Press(InputAction.Tap);
             else t.TapHole();
         }
         Assert.Equal([2], t.Shown);
@@ -152,7 +151,7 @@ public class TutorialTests
         var cell = t.Shop.ListItems.Select(c => c.GetComponent<ItemUI>()!).Single(c => c.ItemID == "Glove 01");
         AssertOver(t.HoleOf(4), TutorialOnScreen.ScreenRectOf(cell.ButtonChoose!));
         // Esc does not close the shop from under the tutorial.
-        t.Press(EngineKey.Escape);
+        t.Press(InputAction.Back);
         Assert.True(t.Shop.IsOpen);
 
         Go();
@@ -205,13 +204,13 @@ public class TutorialTests
         var t = new TutorialOnScreen(3, balance: 100);
         var focus = UIEventSystem.For(t.Host.Runtime).Focus;
         Assert.Same(t.Tutorial!.ListButtonTutorials[0], Assert.Single(focus.Reachable));
-        t.Press(EngineKey.Tab);
-        t.Press(EngineKey.Right);
+        t.Press(InputAction.FocusNext);
+        t.Press(InputAction.Right);
         Assert.Same(t.Tutorial.ListButtonTutorials[0], focus.Current);
-        t.Press(EngineKey.Enter);
+        t.Press(InputAction.Tap);
         Assert.Equal([1], t.Shown);
         Assert.Same(t.Tutorial.ListButtonTutorials[1], Assert.Single(focus.Reachable));
-        t.Press(EngineKey.Space);
+        t.Press(InputAction.Tap);
         Assert.Empty(t.Shown);
         Assert.Equal(1, t.Host.Store.GetInt("Level_03tutorial"));
     }
