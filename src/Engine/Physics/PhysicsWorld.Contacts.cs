@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -12,9 +14,10 @@ internal sealed partial class PhysicsWorld
     private readonly List<Collider> _sweepOrder = new();
     private readonly List<Collider> _changedInSweep = new();
     private readonly List<TriggerPair> _reported = new();
-    private readonly HashSet<long> _reportedKeys = new();
-    private readonly List<TriggerPair> _touching = new();
-    private readonly HashSet<long> _touchingKeys = new();
+    // Each reported pair's key and the pass it was last found touching in. Kept from pass to pass and
+    // changed only by enters and exits: a pass stamps what still touches instead of clearing a set.
+    private readonly Dictionary<long, int> _reportedKeys = new();
+    private int _pass;
     private readonly List<TriggerPair> _enters = new();
     private readonly List<TriggerPair> _exits = new();
     private readonly List<TriggerPair> _pendingExits = new();
@@ -93,15 +96,16 @@ internal sealed partial class PhysicsWorld
             anyChanged |= slot.Changed;
         }
 
-        _touching.Clear();
-        _touchingKeys.Clear();
+        // Pairs whose colliders both stayed as they were still touch; the sweep stamps the others it finds
+        // touching and collects the new ones as enters.
+        var pass = ++_pass;
+        _enters.Clear();
         for (var i = 0; i < _reported.Count; i++)
         {
             var p = _reported[i];
             if (p.A.Slot.Changed || p.B.Slot.Changed) continue;
             if (!System.LayersCollide(p.A.SceneObject.Layer, p.B.SceneObject.Layer)) continue;
-            _touching.Add(p);
-            _touchingKeys.Add(p.Key);
+            _reportedKeys[p.Key] = pass;
         }
         if (anyChanged)
         {
@@ -113,14 +117,11 @@ internal sealed partial class PhysicsWorld
         for (var i = _reported.Count - 1; i >= 0; i--)
         {
             var p = _reported[i];
-            if (_touchingKeys.Contains(p.Key)) continue;
+            if (_reportedKeys[p.Key] == pass) continue;
             _exits.Add(p);
             _reportedKeys.Remove(p.Key);
             _reported.RemoveAt(i);
         }
-        _enters.Clear();
-        for (var i = 0; i < _touching.Count; i++)
-            if (!_reportedKeys.Contains(_touching[i].Key)) _enters.Add(_touching[i]);
 
         for (var i = 0; i < _links.Count; i++) _links[i].Moved = false;
         for (var i = 0; i < _colliders.Count; i++) _colliders[i].Slot.Dirty = false;
@@ -134,7 +135,7 @@ internal sealed partial class PhysicsWorld
             // A callback earlier in this pass may have switched one of them off: then it never began.
             if (p.A.Slot.World != this || p.B.Slot.World != this) continue;
             _reported.Add(p);
-            _reportedKeys.Add(p.Key);
+            _reportedKeys[p.Key] = pass;
             Report(p, enter: true);
         }
         _exits.Clear();
@@ -225,9 +226,10 @@ internal sealed partial class PhysicsWorld
         if (!Overlap(a.Slot.Bounds, b.Slot.Bounds)) return;
         if (!System.LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer)) return;
         if (!Overlaps(a, b)) return;
-        var pair = new TriggerPair(a, b);
-        _touching.Add(pair);
-        _touchingKeys.Add(pair.Key);
+        var key = TriggerPair.KeyOf(a, b);
+        ref var seen = ref CollectionsMarshal.GetValueRefOrNullRef(_reportedKeys, key);
+        if (!Unsafe.IsNullRef(ref seen)) seen = _pass;
+        else _enters.Add(new TriggerPair(a, b));
     }
 
     private static bool Overlaps(Collider a, Collider b)
