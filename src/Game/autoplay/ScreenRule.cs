@@ -1,5 +1,5 @@
-/// <summary>One row of the bot's screen table: a button (by its object's name) and what to do with it; earlier rows win.</summary>
-public readonly record struct ScreenRule(string Button, ScreenAct Act)
+/// <summary>One row of the bot's screen table: a button (by what it is for) and what to do with it; earlier rows win.</summary>
+public readonly record struct ScreenRule(ScreenButton Button, ScreenAct Act)
 {
     /// <summary>
     /// The screens the bot knows, by their buttons. A screen with none of these buttons is unknown:
@@ -7,55 +7,47 @@ public readonly record struct ScreenRule(string Button, ScreenAct Act)
     /// </summary>
     public static readonly ScreenRule[] Table =
     [
-        new("Pause", ScreenAct.Never),
-        new("Banner", ScreenAct.Never),
-        new("CallToAction", ScreenAct.Never),
-        new("Close", ScreenAct.CloseAd),
-        new("ButtonClaim", ScreenAct.Tap),
+        new(ScreenButton.Pause, ScreenAct.Never),
+        new(ScreenButton.AdBanner, ScreenAct.Never),
+        new(ScreenButton.AdCallToAction, ScreenAct.Never),
+        new(ScreenButton.AdClose, ScreenAct.CloseAd),
+        new(ScreenButton.RevealClaim, ScreenAct.Tap),
         // A guided tutorial's step: its clear button over the real one does what that one does.
-        new("TutorialTap", ScreenAct.Tap),
+        new(ScreenButton.TutorialTap, ScreenAct.Tap),
         // The duel: fast taps on its tap area, well inside the clock.
-        new("TapControl", ScreenAct.Mash),
+        new(ScreenButton.DuelTap, ScreenAct.Mash),
         // The finish screen: the advertised claim now and then when soaking, else the plain one.
-        new("FinishAds", ScreenAct.AdOffer),
-        new("FinishGet", ScreenAct.Tap),
+        new(ScreenButton.FinishForAd, ScreenAct.AdOffer),
+        new(ScreenButton.FinishClaim, ScreenAct.Tap),
         // The bonus stage: more keys for an advertisement now and then when soaking, the plain claim
-        // once it shows, else open chests while keys last.
-        new("ButtonAds", ScreenAct.AdOffer),
-        new("ButtonNothanks", ScreenAct.Tap),
-        new("ButtonGet", ScreenAct.Tap),
-        new("Treasure1", ScreenAct.OpenChest),
-        new("Treasure2", ScreenAct.OpenChest),
-        new("Treasure3", ScreenAct.OpenChest),
-        new("Treasure4", ScreenAct.OpenChest),
-        new("Treasure5", ScreenAct.OpenChest),
-        new("Treasure6", ScreenAct.OpenChest),
-        new("Treasure7", ScreenAct.OpenChest),
-        new("Treasure8", ScreenAct.OpenChest),
-        new("Treasure9", ScreenAct.OpenChest),
-        new("ButtonRestart", ScreenAct.Tap),
-        new("ButtonBuy", ScreenAct.Buy),
-        new("ButtonChoose", ScreenAct.PickItem),
-        new("ButtonBack", ScreenAct.LeaveShop),
-        new("ButtonShop", ScreenAct.OpenShop),
+        // once it shows, else open chests (in their order on the grid) while keys last.
+        new(ScreenButton.BonusForAd, ScreenAct.AdOffer),
+        new(ScreenButton.BonusNoThanks, ScreenAct.Tap),
+        new(ScreenButton.BonusClaim, ScreenAct.Tap),
+        new(ScreenButton.Chest, ScreenAct.OpenChest),
+        new(ScreenButton.Restart, ScreenAct.Tap),
+        new(ScreenButton.ShopBuy, ScreenAct.Buy),
+        new(ScreenButton.ShopItem, ScreenAct.PickItem),
+        new(ScreenButton.ShopBack, ScreenAct.LeaveShop),
+        new(ScreenButton.MenuShop, ScreenAct.OpenShop),
         // The menu: its upgrades, the super power for an advertisement, then the play button starts the run.
-        new("ButtonWall", ScreenAct.Upgrade),
-        new("ButtonLevel", ScreenAct.Upgrade),
-        new("ButtonSuper", ScreenAct.AdOffer),
-        new("ButtonSetting", ScreenAct.Never),
-        new("ButtonPlay", ScreenAct.Start),
-        new("StartControl", ScreenAct.Start),
-        // The shop's tabs: known, left alone.
-        new("ButtonGlove", ScreenAct.Never),
-        new("ButtonHat", ScreenAct.Never),
-        new("ButtonEffect", ScreenAct.Never),
-        new("ButtonBasic", ScreenAct.Never),
-        new("ButtonRare", ScreenAct.Never),
-        new("isUnLockButton", ScreenAct.Never),
-        new("UnlockButton", ScreenAct.Never),
+        new(ScreenButton.MenuWallUpgrade, ScreenAct.Upgrade),
+        new(ScreenButton.MenuLevelUpgrade, ScreenAct.Upgrade),
+        new(ScreenButton.MenuSuper, ScreenAct.AdOffer),
+        new(ScreenButton.MenuSettings, ScreenAct.Never),
+        new(ScreenButton.MenuPlay, ScreenAct.Start),
+        new(ScreenButton.MenuStartArea, ScreenAct.Start),
+        // The shop's tabs and its advertised unlocks: known, left alone.
+        new(ScreenButton.ShopGloves, ScreenAct.Never),
+        new(ScreenButton.ShopHats, ScreenAct.Never),
+        new(ScreenButton.ShopEffects, ScreenAct.Never),
+        new(ScreenButton.ShopBasic, ScreenAct.Never),
+        new(ScreenButton.ShopRare, ScreenAct.Never),
+        new(ScreenButton.ShopItemForAd, ScreenAct.Never),
+        new(ScreenButton.ShopBasicForAd, ScreenAct.Never),
     ];
 
-    public static ScreenRule? For(string button)
+    public static ScreenRule? For(ScreenButton button)
     {
         foreach (var rule in Table) if (rule.Button == button) return rule;
         return null;

@@ -26,7 +26,7 @@ public sealed class ScreenTapper
     private readonly BotChoices _choices;
     private readonly SkillProfile _skill;
     private readonly HashSet<string> _loggedUnknown = new(StringComparer.Ordinal);
-    private readonly List<(UIButton Button, Vector2 At)> _shown = new();
+    private readonly List<(UIButton Button, ScreenButton? Role, Vector2 At)> _shown = new();
     private string _screen = "";
     private float _screenSeconds;
     private bool _tappedHere;
@@ -36,7 +36,7 @@ public sealed class ScreenTapper
     private bool? _buyInShop;
     private bool _picked;
     private bool _bought;
-    private readonly HashSet<string> _offered = new(StringComparer.Ordinal);
+    private readonly HashSet<ScreenButton> _offered = new();
 
     public ScreenTapper(BotChoices choices, SkillProfile? skill = null)
     {
@@ -77,12 +77,12 @@ public sealed class ScreenTapper
         var known = false;
         foreach (var rule in ScreenRule.Table)
         {
-            foreach (var (button, at) in _shown)
+            foreach (var (button, role, at) in _shown)
             {
-                if (button.Name != rule.Button) continue;
+                if (role != rule.Button) continue;
                 known = true;
                 var wait = rule.Act == ScreenAct.Mash && _tappedHere ? MashSeconds : SettleSeconds;
-                if (_screenSeconds >= wait && Wants(world, rule.Act, button)) return Tapped(at);
+                if (_screenSeconds >= wait && Wants(world, rule, button)) return Tapped(at);
             }
         }
         if (known || _screenSeconds < UnknownWaitSeconds) return null;
@@ -99,9 +99,9 @@ public sealed class ScreenTapper
         return at;
     }
 
-    private bool Wants(Runtime world, ScreenAct act, UIButton button)
+    private bool Wants(Runtime world, ScreenRule rule, UIButton button)
     {
-        switch (act)
+        switch (rule.Act)
         {
             case ScreenAct.Tap:
             case ScreenAct.Mash:
@@ -134,10 +134,10 @@ public sealed class ScreenTapper
             case ScreenAct.LeaveShop:
                 return true;
             case ScreenAct.Upgrade:
-                if (!_offered.Add(button.Name)) return false;
+                if (!_offered.Add(rule.Button)) return false;
                 return world.FindObjectOfType<Menu>() is { } menu && _choices.Upgrade(_skill.WouldBuy(UpgradePrice(menu, button), PlayerBalance.Diamonds));
             case ScreenAct.AdOffer:
-                return _offered.Add(button.Name) && _choices.TakeAdOffer();
+                return _offered.Add(rule.Button) && _choices.TakeAdOffer();
             default:
                 return false;
         }
@@ -153,10 +153,11 @@ public sealed class ScreenTapper
             foreach (var button in canvases[c].SceneObject.GetComponentsInChildren<UIButton>())
             {
                 if (!button.IsInteractable || button.GetComponent<UIRect>() is not { } rect) continue;
-                if (button.Name is "Banner") continue;
+                var role = ScreenHandle.Of(button);
+                if (role == ScreenButton.AdBanner) continue;
                 var at = rect.GetScreenRect().Center;
                 if (!Reaches(events.Raycast(at), button)) continue;
-                _shown.Add((button, at));
+                _shown.Add((button, role, at));
             }
         }
     }

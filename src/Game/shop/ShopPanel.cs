@@ -36,11 +36,11 @@ public static class ShopPanel
         ScreenParts.Image(view, null, Color.White);
         shop.Preview = view.SceneObject.AddComponent<ShopPreview>();
 
-        shop.ObjButtonGlove = Button(rt, "ButtonGlove", top, new Vector2(-330, -715), new Vector2(280, 100), TabColor, "GLOVES", 52, shop.ButtonGlove);
-        shop.ObjButtonHat = Button(rt, "ButtonHat", top, new Vector2(0, -715), new Vector2(280, 100), TabColor, "HATS", 52, shop.ButtonHat);
-        shop.ObjButtonEffect = Button(rt, "ButtonEffect", top, new Vector2(330, -715), new Vector2(280, 100), TabColor, "EFFECTS", 52, shop.ButtonEffect);
-        shop.ObjBasic = Button(rt, "ButtonBasic", top, new Vector2(-130, -830), new Vector2(240, 76), TabColor, "BASIC", 40, shop.basic);
-        shop.ObjRare = Button(rt, "ButtonRare", top, new Vector2(130, -830), new Vector2(240, 76), TabColor, "RARE", 40, shop.rare);
+        shop.ObjButtonGlove = Tab(ScreenButton.ShopGloves, rt, "ButtonGlove", top, new Vector2(-330, -715), new Vector2(280, 100), TabColor, "GLOVES", 52, shop.ButtonGlove);
+        shop.ObjButtonHat = Tab(ScreenButton.ShopHats, rt, "ButtonHat", top, new Vector2(0, -715), new Vector2(280, 100), TabColor, "HATS", 52, shop.ButtonHat);
+        shop.ObjButtonEffect = Tab(ScreenButton.ShopEffects, rt, "ButtonEffect", top, new Vector2(330, -715), new Vector2(280, 100), TabColor, "EFFECTS", 52, shop.ButtonEffect);
+        shop.ObjBasic = Tab(ScreenButton.ShopBasic, rt, "ButtonBasic", top, new Vector2(-130, -830), new Vector2(240, 76), TabColor, "BASIC", 40, shop.basic);
+        shop.ObjRare = Tab(ScreenButton.ShopRare, rt, "ButtonRare", top, new Vector2(130, -830), new Vector2(240, 76), TabColor, "RARE", 40, shop.rare);
 
         var tables = ScreenParts.Rect(rt, "Tables", top, new Vector2(0.5f, 1), new Vector2(1000, 720), new Vector2(0, -890), new Vector2(0.5f, 1)).Transform;
         shop.Glove = ScreenParts.Fill(rt, "Glove", tables).SceneObject;
@@ -77,7 +77,7 @@ public static class ShopPanel
 
     private static void BuildHeader(Runtime rt, Transform top, TableShop shop)
     {
-        Button(rt, "ButtonBack", top, new Vector2(-540 + Margin + 120, -Margin - 55), new Vector2(240, 110), TabColor, "BACK", 52, shop.Back);
+        Tab(ScreenButton.ShopBack, rt, "ButtonBack", top, new Vector2(-540 + Margin + 120, -Margin - 55), new Vector2(240, 110), TabColor, "BACK", 52, shop.Back);
         ScreenParts.Text(ScreenParts.Rect(rt, "Title", top, new Vector2(0.5f, 1), new Vector2(420, 130), new Vector2(0, -Margin - 55)), Title, 96, ArtPalette.Gold, outline: 7);
         var balance = ScreenParts.Rect(rt, "Balance", top, new Vector2(1, 1), new Vector2(300, 110), new Vector2(-Margin - 150, -Margin - 55));
         UiArt.Pill(rt, ScreenParts.Image(balance, null, CardColor));
@@ -96,7 +96,7 @@ public static class ShopPanel
         var buy = ScreenParts.Fill(rt, "Buy", top).SceneObject;
         shop.Buy = buy;
         shop.isLock = ScreenParts.Fill(rt, "isLock", buy.Transform).SceneObject;
-        var buyButton = Button(rt, "ButtonBuy", shop.isLock.Transform, new Vector2(0, y), new Vector2(600, 124), ArtPalette.Gold, "", 60, shop.ButtonBuy);
+        var buyButton = Tab(ScreenButton.ShopBuy, rt, "ButtonBuy", shop.isLock.Transform, new Vector2(0, y), new Vector2(600, 124), ArtPalette.Gold, "", 60, shop.ButtonBuy);
         ScreenParts.Text(ScreenParts.Rect(rt, "BuyLabel", buyButton.Transform, new Vector2(0, 0.5f), new Vector2(230, 110), new Vector2(150, 0)), "BUY", 64, ArtPalette.Ink, outline: 0);
         ScreenParts.Image(ScreenParts.Rect(rt, "IconDia", buyButton.Transform, new Vector2(0.5f, 0.5f), new Vector2(80), new Vector2(30, 2)), HudArt.Diamond(rt), Color.White);
         shop.textPrice = ScreenParts.Text(ScreenParts.Rect(rt, "Price", buyButton.Transform, new Vector2(0.5f, 0.5f), new Vector2(200, 110), new Vector2(180, 0)), "0", 60, ArtPalette.Ink, UITextAlignment.MiddleLeft, outline: 0);
@@ -110,14 +110,14 @@ public static class ShopPanel
         refusal.Price = shop.textPrice;
         refusal.Note = note;
         shop.Refusal = refusal;
-        shop.isUnLock = AdButton(rt, "isUnLock", buy.Transform, y, "FREE ITEM - WATCH AD", shop.ButtonAdsUnlock);
-        shop.Unlock = AdButton(rt, "Unlock", top, y, "FREE BASIC ITEM - WATCH AD", shop.ButtonAdsUnlock);
+        shop.isUnLock = AdButton(rt, ScreenButton.ShopItemForAd, "isUnLock", buy.Transform, y, "FREE ITEM - WATCH AD", shop.ButtonAdsUnlock);
+        shop.Unlock = AdButton(rt, ScreenButton.ShopBasicForAd, "Unlock", top, y, "FREE BASIC ITEM - WATCH AD", shop.ButtonAdsUnlock);
     }
 
-    private static SceneObject AdButton(Runtime rt, string name, Transform parent, float y, string label, Action click)
+    private static SceneObject AdButton(Runtime rt, ScreenButton role, string name, Transform parent, float y, string label, Action click)
     {
         var holder = ScreenParts.Fill(rt, name, parent).SceneObject;
-        Button(rt, name + "Button", holder.Transform, new Vector2(0, y), new Vector2(760, 124), ArtPalette.Aqua, label, 50, click);
+        Tab(role, rt, name + "Button", holder.Transform, new Vector2(0, y), new Vector2(760, 124), ArtPalette.Aqua, label, 50, click);
         return holder;
     }
 
@@ -140,6 +140,10 @@ public static class ShopPanel
     }
 
     /// <summary>A pill button at <paramref name="position"/> from the top middle of <paramref name="parent"/>, labelled in ink.</summary>
+    // A button marked with what it is for.
+    private static SceneObject Tab(ScreenButton role, Runtime rt, string name, Transform parent, Vector2 position, Vector2 size, Color color, string label, float fontSize, Action click) =>
+        ScreenHandle.Mark(Button(rt, name, parent, position, size, color, label, fontSize, click), role);
+
     private static SceneObject Button(Runtime rt, string name, Transform parent, Vector2 position, Vector2 size, Color color, string label, float fontSize, Action click)
     {
         var rect = ScreenParts.Rect(rt, name, parent, new Vector2(0.5f, 1), size, position);

@@ -59,6 +59,7 @@ public static class PoolTemplateArt
         var button = Piece(rt, "ButtonChoose", cell, CellSize, Color.Clear);
         button.RaycastTarget = true;
         button.SceneObject.AddComponent<UIButton>();
+        ScreenHandle.Mark(button.SceneObject, ScreenButton.ShopItem);
         return o;
     }
 

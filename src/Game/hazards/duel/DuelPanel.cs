@@ -20,6 +20,7 @@ public static class DuelPanel
         var control = controlRect.SceneObject;
         control.AddComponent<UIImage>().Color = Color.Clear;
         var button = control.AddComponent<UIButton>();
+        ScreenHandle.Mark(control, ScreenButton.DuelTap);
 
         var card = ScreenParts.Rect(rt, "Duel", panel.Transform, new Vector2(0.5f, 1), CardSize, new Vector2(0, -CardTop), new Vector2(0.5f, 1));
         ScreenParts.Card(rt, card).RaycastTarget = false;

@@ -33,10 +33,10 @@ public static class BonusPanel
         var lower = ScreenParts.Fill(rt, "AboveBanner", p);
         lower.SceneObject.AddComponent<BannerClearance>();
         var l = lower.Transform;
-        stage.ButtonAds = Pill(rt, l, "ButtonAds", MoreKeys, 190, ArtPalette.Mint, stage.Ads, withBadge: true, out _);
-        stage.ButtonNothanks = Plain(rt, l, "ButtonNothanks", NoThanks, 40, stage.NoThanks, out _);
-        stage.ButtonClaimx2 = Pill(rt, l, "ButtonClaimx2", ClaimDouble, 190, ArtPalette.Gold, stage.Claim, withBadge: true, out stage.textDiamondClaim);
-        stage.ButtonGet = Plain(rt, l, "ButtonGet", ClaimPlain, 40, stage.Get, out stage.textDiamondGet);
+        stage.ButtonAds = Pill(rt, l, ScreenButton.BonusForAd, "ButtonAds", MoreKeys, 190, ArtPalette.Mint, stage.Ads, withBadge: true, out _);
+        stage.ButtonNothanks = Plain(rt, l, ScreenButton.BonusNoThanks, "ButtonNothanks", NoThanks, 40, stage.NoThanks, out _);
+        stage.ButtonClaimx2 = Pill(rt, l, ScreenButton.BonusDoubleClaim, "ButtonClaimx2", ClaimDouble, 190, ArtPalette.Gold, stage.Claim, withBadge: true, out stage.textDiamondClaim);
+        stage.ButtonGet = Plain(rt, l, ScreenButton.BonusClaim, "ButtonGet", ClaimPlain, 40, stage.Get, out stage.textDiamondGet);
 
         // The flights start over the chests and end on the HUD's balance.
         stage.ListDia = ScreenParts.Rect(rt, "ListDia", p, new Vector2(0.5f, 1), new Vector2(10), new Vector2(0, -1060));
@@ -121,11 +121,12 @@ public static class BonusPanel
         treasure.textAmount = amount;
         treasure.ImgItem = item.SceneObject;
         rect.SceneObject.AddComponent<UIButton>().OnClick.AddListener(treasure.OpenTreasure);
+        ScreenHandle.Mark(rect.SceneObject, ScreenButton.Chest);
         return treasure;
     }
 
     // A big pill standing fromBottom over the banner, with an advertisement badge and an amount when asked.
-    private static SceneObject Pill(Runtime rt, Transform lower, string name, string label, float fromBottom, Color colour, Action tap, bool withBadge, out UIText? amount)
+    private static SceneObject Pill(Runtime rt, Transform lower, ScreenButton role, string name, string label, float fromBottom, Color colour, Action tap, bool withBadge, out UIText? amount)
     {
         var o = rt.CreateObject(name, lower);
         var image = UiArt.LabelledPill(rt, o, new Vector2(700, 170), fromBottom, label, 72);
@@ -147,11 +148,11 @@ public static class BonusPanel
             amount = AmountTag(rt, o.Transform, new Vector2(220, 0), ArtPalette.Ink);
         }
         o.SetActive(false);
-        return o;
+        return ScreenHandle.Mark(o, role);
     }
 
     // A quieter button under the big one: white text in a dark pill, with the plain amount when it is the claim.
-    private static SceneObject Plain(Runtime rt, Transform lower, string name, string label, float fromBottom, Action tap, out UIText? amount)
+    private static SceneObject Plain(Runtime rt, Transform lower, ScreenButton role, string name, string label, float fromBottom, Action tap, out UIText? amount)
     {
         var rect = ScreenParts.Rect(rt, name, lower, new Vector2(0.5f, 0), new Vector2(520, 130), new Vector2(0, fromBottom + 65));
         var image = ScreenParts.Image(rect, null, ArtPalette.Ink.WithAlpha(235), catchesTouches: true);
@@ -168,7 +169,7 @@ public static class BonusPanel
             ScreenParts.Text(ScreenParts.Fill(rt, "Label", rect.Transform), label, 58, ArtPalette.Steel, outline: 0);
         }
         rect.SceneObject.SetActive(false);
-        return rect.SceneObject;
+        return ScreenHandle.Mark(rect.SceneObject, role);
     }
 
     private static UIText AmountTag(Runtime rt, Transform parent, Vector2 at, Color colour)

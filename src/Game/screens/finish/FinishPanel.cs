@@ -58,13 +58,13 @@ public static class FinishPanel
 
         var keys = panel.AddComponent<UIFocusScope>();
         keys.KeysAfter = ScreenParts.KeysAfterShown;
-        var ads = ClaimButton(rt, card, "FinishAds", new Vector2(800, 190), -935, ArtPalette.Gold, 64, 84, finish.ButtonAdsGet, out finish.textClaim);
+        var ads = ClaimButton(rt, card, ScreenButton.FinishForAd, "FinishAds", new Vector2(800, 190), -935, ArtPalette.Gold, 64, 84, finish.ButtonAdsGet, out finish.textClaim);
         keys.FirstSelected = ads.GetComponent<UIButton>();
         var badge = ScreenParts.Rect(rt, "Badge", ads.Transform, new Vector2(0.5f, 0.5f), new Vector2(112, 78), new Vector2(-316, 0));
         UiArt.Pill(rt, ScreenParts.Image(badge, null, ArtPalette.Pink));
         ScreenParts.Text(ScreenParts.Rect(rt, "Label", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(112, 78), Vector2.Zero), AdBadge, 46, outline: 0);
         finish.ButtonAds = ads;
-        finish.Get = ClaimButton(rt, card, "FinishGet", new Vector2(560, 130), -1115, ArtPalette.Steel, 50, 62, finish.ButtonGet, out finish.textGet);
+        finish.Get = ClaimButton(rt, card, ScreenButton.FinishClaim, "FinishGet", new Vector2(560, 130), -1115, ArtPalette.Steel, 50, 62, finish.ButtonGet, out finish.textGet);
 
         // Last, so the flying diamonds draw over the card; they burst from the prize gem.
         finish.ListDia = ScreenParts.Rect(rt, "ListDia", card, new Vector2(0.5f, 1), new Vector2(10), new Vector2(0, -275));
@@ -112,7 +112,7 @@ public static class FinishPanel
     }
 
     // A pill button: its face, "CLAIM", a gem and the amount.
-    private static SceneObject ClaimButton(Runtime rt, Transform card, string name, Vector2 size, float y, Color face, float wordSize, float amountSize,
+    private static SceneObject ClaimButton(Runtime rt, Transform card, ScreenButton role, string name, Vector2 size, float y, Color face, float wordSize, float amountSize,
         Action onClick, out UIText amount)
     {
         var root = ScreenParts.Rect(rt, name, card, new Vector2(0.5f, 1), size, new Vector2(0, y));
@@ -132,6 +132,6 @@ public static class FinishPanel
         var button = root.SceneObject.AddComponent<UIButton>();
         button.TargetGraphic = faceImage;
         button.OnClick.AddListener(onClick);
-        return root.SceneObject;
+        return ScreenHandle.Mark(root.SceneObject, role);
     }
 }

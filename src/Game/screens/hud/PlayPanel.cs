@@ -27,6 +27,7 @@ public static class PlayPanel
         ScreenParts.Image(ScreenParts.Rect(rt, "Sign", pause.Transform, new Vector2(0.5f, 0.5f), new Vector2(72), Vector2.Zero), HudArt.Pause(rt), Color.White);
         var control = pause.SceneObject.AddComponent<PauseControl>();
         pause.SceneObject.AddComponent<UIButton>().OnClick.AddListener(control.Pause);
+        ScreenHandle.Mark(pause.SceneObject, ScreenButton.Pause);
         return panel;
     }
 }

@@ -24,6 +24,7 @@ public static class LosePanel
         image.RaycastTarget = true;
         var lose = panel.AddComponent<Lose>();
         var retry = button.AddComponent<UIButton>();
+        ScreenHandle.Mark(button, ScreenButton.Restart);
         retry.OnClick.AddListener(lose.Restart);
         var keys = panel.AddComponent<UIFocusScope>();
         keys.KeysAfter = ScreenParts.KeysAfterShown;

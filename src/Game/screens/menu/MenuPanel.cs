@@ -29,6 +29,7 @@ public static class MenuPanel
         catcher.Color = Color.Clear;
         var check = start.AddComponent<CheckPlay>();
         var catchAll = start.AddComponent<UIButton>();
+        ScreenHandle.Mark(start, ScreenButton.MenuStartArea);
         catchAll.Focusable = false;
         catchAll.OnClick.AddListener(check.check);
 
@@ -47,6 +48,7 @@ public static class MenuPanel
         var play = rt.CreateObject("ButtonPlay", lower.Transform);
         UiArt.LabelledPill(rt, play, new Vector2(640, 180), BottomMargin + UpgradeSize.Y + 56, TapToPlay, 76).RaycastTarget = true;
         play.AddComponent<UIButton>().OnClick.AddListener(check.check);
+        ScreenHandle.Mark(play, ScreenButton.MenuPlay);
         play.AddComponent<Pulse>();
         scope.FirstSelected = play.GetComponent<UIButton>();
 
@@ -95,8 +97,8 @@ public static class MenuPanel
 
         var wall = Upgrade(rt, group.Transform, "ButtonWall", -1, MenuArt.Wall(rt), menu.GetWall, out menu.DiaWall, out menu.AdsWall, out menu.textPriceWall, out menu.textLevelWall);
         var level = Upgrade(rt, group.Transform, "ButtonLevel", 1, MenuArt.Level(rt), menu.GetLevel, out menu.DiaLevel, out menu.AdsLevel, out menu.textPriceLevel, out menu.textLevelWorld);
-        menu.ObjButtonWall = wall;
-        menu.ObjButtonLevel = level;
+        menu.ObjButtonWall = ScreenHandle.Mark(wall, ScreenButton.MenuWallUpgrade);
+        menu.ObjButtonLevel = ScreenHandle.Mark(level, ScreenButton.MenuLevelUpgrade);
     }
 
     private static SceneObject Upgrade(Runtime rt, Transform group, string name, int side, Sprite? icon, Action buy,
@@ -138,12 +140,12 @@ public static class MenuPanel
         menu.RecShop = shop.SceneObject;
         menu.PRecShop = shopMarker;
         menu.ObjShop = shop.SceneObject;
-        menu.ButtonShop = shop.GetComponentInChildren<UIButton>();
+        menu.ButtonShop = ScreenHandle.Mark(shop.SceneObject, ScreenButton.MenuShop).GetComponentInChildren<UIButton>();
 
         var super = Side(rt, lower, "Super", 1, y, MenuArt.Super(rt), "SUPER", ArtPalette.Purple, menu.ButtonGetSuper, out var superMarker);
         menu.RecSuper = super.SceneObject;
         menu.PRecSuper = superMarker;
-        menu.ButtonSuper = super.GetComponentInChildren<UIButton>();
+        menu.ButtonSuper = ScreenHandle.Mark(super.SceneObject, ScreenButton.MenuSuper).GetComponentInChildren<UIButton>();
     }
 
     private static UIRect Side(Runtime rt, Transform lower, string name, int side, float y, Sprite? icon, string label, Color tint, Action tap, out SceneObject marker)

@@ -26,6 +26,7 @@ public static class RevealPanel
         UiArt.LabelledPill(rt, button, new Vector2(560, 180), 300, Claim, 80).RaycastTarget = true;
         var reveal = panel.AddComponent<ItemReveal>();
         var claim = button.AddComponent<UIButton>();
+        ScreenHandle.Mark(button, ScreenButton.RevealClaim);
         claim.OnClick.AddListener(reveal.Claim);
         // Over the shop its claim takes the keys, and Esc (or Backspace) claims the item as well.
         var keys = panel.AddComponent<UIFocusScope>();

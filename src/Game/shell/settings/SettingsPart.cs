@@ -24,6 +24,7 @@ public sealed class SettingsPart : ILevelPart
         var control = gear.SceneObject.AddComponent<SettingsButton>();
         control.Panel = setting;
         gear.SceneObject.AddComponent<UIButton>().OnClick.AddListener(control.Open);
+        ScreenHandle.Mark(gear.SceneObject, ScreenButton.MenuSettings);
     }
 
     private static void BuildToast(Runtime rt, Transform parent)

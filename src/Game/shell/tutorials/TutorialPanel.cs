@@ -57,6 +57,7 @@ public static class TutorialPanel
         step.Button = Centred(rt, "TutorialTap", overlay.Transform);
         step.Button.SceneObject.AddComponent<UIImage>().Color = Color.Clear;
         step.Button.SceneObject.AddComponent<UIButton>();
+        ScreenHandle.Mark(step.Button.SceneObject, ScreenButton.TutorialTap);
 
         step.Arrow = Centred(rt, "Arrow", overlay.Transform);
         step.ArrowImage = ScreenParts.Image(step.Arrow, TutorialArt.ArrowDown(rt), Color.White);

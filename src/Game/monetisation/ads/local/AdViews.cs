@@ -35,6 +35,7 @@ public static class AdViews
         var strip = o.AddComponent<BannerStrip>();
         strip.BackgroundImage = back;
         strip.Button = o.AddComponent<UIButton>();
+        ScreenHandle.Mark(o, ScreenButton.AdBanner);
 
         var picture = Child(rt, "Picture", o.Transform);
         Place(picture.AddComponent<UIRect>(), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(124, 124), new Vector2(86, 0));
@@ -100,6 +101,7 @@ public static class AdViews
         closeRect.AnchoredPosition = new Vector2(-40, -24);
         card.CloseControl = close;
         card.CloseButton = close.AddComponent<UIButton>();
+        ScreenHandle.Mark(close, ScreenButton.AdClose);
         card.CloseLabel = close.GetComponentInChildren<UIText>(includeInactive: true);
 
         var panel = Child(rt, "HouseAd", s);
@@ -126,6 +128,7 @@ public static class AdViews
         var cta = Child(rt, "CallToAction", p);
         UiArt.LabelledPill(rt, cta, new Vector2(560, 150), 90, "GET IT NOW", 64);
         card.CallToAction = cta.AddComponent<UIButton>();
+        ScreenHandle.Mark(cta, ScreenButton.AdCallToAction);
         return card;
     }
 
