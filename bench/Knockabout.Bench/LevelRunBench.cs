@@ -81,7 +81,7 @@ public sealed class LevelRunBench : IBenchmark
         GameSetup.Configure(menu.Runtime);
         menu.Runtime.LoadSceneNow(GameSetup.FirstScene);
         menu.RunUntil("level 1", () => menu.Runtime.ActiveScene.Name == "Level 1", 600);
-        menu.Step(120);
+        menu.Step(600); // past the load's own first seconds (its advertisement's request, the menu's entrance)
         var menuIdle = Allocations.PerCall(() => menu.Step(), 300);
         report("level_run_menu_idle_alloc", menuIdle, "bytes/frame (the level's menu, waiting)");
         AllocationGoal.Check("level_run_menu_idle_alloc", menuIdle, 0);
