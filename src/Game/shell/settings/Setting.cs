@@ -24,6 +24,10 @@ public sealed class Setting : Component, IRunsWhileHeld
     public SceneObject? IconFocusPauseOff;
     public VolumeSlider? MasterVolume;
 
+    /// <summary>The row that opens the controls page, shown only when the host has bindings to change.</summary>
+    public SceneObject? ControlsRow;
+    public ControlsPage? Controls;
+
     public UIRect? Heading;
     public UIRect? SoundRow;
     public UIRect? VibrationRow;
@@ -54,6 +58,7 @@ public sealed class Setting : Component, IRunsWhileHeld
         _closing = false;
         var window = Window;
         WindowRows?.SetActive(window != null);
+        ControlsRow?.SetActive(World.Resources.Exists(ControlBindings.ResourcePath));
         VibrationRow?.SceneObject.SetActive(ShowsVibration(window));
         Layout(window != null);
         LoadWindowIcons();
@@ -103,6 +108,8 @@ public sealed class Setting : Component, IRunsWhileHeld
         LoadWindowIcons();
         EventScript.Instance.SoundButton.Raise();
     }
+
+    public void OpenControls() => Controls?.Open();
 
     public void ButtonFocusPause()
     {
@@ -160,7 +167,7 @@ public sealed class Setting : Component, IRunsWhileHeld
         var rows = new List<UIRect>();
         if (SoundRow != null) rows.Add(SoundRow);
         if (VibrationRow != null && VibrationRow.SceneObject.ActiveSelf) rows.Add(VibrationRow);
-        if (withWindow) rows.AddRange(WindowRowRects);
+        if (withWindow) rows.AddRange(WindowRowRects.Where(r => r.SceneObject.ActiveSelf));
         if (rows.Count % 2 == 1) rows.Add(null!);
         var top = (rows.Count - 1) / 2f * SettingsPanel.RowPitch;
         for (var i = 0; i < rows.Count; i++)

@@ -53,7 +53,9 @@ public static class SettingsPanel
         var volume = VolumeRow(rt, windowRows.Transform, setting);
         var fullscreen = SwitchRow(rt, windowRows.Transform, "Fullscreen", FullscreenLabel, setting.ButtonFullscreen, out setting.IconFullscreenOn, out setting.IconFullscreenOff);
         var focusPause = SwitchRow(rt, windowRows.Transform, "FocusPause", FocusPauseLabel, setting.ButtonFocusPause, out setting.IconFocusPauseOn, out setting.IconFocusPauseOff);
-        setting.WindowRowRects = [volume, fullscreen, focusPause];
+        var controls = Row(rt, windowRows.Transform, "ControlsRow", ControlsPanel.RowLabel, setting.OpenControls);
+        setting.ControlsRow = controls.SceneObject;
+        setting.WindowRowRects = [volume, fullscreen, focusPause, controls];
 
         var close = rt.CreateObject("ButtonClose", card);
         var closeImage = UiArt.LabelledPill(rt, close, new Vector2(520, 150), 0, CloseLabel, 72);

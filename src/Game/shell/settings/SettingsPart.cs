@@ -13,6 +13,7 @@ public sealed class SettingsPart : ILevelPart
         _ = SoundManager.Instance;
         var popups = build.Canvas(CanvasLayer.Popups);
         var setting = SettingsPanel.Build(rt, popups);
+        setting.Controls = ControlsPanel.Build(rt, popups);
         BuildToast(rt, popups);
 
         var menu = rt.FindObjectOfType<UIManager>()?.Menu;
