@@ -19,7 +19,7 @@ public static class GalleryCatalogue
 
     /// <summary>The road's hazards and the arenas' pieces, by the paths the level scenes load them from.</summary>
     public static readonly string[] ArenaPaths = BossArt.Names.Select(n => BossArt.Models + n)
-        .Concat(TrapArt.Names.Select(n => TrapArt.Folder + n))
+        .Concat(TrapKinds.All.Select(k => k.ArtPath))
         .Append(TurntableArt.Path)
         .Append(BrickWallArt.Path)
         .Append(RunwayArt.PointPath)

@@ -1,5 +1,5 @@
 /// <summary>
-/// Road traps ("Art/Traps/" + the level file's trap kind), about as wide as a lane or the road,
+/// Road traps ("Art/Traps/" + the trap kind's name, see <see cref="TrapKinds"/>), about as wide as a lane or the road,
 /// standing on the origin, facing -Z towards the oncoming runner. Every harmful part is in the danger
 /// colour with white hazard bands, so it reads from the running camera, and carries a
 /// <see cref="Blocker"/> trigger; the spinner's bar turns under <see cref="SpinningTrap"/>, the swinger's arm
@@ -8,24 +8,20 @@
 public static class TrapArt
 {
     public const string Folder = "Art/Traps/";
-    public static readonly string[] Names = { "Blocker", "Spinner", "Swinger" };
-
     public static readonly Color Danger = Color.FromHex("#FF4D6D");
 
-    private const float BlockerWidth = 3.2f;
-    private const float BarLength = 5.2f;
-    private const float KnobSize = 0.72f;
-    private const float SwingSpan = 4.4f;
+    internal const float BlockerWidth = 3.2f;
+    internal const float BarLength = 5.2f;
+    internal const float KnobSize = 0.72f;
+    internal const float SwingSpan = 4.4f;
 
     public static void Install(Runtime runtime)
     {
-        runtime.Resources.RegisterTemplate(Folder + Names[0], Blocker);
-        runtime.Resources.RegisterTemplate(Folder + Names[1], Spinner);
-        runtime.Resources.RegisterTemplate(Folder + Names[2], Swinger);
+        foreach (var kind in TrapKinds.All) runtime.Resources.RegisterTemplate(kind.ArtPath, kind.Art);
     }
 
     /// <summary>A chunky barrier two lanes wide: a striped board on two stout feet.</summary>
-    private static SceneObject Blocker(Runtime rt)
+    internal static SceneObject Blocker(Runtime rt)
     {
         var root = rt.CreateObject("Blocker");
         const float width = BlockerWidth;
@@ -43,7 +39,7 @@ public static class TrapArt
     }
 
     /// <summary>A post with a long bar on top that spins round: a striped bar with heavy knobbed ends.</summary>
-    private static SceneObject Spinner(Runtime rt)
+    internal static SceneObject Spinner(Runtime rt)
     {
         var root = rt.CreateObject("Spinner");
         ArtParts.Part(root, "Base", ShapeKind.Cylinder, ArtPalette.Ink, new Vector3(1.2f, 0.25f, 1.2f), new Vector3(0, 0.125f, 0)).CastsBlobShadow = true;
@@ -69,7 +65,7 @@ public static class TrapArt
     }
 
     /// <summary>A gallows frame over the road with a pendulum arm and a spiked ball at its end.</summary>
-    private static SceneObject Swinger(Runtime rt)
+    internal static SceneObject Swinger(Runtime rt)
     {
         var root = rt.CreateObject("Swinger");
         const float span = SwingSpan, height = 4.2f;
@@ -113,18 +109,13 @@ public static class TrapArt
     /// Fits a placed trap to the road width it should cover: the blocker's board, the spinner's bar
     /// from knob to knob, the swinger's frame between its pillars. Widths at or below zero are ignored.
     /// </summary>
-    public static void SetWidth(SceneObject trap, LevelTrapKind kind, float width)
+    public static void SetWidth(SceneObject trap, TrapKind kind, float width)
     {
         if (!(width > 0)) return;
-        var (part, natural) = kind switch
-        {
-            LevelTrapKind.Blocker => (trap.Transform, BlockerWidth),
-            LevelTrapKind.Spinner => (Child(trap, "Bar"), BarLength + KnobSize),
-            _ => (Child(trap, "Frame"), SwingSpan + 0.3f),
-        };
+        var part = kind.WidthPart == null ? trap.Transform : Child(trap, kind.WidthPart);
         if (part == null) return;
         var s = part.LocalScale;
-        part.LocalScale = new Vector3(s.X * width / natural, s.Y, s.Z);
+        part.LocalScale = new Vector3(s.X * width / kind.NaturalWidth, s.Y, s.Z);
     }
 
     private static Transform? Child(SceneObject trap, string name) =>

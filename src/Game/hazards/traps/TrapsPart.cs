@@ -16,7 +16,7 @@ public sealed class TrapsPart : ILevelPart
 
         foreach (var trap in level.Level.Traps)
         {
-            var template = rt.Resources.Load<SceneObject>(TrapArt.Folder + trap.Kind);
+            var template = rt.Resources.Load<SceneObject>(trap.Kind.ArtPath);
             if (template == null) continue;
             var (position, rotation) = level.Place(trap.Spot);
             var copy = rt.Instantiate(template, position, rotation);

@@ -6,7 +6,7 @@
 public static class LevelFileReader
 {
     private static readonly string[] ItemKinds = Enum.GetNames<LevelItemKind>();
-    private static readonly string[] TrapKinds = Enum.GetNames<LevelTrapKind>();
+    private static readonly string[] TrapKindNames = global::TrapKinds.All.Select(k => k.Name).ToArray();
     private static readonly string[] ArenaKinds = Enum.GetNames<ArenaKind>();
     private static readonly string[] Hats = Enum.GetNames<CustomHat>();
     private static readonly string[] Weapons = Enum.GetNames<CustomWeapon>();
@@ -54,7 +54,7 @@ public static class LevelFileReader
         {
             if (f.Object(e, where) is not { } o) continue;
             o.RejectUnknown("kind", "at", "x", "width");
-            var kind = Enum.Parse<LevelTrapKind>(o.OneOf("kind", TrapKinds, nameof(LevelTrapKind.Blocker), required: true));
+            var kind = global::TrapKinds.Named(o.OneOf("kind", TrapKindNames, global::TrapKinds.Blocker.Name, required: true))!;
             traps.Add(new LevelTrap(kind, ReadSpot(o, length, halfWidth), o.Float("width", 2f, min: 0.5f, max: Math.Max(0.5f, halfWidth * 2))));
         }
 

@@ -1,2 +1,2 @@
 /// <summary>A trap on the road; <see cref="Width"/> is how much of the road it covers.</summary>
-public sealed record LevelTrap(LevelTrapKind Kind, RoadSpot Spot, float Width);
+public sealed record LevelTrap(TrapKind Kind, RoadSpot Spot, float Width);

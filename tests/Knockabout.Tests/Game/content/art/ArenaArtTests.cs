@@ -31,7 +31,7 @@ public class ArenaArtTests
             "Model/Enemy/Boss_1", "Model/Enemy/Boss_2",
             "Art/Props/Turntable", "Prefabs/Wall", "Prefabs/PointBonus", "Art/Arena/ScoreRunway",
         };
-        foreach (var kind in Enum.GetValues<LevelTrapKind>()) paths.Add("Art/Traps/" + kind);
+        foreach (var kind in TrapKinds.All) paths.Add(kind.ArtPath);
         foreach (var kind in Enum.GetValues<ArenaKind>()) paths.Add("Art/Arena/" + kind);
         var errors = new List<string>();
         foreach (var file in Directory.GetFiles(LevelFileReader.ShippedFolder, "*.json").Order())

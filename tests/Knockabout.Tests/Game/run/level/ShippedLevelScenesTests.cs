@@ -38,8 +38,8 @@ public class ShippedLevelScenesTests
 
         Assert.Empty(host.Log.Errors);
         Assert.Equal(file.Enemies.Count, host.Runtime.FindObjectsOfType<EnemyScript>().Count);
-        Assert.Equal(file.Traps.Count(t => t.Kind == LevelTrapKind.Spinner), host.Runtime.FindObjectsOfType<SpinningTrap>().Count);
-        Assert.Equal(file.Traps.Count(t => t.Kind == LevelTrapKind.Swinger), host.Runtime.FindObjectsOfType<SwingingTrap>().Count);
+        Assert.Equal(file.Traps.Count(t => t.Kind == TrapKinds.Spinner), host.Runtime.FindObjectsOfType<SpinningTrap>().Count);
+        Assert.Equal(file.Traps.Count(t => t.Kind == TrapKinds.Swinger), host.Runtime.FindObjectsOfType<SwingingTrap>().Count);
         Assert.Equal(file.Turntables.Count, host.Runtime.FindObjectsOfType<Rolling>().Count);
         Assert.Equal(file.Items.Count(i => i.Kind == LevelItemKind.Key), host.Runtime.FindObjectsOfType<Key>().Count);
         Assert.Equal(file.Items.Count(i => i.Kind == LevelItemKind.Hint), host.Runtime.FindObjectsOfType<HintAttention>().Count);

@@ -43,7 +43,7 @@ public class LevelFileReaderTests
         Assert.Equal(new LevelItem(LevelItemKind.Row, new RoadSpot(10, -1)) { RowItem = "GloveInRoad", Count = 3, Range = 4 }, level.Items[0]);
         Assert.Equal("Go!", level.Items[1].Text);
         Assert.Equal(new LevelEnemy(new RoadSpot(50, 1.5f), 4, true), level.Enemies[0]);
-        Assert.Equal(LevelTrapKind.Swinger, level.Traps[0].Kind);
+        Assert.Same(TrapKinds.Swinger, level.Traps[0].Kind);
         Assert.Equal(new[] { "GloveInRoad", "Diamond" }, level.Turntables[0].Items);
         Assert.Equal(new LevelArena(ArenaKind.ScorePoint, "Boss_2", 9), level.Arena);
     }
@@ -57,6 +57,7 @@ public class LevelFileReaderTests
     [InlineData("{" + Road + ", " + Arena + ", \"items\": [{\"type\": \"Diamond\", \"at\": 10, \"x\": 4}]}", "t.json: items[0].x: should be a number from -3 to 3")]
     [InlineData("{" + Road + ", " + Arena + ", \"items\": [{\"type\": \"Ruby\", \"at\": 10}]}", "t.json: items[0].type: should be one of")]
     [InlineData("{" + Road + ", " + Arena + ", \"enemies\": [{\"at\": 10, \"levle\": 3, \"count\": 1}]}", "t.json: enemies[0].levle: unknown field")]
+    [InlineData("{" + Road + ", " + Arena + ", \"traps\": [{\"kind\": \"Hammer\", \"at\": 10}]}", "t.json: traps[0].kind: should be one of \"Blocker\", \"Spinner\", \"Swinger\"")]
     [InlineData("{" + Road + ", " + Arena + ", \"turntables\": [{\"at\": 10, \"items\": [\"Key\"]}]}", "t.json: turntables[0].items[0]: should be \"Diamond\" or \"GloveInRoad\"")]
     [InlineData("{" + Road + ",\n " + Arena + ",\n \"items\": [\n {\"type\": \"Key\" \"at\": 3}]}", "t.json: line 4:")]
     [InlineData("{" + Road + ", \"arena\": { \"kind\": \"WallSmash\", \"boss\": \"Boss_1\", \"count\": 5, \"hat\": \"Hat 00\" }}", "t.json: arena.hat: should be one of \"Hat0\"")]

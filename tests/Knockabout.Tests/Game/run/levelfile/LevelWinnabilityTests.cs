@@ -107,20 +107,26 @@ public class LevelWinnabilityTests(ITestOutputHelper output)
         Assert.NotEmpty(Planner(level).OffRoad);
     }
 
-    [Theory]
-    [InlineData(LevelTrapKind.Blocker, 2.5f)]
-    [InlineData(LevelTrapKind.Blocker, 6f)]
-    [InlineData(LevelTrapKind.Spinner, 3f)]
-    [InlineData(LevelTrapKind.Spinner, 5f)]
-    [InlineData(LevelTrapKind.Swinger, 6f)]
-    [InlineData(LevelTrapKind.Swinger, 4f)]
-    public void A_traps_footprint_covers_every_harmful_part_of_the_built_trap_through_its_motion(LevelTrapKind kind, float width)
+    // Every kind of trap, at a narrow and a wide setting (the widths the shipped levels use where known).
+    public static TheoryData<string, float> FootprintCases()
     {
+        var known = new Dictionary<string, float[]> { ["Blocker"] = [2.5f, 6f], ["Spinner"] = [3f, 5f], ["Swinger"] = [6f, 4f] };
+        var cases = new TheoryData<string, float>();
+        foreach (var kind in TrapKinds.All)
+            foreach (var width in known.GetValueOrDefault(kind.Name, [3f, 5f])) cases.Add(kind.Name, width);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(FootprintCases))]
+    public void A_traps_footprint_covers_every_harmful_part_of_the_built_trap_through_its_motion(string kindName, float width)
+    {
+        var kind = TrapKinds.Named(kindName)!;
         var host = new HeadlessHost();
         TrapArt.Install(host.Runtime);
-        var trap = host.Runtime.Instantiate(host.Runtime.Resources.Load<SceneObject>(TrapArt.Folder + kind)!, Vector3.Zero, Quaternion.Identity);
+        var trap = host.Runtime.Instantiate(host.Runtime.Resources.Load<SceneObject>(kind.ArtPath)!, Vector3.Zero, Quaternion.Identity);
         TrapArt.SetWidth(trap, kind, width);
-        var (left, right, depth) = RoutePlanner.Footprint(kind, width);
+        var (left, right, depth) = kind.Footprint(width);
 
         float minX = float.MaxValue, maxX = float.MinValue, maxZ = 0;
         for (var frame = 0; frame < 240; frame++)

@@ -199,24 +199,12 @@ public sealed class RoutePlanner
         }
         foreach (var trap in _level.Traps)
         {
-            var (left, right, depth) = Footprint(trap.Kind, trap.Width);
+            var (left, right, depth) = trap.Kind.Footprint(trap.Width);
             _things.Add(new Thing(ThingKind.Trap, trap.Spot.At, trap.Spot.X, depth, trap.Spot.X + left, trap.Spot.X + right, 0, 0));
         }
     }
 
     private void AddGlove(float at, float x, int bonus) => _things.Add(new Thing(ThingKind.Glove, at, x, 0, 0, 0, bonus, 0));
-
-    /// <summary>
-    /// Where a trap can hurt, across the road from its centre (left and right edges) and half its
-    /// depth along it: the blocker's board, the spinner's circle, the swinger's ball swinging out to
-    /// the road's left.
-    /// </summary>
-    public static (float Left, float Right, float HalfDepth) Footprint(LevelTrapKind kind, float width) => kind switch
-    {
-        LevelTrapKind.Blocker => (-width / 2, width / 2, 0.3f),
-        LevelTrapKind.Spinner => (-width / 2 - 0.1f, width / 2 + 0.1f, width / 2 + 0.1f),
-        _ => (-3.5f, 0.4f, 0.8f),
-    };
 
     /// <summary>The body radius at a power: the size of its colour tier, as the scene scales runner and enemies.</summary>
     private float Radius(int power)
