@@ -90,6 +90,7 @@ public sealed class DesktopApp
         GameSetup.Configure(runtime);
         runtime.LoadSceneNow(GameSetup.FirstScene);
         if (bot != null) DemoBadge.Show(runtime, bot);
+        SaveHealthNotice.Show(runtime);
         if (settings.Muted)
         {
             // Earlier versions muted the window itself; that choice becomes the game's sound switch.

@@ -12,8 +12,14 @@ public static class HeadlessMain
 {
     private sealed class QuietLog(ILogSink inner) : ILogSink
     {
+        /// <summary>The store's and analytics' error lines: a run that could not save is not a clean run.</summary>
+        public int Errors { get; private set; }
+
+        public string? FirstError { get; private set; }
+
         public void Write(LogLevel level, string message)
         {
+            if (level == LogLevel.Error && Errors++ == 0) FirstError = message;
             if (level >= LogLevel.Warning) inner.Write(level, message);
         }
     }
@@ -22,8 +28,25 @@ public static class HeadlessMain
     {
         // The store's and analytics' own notes stay quiet; warnings and errors still show.
         var log = new QuietLog(new ConsoleLogSink());
-        using var store = options.DataDirectory is { } dir ? StoreFactory.Open(dir, log) : null;
+        var store = options.DataDirectory is { } dir ? StoreFactory.Open(dir, log) : null;
         var analytics = store == null ? null : StoreFactory.OpenAnalytics(store, log);
+        int code;
+        try
+        {
+            code = Play(options, store, analytics, output, errors);
+        }
+        finally
+        {
+            (analytics as IDisposable)?.Dispose();
+            store?.Dispose(); // its last save may fail too
+        }
+        if (log.Errors == 0) return code;
+        output.WriteLine(FormattableString.Invariant($"error: saving failed: {log.Errors} store or analytics error line(s), the first: {log.FirstError}"));
+        return code == 0 ? 1 : code;
+    }
+
+    private static int Play(DesktopOptions options, SqliteKeyValueStore? store, IAnalytics? analytics, TextWriter output, TextWriter errors)
+    {
         try
         {
             IKeyValueStore kv = store ?? (IKeyValueStore)new InMemoryKeyValueStore();
@@ -61,10 +84,6 @@ public static class HeadlessMain
         {
             output.WriteLine($"error: the run stopped: {e}");
             return 1;
-        }
-        finally
-        {
-            (analytics as IDisposable)?.Dispose();
         }
     }
 }

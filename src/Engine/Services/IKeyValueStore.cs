@@ -43,4 +43,10 @@ public interface IKeyValueStore
 
     /// <summary>Writes every buffered change in one transaction; does nothing when nothing changed.</summary>
     void Commit();
+
+    /// <summary>Whether changes are reaching the save; a store in memory only is always saving.</summary>
+    SaveHealth Health => SaveHealth.Saving;
+
+    /// <summary>Where the save is (its file), for the player; empty when it has none.</summary>
+    string Location => "";
 }

@@ -50,7 +50,7 @@ public sealed partial class SqliteKeyValueStore
             // Busy beyond the timeout, no permission, disk trouble: the file itself may be fine, so it stays untouched.
             if (!IsBusy(failure!) && TryReadOnly(path, values, out var readOnlyFailure))
             {
-                log.Write(LogLevel.Error, $"Store: {path} can be read but not written ({failure!.Message}); playing the saved progress, but changes made in this session cannot be saved");
+                log.Write(LogLevel.Error, $"Store: {path} can be read but not written ({failure!.Message}); playing the saved progress and keeping this session's changes to save once it can be written");
                 return new SqliteKeyValueStore(path, null, values, log, utcNow, busyTimeout, readOnly: true);
             }
             values.Clear();

@@ -48,6 +48,17 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private DateTime _busySince;
     private int _busyTimeoutSet = -1;
 
+    // The file could not be opened for writing at the start (read-only, a passing I/O error): opening
+    // is tried again at later commits, so one early error never makes the whole session read-only.
+    private bool _retryOpen;
+
+    // After a failure that is not a busy file, the next attempt waits a little, doubling up to a bound.
+    private static readonly TimeSpan FirstRetryDelay = TimeSpan.FromMilliseconds(100);
+    internal static readonly TimeSpan MaxRetryDelay = TimeSpan.FromSeconds(10);
+    private TimeSpan _retryDelay;
+    private DateTime _retryAt;
+    private bool _failing;
+
     private SqliteKeyValueStore(string filePath, SqliteConnection? connection, Dictionary<string, StoredValue> values,
         ILogSink log, Func<DateTime> utcNow, TimeSpan busyTimeout, bool readOnly = false)
     {
@@ -58,6 +69,8 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _busyTimeout = busyTimeout;
         _connection = connection;
         IsReadOnly = readOnly;
+        _retryOpen = readOnly;
+        _reportedFailure = readOnly; // the open said so already
         if (connection != null) PrepareWrites(connection);
     }
 
@@ -67,8 +80,17 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>False when no database could be opened: the store then lives in memory for this session.</summary>
     public bool IsDurable => _connection != null || _fileLost;
 
-    /// <summary>True when the file could be read but not written: its values are played, changes stay in memory.</summary>
-    public bool IsReadOnly { get; }
+    /// <summary>True while the file can be read but not written: its values are played, changes wait in memory while opening is tried again.</summary>
+    public bool IsReadOnly { get; private set; }
+
+    public SaveHealth Health =>
+        IsReadOnly ? SaveHealth.ReadOnly
+        : _connection == null && !_fileLost && !_retryOpen ? SaveHealth.NotSaved
+        : _failing || _fileLost || _retryOpen ? SaveHealth.Failing
+        : _reportedFailure ? SaveHealth.Delayed
+        : SaveHealth.Saving;
+
+    public string Location => FilePath;
 
     /// <summary>Buffered changes not yet written.</summary>
     public int PendingChanges => _pending.Count;
@@ -149,11 +171,12 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private void Commit(bool wait)
     {
         if (_pending.Count == 0) return;
+        if (!wait && (_failing || _fileLost || _retryOpen) && _utcNow() < _retryAt) return; // backing off
         if (_connection != null && !File.Exists(FilePath)) LoseFile();
-        if (_fileLost) Reopen();
+        if (_fileLost || _retryOpen) Reopen();
         if (_connection == null)
         {
-            if (_fileLost) return; // the folder cannot be made again yet; the changes wait for it
+            if (_fileLost || _retryOpen) return; // the file cannot be had yet; the changes wait for it
             // Nothing to write to: the values stay readable in memory for the rest of the session.
             if (_disposed && !_reportedClosed)
             {
@@ -210,12 +233,25 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         _failedCommits = 0;
         _reportedFailure = false;
+        _failing = false;
+        _retryDelay = TimeSpan.Zero;
+    }
+
+    private void BackOff()
+    {
+        _retryDelay = _retryDelay == TimeSpan.Zero ? FirstRetryDelay : TimeSpan.FromTicks(Math.Min(_retryDelay.Ticks * 2, MaxRetryDelay.Ticks));
+        _retryAt = _utcNow() + _retryDelay;
     }
 
     // A file busy for a moment is ordinary (another copy of the game, the analytics writer, a backup
     // tool); one that stays busy past the busy timeout is reported once: saving is delayed.
     private void Failed(bool busy, string message)
     {
+        if (!busy)
+        {
+            _failing = true;
+            BackOff();
+        }
         // Timed on the store's own clock, so a test can move it instead of waiting.
         if (_failedCommits++ == 0 || !busy) _busySince = _utcNow();
         if (_reportedFailure || busy && _utcNow() - _busySince < _busyTimeout) return;
@@ -261,13 +297,21 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         if (connection == null)
         {
+            BackOff();
             if (!_reportedFailure)
             {
                 _reportedFailure = true;
-                _log.Write(LogLevel.Error, $"Store: cannot make {FilePath} again ({failure?.Message}); keeping the changes to try again at the next save");
+                _log.Write(LogLevel.Error, _retryOpen
+                    ? $"Store: {FilePath} still cannot be written ({failure?.Message}); keeping the changes and trying again now and then"
+                    : $"Store: cannot make {FilePath} again ({failure?.Message}); keeping the changes to try again at the next save");
             }
             return;
         }
+        var wasRetry = _retryOpen;
+        _retryOpen = false;
+        IsReadOnly = false;
+        _reportedFailure = false;
+        _retryDelay = TimeSpan.Zero;
         _fileLost = false;
         _connection = connection;
         _busyTimeoutSet = -1;
@@ -276,7 +320,7 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
             if (!found.TryGetValue(key, out var there) || !there.SameAs(value)) _pending[key] = value;
         foreach (var key in found.Keys)
             if (!_values.ContainsKey(key)) _values[key] = found[key]; // another copy of the game made it first: keep its rows
-        _log.Write(LogLevel.Info, $"Store: made {FilePath} again");
+        _log.Write(LogLevel.Info, wasRetry ? $"Store: {FilePath} can be written again; saving" : $"Store: made {FilePath} again");
     }
 
     /// <summary>Commits what is buffered (waiting for another program up to the busy timeout) and closes the file. Later changes stay in memory only.</summary>
@@ -291,6 +335,7 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         _disposed = true;
         _fileLost = false;
+        _retryOpen = false;
         _pending.Clear();
         CloseConnection();
     }

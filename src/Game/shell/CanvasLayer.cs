@@ -25,6 +25,9 @@ public static class CanvasLayer
     /// <summary>The demo strip while the bot plays in the window: over everything, taking no input.</summary>
     public const int Demo = 450;
 
+    /// <summary>The save-health notice: over everything, the demo strip included, taking no input.</summary>
+    public const int SaveNotice = 460;
+
     public static string NameOf(int layer) => layer switch
     {
         Hud => "HudCanvas",
@@ -34,6 +37,7 @@ public static class CanvasLayer
         Popups => "PopupsCanvas",
         Ads => "AdsCanvas",
         Demo => "DemoCanvas",
+        SaveNotice => "SaveNoticeCanvas",
         _ => $"Canvas{layer}",
     };
 }

@@ -4,7 +4,7 @@
 /// the game (the clean quit, which saves everything). Play never resumes by surprise under the
 /// player's finger: resuming counts in 3, 2, 1 over the still world first; Esc during the count
 /// goes back to the menu. Keys (its panel's focus scope): the arrows pick, Enter or Space (the pad's A)
-/// presses, Esc resumes (<see cref="Back"/>).
+/// presses, Esc resumes (<see cref="Back"/>). The card's foot says where the save is.
 /// Nothing opens it while an advertisement holds Esc or the next scene is loading.
 /// </summary>
 public sealed class PauseMenu : Component, IRunsWhileHeld
@@ -16,6 +16,9 @@ public sealed class PauseMenu : Component, IRunsWhileHeld
     public SceneObject? Table;
     public SceneObject? CountIn;
     public UIText? CountText;
+
+    /// <summary>Where the save is (and whether it is saving), at the card's foot.</summary>
+    public UIText? SaveText;
 
     private const float PopUp = 0.25f;
     private const float Settle = 0.08f;
@@ -69,7 +72,16 @@ public sealed class PauseMenu : Component, IRunsWhileHeld
         World.SetPlayerPaused(true);
         Log.Info("Paused");
         Panel?.SetActive(true);
+        if (SaveText != null) SaveText.Text = SaveWhere(World.Store);
         ShowMenu();
+    }
+
+    /// <summary>The card's foot: the save's file, or what keeps this session from being saved.</summary>
+    public static string SaveWhere(IKeyValueStore store)
+    {
+        var problem = SaveHealthNotice.TextFor(store.Health);
+        if (store.Location.Length == 0) return problem.Length > 0 ? problem : "This session is not saved";
+        return (problem.Length > 0 ? problem : "Progress is saved in") + "\n" + store.Location;
     }
 
     /// <summary>The resume button: the count-in starts; play goes on when it ends.</summary>

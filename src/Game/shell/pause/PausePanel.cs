@@ -16,6 +16,7 @@ public static class PausePanel
 
     // A faint white on the dark card, solid so the focus ring behind a button does not show through it.
     private static readonly Color PlainFace = Color.Lerp(ArtPalette.Ink, Color.White, 34 / 255f);
+    private static readonly Color PlainText = Color.Lerp(ArtPalette.Ink, Color.White, 170 / 255f);
 
     public static PauseMenu Build(Runtime rt, Transform parent)
     {
@@ -39,6 +40,9 @@ public static class PausePanel
         Button(rt, card, "PauseSettings", SettingsLabel, top - Pitch, gold: false, menu.OpenSettings);
         Button(rt, card, "PauseRestart", RestartLabel, top - 2 * Pitch, gold: false, menu.Restart);
         Button(rt, card, "PauseQuit", QuitLabel, top - 3 * Pitch, gold: false, menu.QuitGame);
+
+        // Where the save is, small at the card's foot, for a player who wants to back it up.
+        menu.SaveText = ScreenParts.Text(ScreenParts.Rect(rt, "SaveWhere", card, new Vector2(0.5f, 0.5f), new Vector2(800, 110), new Vector2(0, -500)), "", 28, PlainText, outline: 0);
 
         var count = ScreenParts.Rect(rt, "CountIn", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(600, 420), new Vector2(0, 60));
         menu.CountText = ScreenParts.Text(count, PauseMenu.CountFrom.ToString(System.Globalization.CultureInfo.InvariantCulture), 320, ArtPalette.Gold, outline: 10);

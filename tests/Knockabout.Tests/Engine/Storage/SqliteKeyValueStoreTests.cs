@@ -109,6 +109,37 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void An_early_write_error_is_retried_with_back_off_and_the_sessions_later_progress_is_saved()
+    {
+        using (var first = OpenStore()) first.SetInt("PLAY", 1);
+        // A folder where the journal belongs: the file reads, but writing it fails for now.
+        Directory.CreateDirectory(DbPath + "-wal");
+
+        using (var store = OpenStore())
+        {
+            Assert.Equal(SaveHealth.ReadOnly, store.Health);
+            Assert.Equal(1, store.GetInt("PLAY"));
+            store.SetInt("KEY", 2);
+            store.Commit(); // tried again: still failing, and now it waits a little
+            Directory.Delete(DbPath + "-wal");
+            store.SetInt("TOTAL_EARN", 9);
+            store.Commit();
+            Assert.Equal(2, store.PendingChanges); // backing off: no attempt yet
+
+            _now += SqliteKeyValueStore.MaxRetryDelay;
+            store.Commit();
+            Assert.Equal(SaveHealth.Saving, store.Health);
+            Assert.Equal(0, store.PendingChanges);
+            Assert.True(_log.Contains("can be written again", LogLevel.Info));
+            store.SetInt("KEY", 3); // later progress, saved as usual
+            store.Commit();
+        }
+
+        var rows = RawDatabase.Rows(DbPath);
+        Assert.Equal((1L, 3L, 9L), ((long)rows["PLAY"].Value, (long)rows["KEY"].Value, (long)rows["TOTAL_EARN"].Value));
+    }
+
+    [Fact]
     public void A_failed_commit_keeps_every_change_and_writes_them_at_the_next_one()
     {
         using var store = OpenStore(TimeSpan.FromMilliseconds(100));
