@@ -87,6 +87,7 @@ public sealed class DesktopApp
         runtime.Resources.RegisterAsset(LaunchOptions.ResourcePath, _ => launch);
         runtime.Resources.RegisterAsset(WindowOptions.ResourcePath, _ => windowOptions);
         runtime.Resources.RegisterAsset(ControlBindings.ResourcePath, _ => bindings);
+        GameLanguage.Of(runtime).Code = windowOptions.Language;
         GameSetup.Configure(runtime);
         runtime.LoadSceneNow(GameSetup.FirstScene);
         if (bot != null) DemoBadge.Show(runtime, bot);
@@ -108,6 +109,7 @@ public sealed class DesktopApp
                 Fullscreen = window.IsFullscreen,
                 VolumePercent = (int)MathF.Round(windowOptions.Volume * 100),
                 PauseOnFocusLoss = windowOptions.PauseOnFocusLoss,
+                Language = windowOptions.Language,
             };
             kept.Save(store);
             DesktopBindings.Save(bindings, store);

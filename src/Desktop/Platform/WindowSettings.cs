@@ -4,12 +4,13 @@ namespace Knockabout.Desktop.Platform;
 
 /// <summary>
 /// What the window remembers between runs: its logical size, whether it was fullscreen, the
-/// speakers' master volume (percent) and whether losing the focus pauses the game. Kept in the
+/// speakers' master volume (percent), whether losing the focus pauses the game and the language
+/// (on a first run, the system's own when the game has it, else English). Kept in the
 /// game's store under the "Desktop." keys; a remembered size or volume outside the sane range is
 /// logged once and replaced by the default. <see cref="Muted"/> is the mute switch of earlier
 /// versions, read once so its setting moves to the game's own sound switch, then cleared.
 /// </summary>
-public sealed record WindowSettings(int Width, int Height, bool Fullscreen, bool Muted, int VolumePercent = 100, bool PauseOnFocusLoss = true)
+public sealed record WindowSettings(int Width, int Height, bool Fullscreen, bool Muted, int VolumePercent = 100, bool PauseOnFocusLoss = true, string Language = GameLanguage.English)
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
@@ -21,13 +22,15 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, bool
     public const string MutedKey = "Desktop.Muted";
     public const string VolumeKey = "Desktop.Volume";
     public const string FocusPauseKey = "Desktop.PauseOnFocusLoss";
+    public const string LanguageKey = "Desktop.Language";
 
     public static readonly WindowSettings Default = new(DefaultWidth, DefaultHeight, false, false);
 
     /// <summary>What the settings panel shows and changes of these (the game's view of the window).</summary>
-    public WindowOptions ToOptions() => new() { Volume = VolumePercent / 100f, Fullscreen = Fullscreen, PauseOnFocusLoss = PauseOnFocusLoss };
+    public WindowOptions ToOptions() => new() { Volume = VolumePercent / 100f, Fullscreen = Fullscreen, PauseOnFocusLoss = PauseOnFocusLoss, Language = Language };
 
-    public static WindowSettings Load(IKeyValueStore store, ILogSink log)
+    /// <summary>The remembered settings; a first run takes its language from the system's (<paramref name="systemLanguage"/>, the locale's when not given).</summary>
+    public static WindowSettings Load(IKeyValueStore store, ILogSink log, string? systemLanguage = null)
     {
         var width = store.GetInt(WidthKey, DefaultWidth);
         var height = store.GetInt(HeightKey, DefaultHeight);
@@ -42,7 +45,8 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, bool
             log.Write(LogLevel.Warning, $"Remembered volume {volume}% is out of range; using 100%");
             volume = 100;
         }
-        return new WindowSettings(width, height, store.GetInt(FullscreenKey) == 1, store.GetInt(MutedKey) == 1, volume, store.GetInt(FocusPauseKey, 1) != 0);
+        var language = store.TryGetString(LanguageKey, out var chosen) ? GameLanguage.Known(chosen) : GameLanguage.ForSystem(systemLanguage ?? GameLanguage.SystemLanguageName());
+        return new WindowSettings(width, height, store.GetInt(FullscreenKey) == 1, store.GetInt(MutedKey) == 1, volume, store.GetInt(FocusPauseKey, 1) != 0, language);
     }
 
     /// <summary>Writes only what changed, so an unchanged run leaves the store untouched.</summary>
@@ -54,6 +58,7 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, bool
         if (Muted || store.HasKey(MutedKey)) SetIfChanged(store, MutedKey, Muted ? 1 : 0);
         SetIfChanged(store, VolumeKey, VolumePercent);
         SetIfChanged(store, FocusPauseKey, PauseOnFocusLoss ? 1 : 0);
+        if (store.GetString(LanguageKey) != Language) store.SetString(LanguageKey, Language);
     }
 
     private static void SetIfChanged(IKeyValueStore store, string key, int value)

@@ -6,7 +6,7 @@
 /// </summary>
 public sealed class DemoBadge : Component
 {
-    public const string Text = "DEMO  ·  click or press any key to play";
+    public static string Text => Words.Get("demo.strip");
     // As tall as the top bar's margin, so it covers none of the bar; the words stay 15 pixels tall
     // in the smallest window (405x720 shows the canvas at 3/8).
     public const float Height = TopBar.Margin;

@@ -8,7 +8,7 @@ using System.Globalization;
 public sealed class PriceRefusal : Component
 {
     /// <summary>What the note says; <c>{0}</c> is the diamonds missing.</summary>
-    public const string NotEnough = "Not enough diamonds: {0} more needed";
+    public static string NotEnough => Words.Get("shop.notEnough");
 
     public static readonly Color Affordable = ArtPalette.Ink;
     public static readonly Color TooDear = Color.FromHex("#D90429");

@@ -6,7 +6,7 @@
 /// </summary>
 public static class ShopPanel
 {
-    public const string Title = "SHOP";
+    public static string Title => Words.Get("shop.title");
     public const float Margin = 40f;
     public const float BannerReserve = BannerStrip.Height + 20f;
 
@@ -36,21 +36,21 @@ public static class ShopPanel
         ScreenParts.Image(view, null, Color.White);
         shop.Preview = view.SceneObject.AddComponent<ShopPreview>();
 
-        shop.ObjButtonGlove = Tab(ScreenButton.ShopGloves, rt, "ButtonGlove", top, new Vector2(-330, -715), new Vector2(280, 100), TabColor, "GLOVES", 52, shop.ButtonGlove);
-        shop.ObjButtonHat = Tab(ScreenButton.ShopHats, rt, "ButtonHat", top, new Vector2(0, -715), new Vector2(280, 100), TabColor, "HATS", 52, shop.ButtonHat);
-        shop.ObjButtonEffect = Tab(ScreenButton.ShopEffects, rt, "ButtonEffect", top, new Vector2(330, -715), new Vector2(280, 100), TabColor, "EFFECTS", 52, shop.ButtonEffect);
-        shop.ObjBasic = Tab(ScreenButton.ShopBasic, rt, "ButtonBasic", top, new Vector2(-130, -830), new Vector2(240, 76), TabColor, "BASIC", 40, shop.basic);
-        shop.ObjRare = Tab(ScreenButton.ShopRare, rt, "ButtonRare", top, new Vector2(130, -830), new Vector2(240, 76), TabColor, "RARE", 40, shop.rare);
+        shop.ObjButtonGlove = Tab(ScreenButton.ShopGloves, rt, "ButtonGlove", top, new Vector2(-330, -715), new Vector2(280, 100), TabColor, Words.Get("shop.gloves"), 52, shop.ButtonGlove);
+        shop.ObjButtonHat = Tab(ScreenButton.ShopHats, rt, "ButtonHat", top, new Vector2(0, -715), new Vector2(280, 100), TabColor, Words.Get("shop.hats"), 52, shop.ButtonHat);
+        shop.ObjButtonEffect = Tab(ScreenButton.ShopEffects, rt, "ButtonEffect", top, new Vector2(330, -715), new Vector2(280, 100), TabColor, Words.Get("shop.effects"), 52, shop.ButtonEffect);
+        shop.ObjBasic = Tab(ScreenButton.ShopBasic, rt, "ButtonBasic", top, new Vector2(-130, -830), new Vector2(240, 76), TabColor, Words.Get("shop.basic"), 40, shop.basic);
+        shop.ObjRare = Tab(ScreenButton.ShopRare, rt, "ButtonRare", top, new Vector2(130, -830), new Vector2(240, 76), TabColor, Words.Get("shop.rare"), 40, shop.rare);
 
         var tables = ScreenParts.Rect(rt, "Tables", top, new Vector2(0.5f, 1), new Vector2(1000, 720), new Vector2(0, -890), new Vector2(0.5f, 1)).Transform;
         shop.Glove = ScreenParts.Fill(rt, "Glove", tables).SceneObject;
-        shop.TableGloveB = Table(rt, "TableGloveB", shop.Glove.Transform, "BASIC GLOVES", CardColor);
-        shop.TableGloveR = Table(rt, "TableGloveR", shop.Glove.Transform, "RARE GLOVES - WON IN BONUS CHESTS", RareCardColor);
+        shop.TableGloveB = Table(rt, "TableGloveB", shop.Glove.Transform, Words.Get("shop.basicGloves"), CardColor);
+        shop.TableGloveR = Table(rt, "TableGloveR", shop.Glove.Transform, Words.Get("shop.rareGloves"), RareCardColor);
         shop.Hat = ScreenParts.Fill(rt, "Hat", tables).SceneObject;
-        shop.TableHatB = Table(rt, "TableHatB", shop.Hat.Transform, "BASIC HATS", CardColor);
-        shop.TableHatR = Table(rt, "TableHatR", shop.Hat.Transform, "RARE HATS - WON IN BONUS CHESTS", RareCardColor);
+        shop.TableHatB = Table(rt, "TableHatB", shop.Hat.Transform, Words.Get("shop.basicHats"), CardColor);
+        shop.TableHatR = Table(rt, "TableHatR", shop.Hat.Transform, Words.Get("shop.rareHats"), RareCardColor);
         shop.Effect = ScreenParts.Fill(rt, "Effect", tables).SceneObject;
-        shop.TableEffectB = Table(rt, "TableEffectB", shop.Effect.Transform, "HIT EFFECTS", CardColor);
+        shop.TableEffectB = Table(rt, "TableEffectB", shop.Effect.Transform, Words.Get("shop.hitEffects"), CardColor);
 
         var grid = ScreenParts.Rect(rt, "ItemManager", tables, new Vector2(0.5f, 1), new Vector2(960, 620), new Vector2(0, -78), new Vector2(0.5f, 1));
         var layout = grid.SceneObject.AddComponent<UIGridLayout>();
@@ -77,7 +77,7 @@ public static class ShopPanel
 
     private static void BuildHeader(Runtime rt, Transform top, TableShop shop)
     {
-        Tab(ScreenButton.ShopBack, rt, "ButtonBack", top, new Vector2(-540 + Margin + 120, -Margin - 55), new Vector2(240, 110), TabColor, "BACK", 52, shop.Back);
+        Tab(ScreenButton.ShopBack, rt, "ButtonBack", top, new Vector2(-540 + Margin + 120, -Margin - 55), new Vector2(240, 110), TabColor, Words.Get("shop.back"), 52, shop.Back);
         ScreenParts.Text(ScreenParts.Rect(rt, "Title", top, new Vector2(0.5f, 1), new Vector2(420, 130), new Vector2(0, -Margin - 55)), Title, 96, ArtPalette.Gold, outline: 7);
         var balance = ScreenParts.Rect(rt, "Balance", top, new Vector2(1, 1), new Vector2(300, 110), new Vector2(-Margin - 150, -Margin - 55));
         UiArt.Pill(rt, ScreenParts.Image(balance, null, CardColor));
@@ -110,8 +110,8 @@ public static class ShopPanel
         refusal.Price = shop.textPrice;
         refusal.Note = note;
         shop.Refusal = refusal;
-        shop.isUnLock = AdButton(rt, ScreenButton.ShopItemForAd, "isUnLock", buy.Transform, y, "FREE ITEM - WATCH AD", shop.ButtonAdsUnlock);
-        shop.Unlock = AdButton(rt, ScreenButton.ShopBasicForAd, "Unlock", top, y, "FREE BASIC ITEM - WATCH AD", shop.ButtonAdsUnlock);
+        shop.isUnLock = AdButton(rt, ScreenButton.ShopItemForAd, "isUnLock", buy.Transform, y, Words.Get("shop.freeItem"), shop.ButtonAdsUnlock);
+        shop.Unlock = AdButton(rt, ScreenButton.ShopBasicForAd, "Unlock", top, y, Words.Get("shop.freeBasicItem"), shop.ButtonAdsUnlock);
     }
 
     private static SceneObject AdButton(Runtime rt, ScreenButton role, string name, Transform parent, float y, string label, Action click)

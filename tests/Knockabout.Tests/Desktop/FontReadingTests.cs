@@ -29,7 +29,7 @@ public class FontReadingTests
         Assert.True(m.RasterAscent > m.Ascent); // raylib sizes pictures by the taller hhea line
         Assert.Equal(1f, m.Advance('升'), 3);   // ideographs are one em wide
         Assert.True(m.Advance('i') < m.Advance('n') && m.Advance('n') < m.Advance('W'));
-        Assert.Equal(m.Advance('?'), m.Advance(0x4E00)); // a character the face lacks takes the fallback's room
+        Assert.Equal(m.Advance('?'), m.Advance(0x9F98)); // a character the face lacks takes the fallback's room
         Assert.Equal(m.SpaceAdvance, m.Advance(0x202F)); // a grouping space it lacks takes a space's
     }
 

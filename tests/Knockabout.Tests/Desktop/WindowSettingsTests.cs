@@ -9,8 +9,26 @@ public class WindowSettingsTests
     public void A_fresh_store_opens_the_default_portrait_window()
     {
         var log = new CapturedLog();
-        Assert.Equal(WindowSettings.Default, WindowSettings.Load(new InMemoryKeyValueStore(), log));
+        Assert.Equal(WindowSettings.Default, WindowSettings.Load(new InMemoryKeyValueStore(), log, systemLanguage: ""));
         Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("zh_CN.UTF-8", null, GameLanguage.SimplifiedChinese)]
+    [InlineData("zh-TW", null, GameLanguage.SimplifiedChinese)]
+    [InlineData("de-DE", null, GameLanguage.English)]
+    [InlineData("zh-CN", GameLanguage.English, GameLanguage.English)] // the player's choice beats the system's
+    [InlineData("en-GB", GameLanguage.SimplifiedChinese, GameLanguage.SimplifiedChinese)]
+    [InlineData("en-GB", "klingon", GameLanguage.English)] // an unknown saved language: English
+    public void A_first_run_speaks_the_systems_language_and_a_chosen_one_comes_back(string system, string? saved, string expected)
+    {
+        var store = new InMemoryKeyValueStore();
+        if (saved != null) store.SetString(WindowSettings.LanguageKey, saved);
+        var settings = WindowSettings.Load(store, new CapturedLog(), system);
+        Assert.Equal(expected, settings.Language);
+        Assert.Equal(expected, settings.ToOptions().Language);
+        settings.Save(store);
+        Assert.Equal(expected, store.GetString(WindowSettings.LanguageKey));
     }
 
     [Fact]

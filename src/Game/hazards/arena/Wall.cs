@@ -11,7 +11,7 @@ using System.Globalization;
 public sealed class Wall : Component
 {
     /// <summary>What a locked wall reads: the prompt to buy the wall upgrade (the trailing space belongs to it).</summary>
-    public const string LockedText = "升级解锁！ ";
+    public static string LockedText => Words.Get("wall.locked");
 
     public List<SceneObject> ListBricks = new();
     public SceneObject? PointEnemy;

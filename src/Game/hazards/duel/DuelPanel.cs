@@ -34,7 +34,7 @@ public static class DuelPanel
         var seconds = ScreenParts.Text(ScreenParts.Rect(rt, "Seconds", dial.Transform, new Vector2(0.5f, 0.5f), new Vector2(Dial, 90), Vector2.Zero), "", 62, outline: 6);
 
         var title = ScreenParts.Rect(rt, "Title", card.Transform, new Vector2(0, 1), new Vector2(BarSize.X, 80), new Vector2(80 + Dial + BarSize.X / 2, -62));
-        ScreenParts.Text(title, "BOSS", 60, ArtPalette.Danger, UITextAlignment.MiddleLeft, outline: 6);
+        ScreenParts.Text(title, Words.Get("duel.boss"), 60, ArtPalette.Danger, UITextAlignment.MiddleLeft, outline: 6);
         var track = ScreenParts.Rect(rt, "HealBoss", card.Transform, new Vector2(0, 0), BarSize, new Vector2(80 + Dial + BarSize.X / 2, 70));
         UiArt.Pill(rt, ScreenParts.Image(track, null, ArtPalette.Ink.WithAlpha(255)));
         var health = ScreenParts.Image(ScreenParts.Fill(rt, "Fill", track.Transform), null, ArtPalette.Danger);
@@ -45,10 +45,10 @@ public static class DuelPanel
         var number = ScreenParts.Text(ScreenParts.Fill(rt, "Value", track.Transform), "", 52, outline: 6);
 
         var hint = rt.CreateObject("Tapfast", panel.Transform);
-        UiArt.LabelledPill(rt, hint, new Vector2(700, 200), 420, "TAP FAST!", 96).RaycastTarget = false;
+        UiArt.LabelledPill(rt, hint, new Vector2(700, 200), 420, Words.Get("duel.tapFast"), 96).RaycastTarget = false;
         hint.AddComponent<Pulse>().Amount = 0.08f;
         var how = ScreenParts.Rect(rt, "How", hint.Transform, new Vector2(0.5f, 0), new Vector2(900, 70), new Vector2(0, -60));
-        ScreenParts.Text(how, "Tap as fast as you can before the clock runs out!", 44, outline: 5);
+        ScreenParts.Text(how, Words.Get("duel.how"), 44, outline: 5);
 
         var combat = panel.AddComponent<Combat>();
         combat.Tapfast = hint;

@@ -6,11 +6,11 @@
 /// </summary>
 public static class BonusPanel
 {
-    public const string Heading = "BONUS STAGE";
-    public const string MoreKeys = "+3 KEYS";
-    public const string NoThanks = "NO THANKS";
-    public const string ClaimDouble = "CLAIM x2";
-    public const string ClaimPlain = "CLAIM";
+    public static string Heading => Words.Get("bonus.heading");
+    public static string MoreKeys => Words.Get("bonus.moreKeys");
+    public static string NoThanks => Words.Get("bonus.noThanks");
+    public static string ClaimDouble => Words.Get("bonus.claimDouble");
+    public static string ClaimPlain => Words.Get("bonus.claim");
     public const int Chests = 9;
 
     private const float ChestSize = 200f;

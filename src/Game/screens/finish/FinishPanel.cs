@@ -6,9 +6,9 @@
 /// </summary>
 public static class FinishPanel
 {
-    public const string Heading = "LEVEL COMPLETE!";
-    public const string Claim = "CLAIM";
-    public const string AdBadge = "AD";
+    public static string Heading => Words.Get("finish.heading");
+    public static string Claim => Words.Get("finish.claim");
+    public static string AdBadge => Words.Get("ad.badge");
 
     private static readonly Vector2 CardSize = new(960, 1200);
 

@@ -11,7 +11,7 @@ public static class PlayPanel
         var panel = ScreenParts.Panel(rt, "Play", parent);
         var top = -TopBar.Margin - TopBar.Height / 2;
         ScreenParts.Text(ScreenParts.Rect(rt, "LevelName", panel.Transform, new Vector2(0.5f, 1), new Vector2(320, 80), new Vector2(0, top + 6)),
-            build.LevelName.ToUpperInvariant(), 60);
+            Words.LevelTitle(build.LevelName), 60);
 
         var track = ScreenParts.Rect(rt, "RoadProgress", panel.Transform, new Vector2(0.5f, 1), BarSize, new Vector2(0, -TopBar.Margin - TopBar.Height - 36));
         UiArt.Pill(rt, ScreenParts.Image(track, null, ArtPalette.Ink.WithAlpha(170)));

@@ -4,8 +4,8 @@
 /// </summary>
 public static class LosePanel
 {
-    public const string Heading = "KNOCKED OUT!";
-    public const string Retry = "RETRY";
+    public static string Heading => Words.Get("lose.heading");
+    public static string Retry => Words.Get("lose.retry");
 
     public static SceneObject Build(Runtime rt, Transform parent, string levelName)
     {
@@ -16,7 +16,7 @@ public static class LosePanel
         ScreenParts.Card(rt, table);
         var card = table.Transform;
         ScreenParts.Text(ScreenParts.Rect(rt, "Heading", card, new Vector2(0.5f, 1), new Vector2(840, 150), new Vector2(0, -120)), Heading, 100, ArtPalette.Danger, outline: 0);
-        ScreenParts.Text(ScreenParts.Rect(rt, "Level", card, new Vector2(0.5f, 1), new Vector2(840, 80), new Vector2(0, -230)), levelName.ToUpperInvariant(), 56, ArtPalette.Steel, outline: 0);
+        ScreenParts.Text(ScreenParts.Rect(rt, "Level", card, new Vector2(0.5f, 1), new Vector2(840, 80), new Vector2(0, -230)), Words.LevelTitle(levelName), 56, ArtPalette.Steel, outline: 0);
         BuildFace(rt, card);
 
         var button = rt.CreateObject("ButtonRestart", card);

@@ -164,8 +164,8 @@ public sealed class Menu : Singleton<Menu>
         if (textPriceWall != null) textPriceWall.Text = PriceWall.ToString(CultureInfo.InvariantCulture);
         if (textPriceLevel != null) textPriceLevel.Text = PriceLevel.ToString(CultureInfo.InvariantCulture);
         var data = Data.Instance;
-        if (textLevelWall != null) textLevelWall.Text = "WALLS " + data.LevelWall.ToString(CultureInfo.InvariantCulture);
-        if (textLevelWorld != null) textLevelWorld.Text = "POWER " + data.LevelWorld.ToString(CultureInfo.InvariantCulture);
+        if (textLevelWall != null) textLevelWall.Text = Words.Format("menu.walls", data.LevelWall);
+        if (textLevelWorld != null) textLevelWorld.Text = Words.Format("menu.power", data.LevelWorld);
     }
 
     public void Check()

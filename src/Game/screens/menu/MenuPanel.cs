@@ -8,7 +8,7 @@
 /// </summary>
 public static class MenuPanel
 {
-    public const string TapToPlay = "TAP TO PLAY";
+    public static string TapToPlay => Words.Get("menu.tapToPlay");
     public const int Markers = 10;
 
     private const float SideButton = 210f;
@@ -34,7 +34,7 @@ public static class MenuPanel
         catchAll.OnClick.AddListener(check.check);
 
         var titleRect = ScreenParts.Rect(rt, "LevelTitle", panel.Transform, new Vector2(0.5f, 1), new Vector2(984, 140), new Vector2(0, -TopBar.Margin - TopBar.Height - 24), new Vector2(0.5f, 1));
-        ScreenParts.Text(titleRect, build.LevelName.ToUpperInvariant(), 96, outline: 6);
+        ScreenParts.Text(titleRect, Words.LevelTitle(build.LevelName), 96, outline: 6);
 
         var menu = panel.AddComponent<Menu>();
         menu.ScalePriceWall = build.Editor.ScalePriceWall;
@@ -136,13 +136,13 @@ public static class MenuPanel
     private static void BuildSideButtons(Runtime rt, Transform lower, Menu menu)
     {
         const float y = 980f;
-        var shop = Side(rt, lower, "Shop", -1, y, MenuArt.Shop(rt), "SHOP", ArtPalette.Pink, menu.OpenShop, out var shopMarker);
+        var shop = Side(rt, lower, "Shop", -1, y, MenuArt.Shop(rt), Words.Get("menu.shop"), ArtPalette.Pink, menu.OpenShop, out var shopMarker);
         menu.RecShop = shop.SceneObject;
         menu.PRecShop = shopMarker;
         menu.ObjShop = shop.SceneObject;
         menu.ButtonShop = ScreenHandle.Mark(shop.SceneObject, ScreenButton.MenuShop).GetComponentInChildren<UIButton>();
 
-        var super = Side(rt, lower, "Super", 1, y, MenuArt.Super(rt), "SUPER", ArtPalette.Purple, menu.ButtonGetSuper, out var superMarker);
+        var super = Side(rt, lower, "Super", 1, y, MenuArt.Super(rt), Words.Get("menu.super"), ArtPalette.Purple, menu.ButtonGetSuper, out var superMarker);
         menu.RecSuper = super.SceneObject;
         menu.PRecSuper = superMarker;
         menu.ButtonSuper = ScreenHandle.Mark(super.SceneObject, ScreenButton.MenuSuper).GetComponentInChildren<UIButton>();

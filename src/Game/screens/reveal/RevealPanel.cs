@@ -5,8 +5,8 @@
 /// </summary>
 public static class RevealPanel
 {
-    public const string Heading = "NEW ITEM!";
-    public const string Claim = "CLAIM";
+    public static string Heading => Words.Get("reveal.heading");
+    public static string Claim => Words.Get("reveal.claim");
 
     public static ItemReveal Build(Runtime rt, Transform parent, SceneObject? preview)
     {

@@ -4,30 +4,30 @@
 /// </summary>
 public static class ControlsPanel
 {
-    public const string Heading = "CONTROLS";
-    public const string KeysHeading = "KEYS";
-    public const string PadHeading = "PAD";
-    public const string Waiting = "PRESS";
+    public static string Heading => Words.Get("controls.heading");
+    public static string KeysHeading => Words.Get("controls.keys");
+    public static string PadHeading => Words.Get("controls.pad");
+    public static string Waiting => Words.Get("controls.waiting");
     public const string Unbound = "-";
-    public const string HintIdle = "Pick a key or button to change it";
-    public const string HintKey = "Press the new key (Esc cancels)";
-    public const string HintPad = "Press the new pad button (Esc cancels)";
-    public const string ResetLabel = "RESET TO DEFAULTS";
-    public const string BackLabel = "BACK";
-    public const string RowLabel = "CONTROLS";
+    public static string HintIdle => Words.Get("controls.hintIdle");
+    public static string HintKey => Words.Get("controls.hintKey");
+    public static string HintPad => Words.Get("controls.hintPad");
+    public static string ResetLabel => Words.Get("controls.reset");
+    public static string BackLabel => Words.Get("controls.back");
+    public static string RowLabel => Words.Get("settings.controls");
 
     /// <summary>What each action is called on the page.</summary>
     public static string NameOf(InputAction action) => action switch
     {
-        InputAction.Left => "LEFT",
-        InputAction.Right => "RIGHT",
-        InputAction.Up => "UP",
-        InputAction.Down => "DOWN",
-        InputAction.Tap => "TAP / PRESS",
-        InputAction.Back => "BACK / PAUSE",
-        InputAction.FocusNext => "NEXT BUTTON",
-        InputAction.Mute => "SOUND ON/OFF",
-        InputAction.Fullscreen => "FULLSCREEN",
+        InputAction.Left => Words.Get("controls.left"),
+        InputAction.Right => Words.Get("controls.right"),
+        InputAction.Up => Words.Get("controls.up"),
+        InputAction.Down => Words.Get("controls.down"),
+        InputAction.Tap => Words.Get("controls.tap"),
+        InputAction.Back => Words.Get("controls.backPause"),
+        InputAction.FocusNext => Words.Get("controls.next"),
+        InputAction.Mute => Words.Get("controls.mute"),
+        InputAction.Fullscreen => Words.Get("controls.fullscreen"),
         _ => action.ToString().ToUpperInvariant(),
     };
 

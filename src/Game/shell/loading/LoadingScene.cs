@@ -35,7 +35,7 @@ public static class LoadingScene
         titleRect.AnchorMin = new Vector2(0, 0.55f);
         titleRect.AnchorMax = new Vector2(1, 0.7f);
         var titleText = title.AddComponent<UIText>();
-        titleText.Text = "KNOCKABOUT";
+        titleText.Text = Words.Get("game.title");
         titleText.FontSize = 140;
         titleText.Alignment = UITextAlignment.MiddleCenter;
         titleText.Color = ArtPalette.Gold;

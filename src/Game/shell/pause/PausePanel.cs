@@ -5,11 +5,11 @@
 /// </summary>
 public static class PausePanel
 {
-    public const string Heading = "PAUSED";
-    public const string ResumeLabel = "RESUME";
-    public const string SettingsLabel = "SETTINGS";
-    public const string RestartLabel = "RESTART LEVEL";
-    public const string QuitLabel = "QUIT GAME";
+    public static string Heading => Words.Get("pause.heading");
+    public static string ResumeLabel => Words.Get("pause.resume");
+    public static string SettingsLabel => Words.Get("pause.settings");
+    public static string RestartLabel => Words.Get("pause.restart");
+    public static string QuitLabel => Words.Get("pause.quit");
 
     private static readonly Vector2 ButtonSize = new(640, 140);
     private const float Pitch = 180f;

@@ -38,7 +38,7 @@ public static class MessageWindowLook
 
         var close = window.closeButton!;
         close.Transform.SetParent(card.Transform, keepWorldPose: false);
-        UiArt.LabelledPill(runtime, close, new Vector2(420, 160), 48, "OK", 64);
+        UiArt.LabelledPill(runtime, close, new Vector2(420, 160), 48, Words.Get("popup.ok"), 64);
         close.AddComponent<UIButton>().OnClick.AddListener(window.OnCloseButton);
     }
 }

@@ -23,6 +23,7 @@ public sealed class Setting : Component, IRunsWhileHeld
     public SceneObject? IconFocusPauseOn;
     public SceneObject? IconFocusPauseOff;
     public VolumeSlider? MasterVolume;
+    public UIText? LanguageName;
 
     /// <summary>The row that opens the controls page, shown only when the host has bindings to change.</summary>
     public SceneObject? ControlsRow;
@@ -33,7 +34,7 @@ public sealed class Setting : Component, IRunsWhileHeld
     public UIRect? VibrationRow;
     public UIRect? CloseButton;
 
-    /// <summary>The volume, fullscreen and focus-pause rows, top to bottom (the volume row gives the slider the keyboard's left and right).</summary>
+    /// <summary>The volume, fullscreen, focus-pause and language rows, top to bottom (the volume row gives the slider the keyboard's left and right).</summary>
     public UIRect[] WindowRowRects = [];
 
     private const float PopUp = 0.3f;
@@ -41,6 +42,9 @@ public sealed class Setting : Component, IRunsWhileHeld
     private const float Shrink = 0.25f;
 
     private bool _closing;
+
+    // The language the level's screens were built in: a change takes them along when the panel closes.
+    private string? _builtIn;
 
     /// <summary>The host's window settings, or null on a host without a window.</summary>
     public WindowOptions? Window => World.Resources.Exists(WindowOptions.ResourcePath) ? World.Resources.Load<WindowOptions>(WindowOptions.ResourcePath) : null;
@@ -56,6 +60,7 @@ public sealed class Setting : Component, IRunsWhileHeld
     protected override void OnEnable()
     {
         _closing = false;
+        _builtIn ??= GameLanguage.Of(World).Code;
         var window = Window;
         WindowRows?.SetActive(window != null);
         ControlsRow?.SetActive(World.Resources.Exists(ControlBindings.ResourcePath));
@@ -119,11 +124,31 @@ public sealed class Setting : Component, IRunsWhileHeld
         EventScript.Instance.SoundButton.Raise();
     }
 
+    /// <summary>Moves on to the next language: this panel follows at once, the rest of the level when the panel closes.</summary>
+    public void ButtonLanguage()
+    {
+        var language = GameLanguage.Of(World);
+        var codes = GameLanguage.Codes;
+        var next = codes[(IndexOf(codes, language.Code) + 1) % codes.Count];
+        language.Code = next;
+        if (Window is { } window) window.Language = next;
+        LoadWindowIcons();
+        EventScript.Instance.SoundButton.Raise();
+    }
+
+    private static int IndexOf(IReadOnlyList<string> codes, string code)
+    {
+        for (var i = 0; i < codes.Count; i++)
+            if (codes[i] == code) return i;
+        return 0;
+    }
+
     public void Close()
     {
         if (_closing) return;
         _closing = true;
         EventScript.Instance.SoundButton.Raise();
+        RebuildInNewLanguage();
         if (!Table.Exists())
         {
             SceneObject.SetActive(false);
@@ -147,8 +172,21 @@ public sealed class Setting : Component, IRunsWhileHeld
         LoadIconSound();
     }
 
+    // The level's screens are built in one language: on its menu the level opens again in the new one
+    // (a run under way is never cut short; the next level shows it).
+    private void RebuildInNewLanguage()
+    {
+        var now = GameLanguage.Of(World).Code;
+        if (_builtIn == null || _builtIn == now) return;
+        if (World.FindObjectOfType<GameController>() is not { Phase: RunPhase.Menu }) return;
+        _builtIn = now;
+        Log.Info($"Language changed to {now}: the level opens again in it");
+        EventScript.Instance.LoadLevel.Raise();
+    }
+
     private void LoadWindowIcons()
     {
+        if (LanguageName != null) LanguageName.Text = GameLanguage.Of(World).Table.Name;
         if (Window is not { } window) return;
         Show(IconFullscreenOn, IconFullscreenOff, window.Fullscreen);
         Show(IconFocusPauseOn, IconFocusPauseOff, window.PauseOnFocusLoss);

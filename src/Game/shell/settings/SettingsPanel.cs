@@ -6,15 +6,18 @@
 /// </summary>
 public static class SettingsPanel
 {
-    public const string Heading = "SETTINGS";
-    public const string SoundLabel = "SOUND";
-    public const string VibrationLabel = "VIBRATION";
-    public const string VolumeLabel = "VOLUME";
-    public const string FullscreenLabel = "FULLSCREEN";
-    public const string FocusPauseLabel = "PAUSE ON FOCUS LOSS";
-    public const string CloseLabel = "CLOSE";
-    public const string On = "ON";
-    public const string Off = "OFF";
+    // Text ids: the panel's words follow the language at once, while the player is choosing it.
+    public const string Heading = "settings.heading";
+    public const string SoundLabel = "settings.sound";
+    public const string VibrationLabel = "settings.vibration";
+    public const string VolumeLabel = "settings.volume";
+    public const string FullscreenLabel = "settings.fullscreen";
+    public const string FocusPauseLabel = "settings.focusPause";
+    public const string LanguageLabel = "settings.language";
+    public const string ControlsLabel = "settings.controls";
+    public const string CloseLabel = "settings.close";
+    public const string On = "settings.on";
+    public const string Off = "settings.off";
 
     public static readonly Vector2 RowSize = new(780, 130);
     public const float KnobSize = 72f;
@@ -34,7 +37,7 @@ public static class SettingsPanel
         var setting = panel.AddComponent<Setting>();
         setting.Table = table.SceneObject;
         setting.Heading = ScreenParts.Rect(rt, "Heading", card, new Vector2(0.5f, 0.5f), new Vector2(840, 150), Vector2.Zero);
-        ScreenParts.Text(setting.Heading, Heading, 96, ArtPalette.Gold, outline: 0);
+        Words.Show(ScreenParts.Text(setting.Heading, "", 96, ArtPalette.Gold, outline: 0), Heading);
 
         // The mouse and the keys work the switches side by side: a click leaves the keys' place alone.
         var keys = panel.AddComponent<UIFocusScope>();
@@ -53,12 +56,14 @@ public static class SettingsPanel
         var volume = VolumeRow(rt, windowRows.Transform, setting);
         var fullscreen = SwitchRow(rt, windowRows.Transform, "Fullscreen", FullscreenLabel, setting.ButtonFullscreen, out setting.IconFullscreenOn, out setting.IconFullscreenOff);
         var focusPause = SwitchRow(rt, windowRows.Transform, "FocusPause", FocusPauseLabel, setting.ButtonFocusPause, out setting.IconFocusPauseOn, out setting.IconFocusPauseOff);
-        var controls = Row(rt, windowRows.Transform, "ControlsRow", ControlsPanel.RowLabel, setting.OpenControls);
+        var controls = Row(rt, windowRows.Transform, "ControlsRow", ControlsLabel, setting.OpenControls);
         setting.ControlsRow = controls.SceneObject;
-        setting.WindowRowRects = [volume, fullscreen, focusPause, controls];
+        var language = LanguageRow(rt, windowRows.Transform, setting);
+        setting.WindowRowRects = [volume, fullscreen, focusPause, controls, language];
 
         var close = rt.CreateObject("ButtonClose", card);
-        var closeImage = UiArt.LabelledPill(rt, close, new Vector2(520, 150), 0, CloseLabel, 72);
+        var closeImage = UiArt.LabelledPill(rt, close, new Vector2(520, 150), 0, "", 72);
+        Words.Show(close.Transform.GetChild(0).SceneObject.GetComponent<UIText>()!, CloseLabel);
         closeImage.RaycastTarget = true;
         var closeRect = close.GetComponent<UIRect>()!;
         closeRect.AnchorMin = closeRect.AnchorMax = closeRect.Pivot = new Vector2(0.5f, 0.5f);
@@ -73,8 +78,8 @@ public static class SettingsPanel
     {
         var row = ScreenParts.Rect(rt, name, card, new Vector2(0.5f, 0.5f), RowSize, Vector2.Zero);
         UiArt.Pill(rt, ScreenParts.Image(row, null, RowFace, catchesTouches: true));
-        ScreenParts.Text(ScreenParts.Rect(rt, "Label", row.Transform, new Vector2(0, 0.5f), new Vector2(520, RowSize.Y), new Vector2(44, 0), new Vector2(0, 0.5f)),
-            label, 54, alignment: UITextAlignment.MiddleLeft, outline: 0).BestFit = true;
+        Words.Show(ScreenParts.Text(ScreenParts.Rect(rt, "Label", row.Transform, new Vector2(0, 0.5f), new Vector2(520, RowSize.Y), new Vector2(44, 0), new Vector2(0, 0.5f)),
+            "", 54, alignment: UITextAlignment.MiddleLeft, outline: 0), label).BestFit = true;
         row.SceneObject.AddComponent<UIButton>().OnClick.AddListener(click);
         return row;
     }
@@ -92,8 +97,18 @@ public static class SettingsPanel
     {
         var pill = ScreenParts.Rect(rt, name, row, new Vector2(1, 0.5f), new Vector2(170, 92), new Vector2(-24, 0), new Vector2(1, 0.5f));
         UiArt.Pill(rt, ScreenParts.Image(pill, null, fill));
-        ScreenParts.Text(ScreenParts.Fill(rt, "Text", pill.Transform), text, 50, ink, outline: 0);
+        Words.Show(ScreenParts.Text(ScreenParts.Fill(rt, "Text", pill.Transform), "", 50, ink, outline: 0), text);
         return pill.SceneObject;
+    }
+
+    // The language row: the language's own name on a pill; a press moves on to the next language.
+    private static UIRect LanguageRow(Runtime rt, Transform card, Setting setting)
+    {
+        var row = Row(rt, card, "Language", LanguageLabel, setting.ButtonLanguage);
+        var pill = ScreenParts.Rect(rt, "LanguageName", row.Transform, new Vector2(1, 0.5f), new Vector2(300, 92), new Vector2(-24, 0), new Vector2(1, 0.5f));
+        UiArt.Pill(rt, ScreenParts.Image(pill, null, ArtPalette.Aqua));
+        setting.LanguageName = ScreenParts.Text(ScreenParts.Fill(rt, "Text", pill.Transform), "", 50, ArtPalette.Ink, outline: 0);
+        return row;
     }
 
     private static UIRect VolumeRow(Runtime rt, Transform card, Setting setting)

@@ -4,8 +4,8 @@
 /// </summary>
 public sealed class SoundToast : Component, IRunsWhileHeld
 {
-    public const string SoundOn = "SOUND ON";
-    public const string SoundOff = "SOUND OFF";
+    public static string SoundOn => Words.Get("toast.soundOn");
+    public static string SoundOff => Words.Get("toast.soundOff");
 
     public const float ShowSeconds = 1.2f;
     public const float FadeSeconds = 0.3f;

@@ -1,6 +1,6 @@
 /// <summary>
 /// The settings a desktop window adds to the panel: the master volume of its speakers, fullscreen,
-/// and whether losing the window's focus pauses the game. The host registers its instance under
+/// whether losing the window's focus pauses the game, and the language. The host registers its instance under
 /// <see cref="ResourcePath"/>, reads it every frame, writes back what changed on its side (F11) and
 /// keeps it with its other window settings; a host without a window registers none and the panel
 /// shows no window rows.
@@ -21,6 +21,9 @@ public sealed class WindowOptions
     public bool Fullscreen { get; set; }
 
     public bool PauseOnFocusLoss { get; set; } = true;
+
+    /// <summary>The language the player chose (a code of <see cref="GameLanguage.Codes"/>), kept with the window's settings.</summary>
+    public string Language { get; set; } = GameLanguage.English;
 
     /// <summary>Whether anything here can vibrate; the panel hides its vibration row when nothing can.</summary>
     public bool CanVibrate { get; init; }

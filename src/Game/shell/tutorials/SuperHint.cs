@@ -5,7 +5,7 @@
 /// </summary>
 public static class SuperHint
 {
-    public const string Label = "TRY SUPER!";
+    public static string Label => Words.Get("tutorial.trySuper");
     private static readonly Vector2 PillSize = new(380, 100);
     private const float ArrowSize = 96f;
     private const float Aside = -85f;

@@ -47,15 +47,15 @@ public sealed class TutorialPart : ILevelPart
     {
         LevelTutorial.Level_03 =>
         [
-            new(0, () => RectOf(menu.ObjButtonLevel), "POWER UP", "Tap POWER: every run starts stronger"),
-            new(1, () => RectOf(menu.ButtonSuper?.SceneObject), "SUPER POWER", "Before a run, tap SUPER to smash through everything"),
+            new(0, () => RectOf(menu.ObjButtonLevel), Words.Get("tutorial.powerUp"), Words.Get("tutorial.powerUpLine")),
+            new(1, () => RectOf(menu.ButtonSuper?.SceneObject), Words.Get("tutorial.super"), Words.Get("tutorial.superLine")),
         ],
         LevelTutorial.Level_04 =>
         [
-            new(2, () => RectOf(menu.ObjButtonWall), "MORE WALLS", "Tap WALLS: more walls to break, a bigger reward"),
-            new(3, () => RectOf(menu.ButtonShop?.SceneObject), "THE SHOP", "Spend your diamonds on gloves, hats and effects"),
-            new(4, () => GloveCell(shop), "PICK A GLOVE", $"Tap the {glove} gloves", OverShop: true),
-            new(5, () => RectOf(shop?.isLockUnLock), "BUY THEM", "Tap BUY and wear them on your next run", OverShop: true),
+            new(2, () => RectOf(menu.ObjButtonWall), Words.Get("tutorial.walls"), Words.Get("tutorial.wallsLine")),
+            new(3, () => RectOf(menu.ButtonShop?.SceneObject), Words.Get("tutorial.shop"), Words.Get("tutorial.shopLine")),
+            new(4, () => GloveCell(shop), Words.Get("tutorial.pick"), Words.Format("tutorial.pickLine", glove), OverShop: true),
+            new(5, () => RectOf(shop?.isLockUnLock), Words.Get("tutorial.buy"), Words.Get("tutorial.buyLine"), OverShop: true),
         ],
         _ => [],
     };
@@ -73,5 +73,5 @@ public sealed class TutorialPart : ILevelPart
     private static UIRect? RectOf(SceneObject? o) => o.Exists() ? o!.GetComponent<UIRect>() : null;
 
     private static string GloveName() =>
-        (ThirdParties.Get<IRuntimeDataManager>()?.GetItem(Tutorial.TutorialGlove)?.ItemName ?? "new").ToUpperInvariant();
+        (ThirdParties.Get<IRuntimeDataManager>()?.GetItem(Tutorial.TutorialGlove) is { } glove ? Words.ItemName(glove) : "").ToUpperInvariant();
 }

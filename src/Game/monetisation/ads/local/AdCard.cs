@@ -109,10 +109,10 @@ public sealed class AdCard : Component
     {
         var (length, text) = Kind switch
         {
-            AdCardKind.Rewarded => (RewardSeconds, _rewarded ? "Reward earned!" : $"Reward in {SecondsLeft(RewardSeconds)}"),
-            AdCardKind.Interstitial => (InterstitialLockSeconds, IsClosable ? "" : $"Close in {SecondsLeft(InterstitialLockSeconds)}"),
+            AdCardKind.Rewarded => (RewardSeconds, _rewarded ? Words.Get("ad.rewardEarned") : Words.Format("ad.rewardIn", SecondsLeft(RewardSeconds))),
+            AdCardKind.Interstitial => (InterstitialLockSeconds, IsClosable ? "" : Words.Format("ad.closeIn", SecondsLeft(InterstitialLockSeconds))),
             // The same greeting at a first launch and on coming back to the game.
-            _ => (0f, "Welcome!"),
+            _ => (0f, Words.Get("ad.welcome")),
         };
         if (Countdown != null) Countdown.Text = text;
         if (CountdownBar != null) CountdownBar.FillAmount = length <= 0 ? 1f : Math.Clamp(Elapsed / length, 0f, 1f);
@@ -120,9 +120,9 @@ public sealed class AdCard : Component
         if (CloseLabel != null)
             CloseLabel.Text = Kind switch
             {
-                AdCardKind.Rewarded when !_rewarded => "SKIP",
-                AdCardKind.AppOpen => "PLAY",
-                _ => "CLOSE",
+                AdCardKind.Rewarded when !_rewarded => Words.Get("ad.skip"),
+                AdCardKind.AppOpen => Words.Get("ad.play"),
+                _ => Words.Get("ad.close"),
             };
     }
 

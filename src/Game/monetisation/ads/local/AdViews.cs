@@ -53,7 +53,7 @@ public static class AdViews
         strip.Tagline.Rect.OffsetMax = new Vector2(-230, -4);
 
         var open = Child(rt, "Open", o.Transform);
-        UiArt.LabelledPill(rt, open, new Vector2(190, 88), 31, "OPEN", 40).RaycastTarget = false;
+        UiArt.LabelledPill(rt, open, new Vector2(190, 88), 31, Words.Get("ad.open"), 40).RaycastTarget = false;
         var openRect = open.GetComponent<UIRect>()!;
         openRect.AnchorMin = openRect.AnchorMax = new Vector2(1, 0);
         openRect.Pivot = new Vector2(1, 0);
@@ -93,7 +93,7 @@ public static class AdViews
         card.CountdownBar.FillMethod = UIFillMethod.Horizontal;
 
         var close = Child(rt, "Close", s);
-        var closeImage = UiArt.LabelledPill(rt, close, new Vector2(260, 110), 0, "CLOSE", 46);
+        var closeImage = UiArt.LabelledPill(rt, close, new Vector2(260, 110), 0, Words.Get("ad.close"), 46);
         closeImage.Color = ArtPalette.Cream;
         var closeRect = close.GetComponent<UIRect>()!;
         closeRect.AnchorMin = closeRect.AnchorMax = new Vector2(1, 1);
@@ -110,7 +110,7 @@ public static class AdViews
         panelImage.Color = ArtPalette.Cream;
         UiArt.Card(rt, panelImage);
         var p = panel.Transform;
-        var kicker = Text(rt, "Kicker", p, "FROM THE KNOCKABOUT SHOP", 40, ArtPalette.Steel, UITextAlignment.MiddleCenter);
+        var kicker = Text(rt, "Kicker", p, Words.Get("ad.kicker"), 40, ArtPalette.Steel, UITextAlignment.MiddleCenter);
         Place(kicker.Rect, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 60), new Vector2(0, -80));
         card.Headline = Text(rt, "Headline", p, "", 84, ArtPalette.Ink, UITextAlignment.MiddleCenter);
         card.Headline.BestFit = true;
@@ -126,7 +126,7 @@ public static class AdViews
         Place(card.Tagline.Rect, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-80, 80), new Vector2(0, 300));
 
         var cta = Child(rt, "CallToAction", p);
-        UiArt.LabelledPill(rt, cta, new Vector2(560, 150), 90, "GET IT NOW", 64);
+        UiArt.LabelledPill(rt, cta, new Vector2(560, 150), 90, Words.Get("ad.getItNow"), 64);
         card.CallToAction = cta.AddComponent<UIButton>();
         ScreenHandle.Mark(cta, ScreenButton.AdCallToAction);
         return card;
@@ -135,7 +135,7 @@ public static class AdViews
     private static void Badge(Runtime rt, Transform parent, Vector2 size, Vector2 at, int fontSize)
     {
         var badge = Child(rt, "AdBadge", parent);
-        var image = UiArt.LabelledPill(rt, badge, size, 0, "AD", fontSize);
+        var image = UiArt.LabelledPill(rt, badge, size, 0, Words.Get("ad.badge"), fontSize);
         image.RaycastTarget = false;
         var rect = badge.GetComponent<UIRect>()!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);

@@ -9,14 +9,14 @@ using Corvane.Core;
 public sealed record HouseAd(string Headline, string Tagline, string PicturePath, string ItemId = "", string TypeId = "")
 {
     /// <summary>The ad shown when the catalogue offers nothing to advertise (or the player has it all).</summary>
-    public static readonly HouseAd Plain = new("KNOCKABOUT", "Punch your way to the top!", "");
+    public static HouseAd Plain => new("KNOCKABOUT", Words.Get("ad.tagPlain"), "");
 
-    private static readonly (string Type, string Folder, string Tagline)[] Kinds =
+    private static readonly (string Type, string Folder, string TaglineId)[] Kinds =
     [
-        (CatalogueIds.GLOVE_TYPE, CatalogueContent.ItemIcons, "New gloves in the shop"),
-        (CatalogueIds.HAT_TYPE, CatalogueContent.ItemIcons, "Top off your runner"),
-        (CatalogueIds.EFFECT_TYPE, CatalogueContent.ItemIcons, "Make every hit sparkle"),
-        (CatalogueIds.BG_TYPE, CatalogueContent.BackgroundIcons, "A new world to run through"),
+        (CatalogueIds.GLOVE_TYPE, CatalogueContent.ItemIcons, "ad.tagGloves"),
+        (CatalogueIds.HAT_TYPE, CatalogueContent.ItemIcons, "ad.tagHats"),
+        (CatalogueIds.EFFECT_TYPE, CatalogueContent.ItemIcons, "ad.tagEffects"),
+        (CatalogueIds.BG_TYPE, CatalogueContent.BackgroundIcons, "ad.tagWorlds"),
     ];
 
     /// <summary>
@@ -36,7 +36,7 @@ public sealed record HouseAd(string Headline, string Tagline, string PicturePath
             var items = catalogue.GetItemByType(kind.Type).Where(i => !string.IsNullOrEmpty(i.ItemPath) && !Owns(profile, kind.Type, i.ItemID)).ToArray();
             if (items.Length == 0) continue;
             var item = items[random.Next(items.Length)];
-            return new HouseAd(item.ItemName.ToUpperInvariant(), kind.Tagline, kind.Folder + item.ItemPath, item.ItemID, kind.Type);
+            return new HouseAd(Words.ItemName(item).ToUpperInvariant(), Words.Get(kind.TaglineId), kind.Folder + item.ItemPath, item.ItemID, kind.Type);
         }
         return Plain;
     }

@@ -78,12 +78,15 @@ public class WallTests
         finally { CultureInfo.CurrentCulture = before; }
     }
 
-    [Fact]
-    public void A_locked_wall_shows_the_upgrade_prompt_exactly_in_the_labels_own_colour()
+    [Theory]
+    [InlineData(GameLanguage.English, "Upgrade to unlock!")]
+    [InlineData(GameLanguage.SimplifiedChinese, "升级解锁！")]
+    public void A_locked_wall_shows_the_upgrade_prompt_in_the_players_language_in_the_labels_own_colour(string language, string prompt)
     {
         var scene = new ArenaScene();
+        GameLanguage.Of(scene.Host.Runtime).Code = language;
         var (wall, _) = PlaceWall(scene, 3, unlocked: false);
-        Assert.Equal("升级解锁！ ", wall.textScaleScore!.Text);
+        Assert.Equal(prompt, wall.textScaleScore!.Text);
         Assert.NotEqual(Color.White, BrickWallArt.Unlocked);
         Assert.Equal(new TextLabel().Color, wall.textScaleScore.Color);
         Assert.True(wall.Objtext!.ActiveInHierarchy);

@@ -1,0 +1,123 @@
+using System.Text.RegularExpressions;
+using Knockabout.Engine;
+using Knockabout.Tests.Screens;
+using EngineKey = Knockabout.Engine.Key;
+
+namespace Knockabout.Tests.Shell;
+
+/// <summary>
+/// The game's texts come from one table per language: both tables hold the same texts, and a level
+/// played in Chinese shows no English on any screen a player meets (a text written straight into
+/// the code, past the table, would show up here).
+/// </summary>
+public partial class LanguageTests
+{
+    // Words that read the same in every language: the game's own name.
+    private static readonly string[] SameEverywhere = ["KNOCKABOUT"];
+
+    [GeneratedRegex("[A-Za-z]{2,}")]
+    private static partial Regex LatinWord();
+
+    [GeneratedRegex(@"\{\d+\}")]
+    private static partial Regex Place();
+
+    [Fact]
+    public void Both_tables_hold_the_same_texts_with_the_same_places_for_numbers()
+    {
+        var english = GameLanguage.TableOf(GameLanguage.English);
+        var chinese = GameLanguage.TableOf(GameLanguage.SimplifiedChinese);
+        Assert.Equal("English", english.Name);
+        Assert.Equal("简体中文", chinese.Name);
+        Assert.Equal(english.Texts.Keys.Order(), chinese.Texts.Keys.Order());
+        foreach (var (id, text) in english.Texts)
+        {
+            Assert.False(string.IsNullOrWhiteSpace(text), id);
+            Assert.Equal(Place().Matches(text).Select(m => m.Value).Order(), Place().Matches(chinese.Texts[id]).Select(m => m.Value).Order());
+        }
+        Assert.Equal("Upgrade to unlock!", english.Texts["wall.locked"]);
+        Assert.Equal("升级解锁！", chinese.Texts["wall.locked"]);
+    }
+
+    [Fact]
+    public void A_missing_text_falls_back_on_English_and_then_on_its_id_each_logged_once()
+    {
+        var host = new HeadlessHost();
+        var language = GameLanguage.Of(host.Runtime);
+        language.Code = GameLanguage.SimplifiedChinese;
+        Assert.Equal("设置", language.Get("settings.heading"));
+        Assert.Equal("no.such.text", language.Get("no.such.text"));
+        Assert.Equal("no.such.text", language.Get("no.such.text"));
+        Assert.Single(host.Log.Lines, l => l.Message.Contains("'no.such.text'") && l.Message.StartsWith("There is no text", StringComparison.Ordinal));
+        language.Code = "xx";
+        Assert.Equal(GameLanguage.English, language.Code);
+    }
+
+    private static List<string> EnglishOnScreen(LevelOnScreen level) =>
+        level.Host.Runtime.FindObjectsOfType<UIText>()
+            .Where(t => t.SceneObject.ActiveInHierarchy && LatinWord().Matches(t.Text).Any(m => !SameEverywhere.Contains(m.Value)))
+            .Select(t => $"{t.SceneObject.Name}: \"{t.Text}\"").ToList();
+
+    private static void Press(LevelOnScreen level, EngineKey key)
+    {
+        level.Host.Input.HoldKey(key);
+        level.Host.StepSeconds(0.6f);
+    }
+
+    [Fact]
+    public void A_level_played_in_Chinese_shows_no_English_on_the_menu_settings_pause_shop_and_advertisements()
+    {
+        var window = new WindowOptions { Language = GameLanguage.SimplifiedChinese };
+        var level = new LevelOnScreen(ads: Knockabout.Tests.Game.Monetisation.AdsFixture.Settings(), setup: rt =>
+        {
+            rt.Resources.RegisterAsset(WindowOptions.ResourcePath, _ => window);
+            GameLanguage.Of(rt).Code = GameLanguage.SimplifiedChinese;
+        });
+        var seen = new List<string>();
+        void Look(string screen) => seen.AddRange(EnglishOnScreen(level).Select(t => screen + " " + t));
+
+        level.Host.StepSeconds(3); // the banner is up
+        Look("menu");
+        level.Tap(level.Find("Settings"));
+        level.Host.StepSeconds(0.6f);
+        Assert.Contains(level.Host.Runtime.FindObjectsOfType<UIText>(), t => t.Text == "简体中文");
+        Look("settings");
+        Press(level, EngineKey.Escape);
+        Press(level, EngineKey.Escape);
+        Look("pause");
+        Press(level, EngineKey.Escape);
+        level.Host.StepSeconds(4); // the count-in
+        level.Tap(level.Find("ButtonShop"));
+        level.Host.StepSeconds(1);
+        Look("shop");
+        AdManager.Instance.ShowRewardedAd("UnlockRandom");
+        level.Host.StepSeconds(1);
+        Look("rewarded advertisement");
+
+        Assert.True(seen.Count == 0, "English on screen: " + string.Join("; ", seen));
+    }
+
+    [Fact]
+    public void Choosing_a_language_in_the_settings_changes_the_panel_at_once_and_the_level_on_closing()
+    {
+        var window = new WindowOptions();
+        var level = new LevelOnScreen(setup: rt => rt.Resources.RegisterAsset(WindowOptions.ResourcePath, _ => window));
+        level.Tap(level.Find("Settings"));
+        level.Host.StepSeconds(0.6f);
+        var texts = () => level.Host.Runtime.FindObjectsOfType<UIText>().Select(t => t.Text).ToList();
+        Assert.Contains("SETTINGS", texts());
+        Assert.Contains("English", texts());
+
+        level.Tap(level.Find("Language"));
+        Assert.Contains("设置", texts());
+        Assert.Contains("简体中文", texts());
+        Assert.Equal(GameLanguage.SimplifiedChinese, window.Language);
+        Assert.Contains("TAP TO PLAY", texts()); // the menu behind waits for the panel to close
+
+        var before = level.Hud;
+        level.Tap(level.Find("ButtonClose"));
+        level.Host.RunUntil("the level opens again", () => level.Host.Runtime.FindObjectOfType<UIManager>() is { } hud && hud != before, 600);
+        level.WaitForLevel("Level 1");
+        Assert.Contains("点击开始", texts());
+        Assert.Contains("第 1 关", texts());
+    }
+}
