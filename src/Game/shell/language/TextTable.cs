@@ -26,7 +26,7 @@ public sealed class TextTable
 
     public bool TryGet(string id, out string text) => _texts.TryGetValue(id, out text!);
 
-    public static string PathOf(string code) => Path.Combine(AppContext.BaseDirectory, "content", "text", code + ".json");
+    public static string PathOf(string code) => ShippedFiles.PathOf("content", "text", code + ".json");
 
     /// <summary>The table in content/text, or an empty one after one log line.</summary>
     public static TextTable Load(string code)

@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Knockabout.Engine;
 using Knockabout.Tests.Screens;
-using EngineKey = Knockabout.Engine.Key;
 
 namespace Knockabout.Tests.Shell;
 
@@ -57,9 +56,9 @@ public partial class LanguageTests
             .Where(t => t.SceneObject.ActiveInHierarchy && LatinWord().Matches(t.Text).Any(m => !SameEverywhere.Contains(m.Value)))
             .Select(t => $"{t.SceneObject.Name}: \"{t.Text}\"").ToList();
 
-    private static void Press(LevelOnScreen level, EngineKey key)
+    private static void Press(LevelOnScreen level, InputAction action)
     {
-        level.Host.Input.HoldKey(key);
+        level.Host.Input.Hold(action);
         level.Host.StepSeconds(0.6f);
     }
 
@@ -81,10 +80,10 @@ public partial class LanguageTests
         level.Host.StepSeconds(0.6f);
         Assert.Contains(level.Host.Runtime.FindObjectsOfType<UIText>(), t => t.Text == "简体中文");
         Look("settings");
-        Press(level, EngineKey.Escape);
-        Press(level, EngineKey.Escape);
+        Press(level, InputAction.Back);
+        Press(level, InputAction.Back);
         Look("pause");
-        Press(level, EngineKey.Escape);
+        Press(level, InputAction.Back);
         level.Host.StepSeconds(4); // the count-in
         level.Tap(level.Find("ButtonShop"));
         level.Host.StepSeconds(1);
