@@ -57,7 +57,7 @@ public class LevelFileReaderTests
     [InlineData("{" + Road + ", " + Arena + ", \"items\": [{\"type\": \"Diamond\", \"at\": 10, \"x\": 4}]}", "t.json: items[0].x: should be a number from -3 to 3")]
     [InlineData("{" + Road + ", " + Arena + ", \"items\": [{\"type\": \"Ruby\", \"at\": 10}]}", "t.json: items[0].type: should be one of")]
     [InlineData("{" + Road + ", " + Arena + ", \"enemies\": [{\"at\": 10, \"levle\": 3, \"count\": 1}]}", "t.json: enemies[0].levle: unknown field")]
-    [InlineData("{" + Road + ", " + Arena + ", \"traps\": [{\"kind\": \"Hammer\", \"at\": 10}]}", "t.json: traps[0].kind: should be one of \"Blocker\", \"Spinner\", \"Swinger\"")]
+    [InlineData("{" + Road + ", " + Arena + ", \"traps\": [{\"kind\": \"NoSuchTrap\", \"at\": 10}]}", "t.json: traps[0].kind: should be one of \"Blocker\"")]
     [InlineData("{" + Road + ", " + Arena + ", \"turntables\": [{\"at\": 10, \"items\": [\"Key\"]}]}", "t.json: turntables[0].items[0]: should be \"Diamond\" or \"GloveInRoad\"")]
     [InlineData("{" + Road + ",\n " + Arena + ",\n \"items\": [\n {\"type\": \"Key\" \"at\": 3}]}", "t.json: line 4:")]
     [InlineData("{" + Road + ", \"arena\": { \"kind\": \"WallSmash\", \"boss\": \"Boss_1\", \"count\": 5, \"hat\": \"Hat 00\" }}", "t.json: arena.hat: should be one of \"Hat0\"")]
