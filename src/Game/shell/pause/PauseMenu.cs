@@ -80,8 +80,8 @@ public sealed class PauseMenu : Component, IRunsWhileHeld
     public static string SaveWhere(IKeyValueStore store)
     {
         var problem = SaveHealthNotice.TextFor(store.Health);
-        if (store.Location.Length == 0) return problem.Length > 0 ? problem : "This session is not saved";
-        return (problem.Length > 0 ? problem : "Progress is saved in") + "\n" + store.Location;
+        if (store.Location.Length == 0) return problem.Length > 0 ? problem : Words.Get("save.notSaved");
+        return (problem.Length > 0 ? problem : Words.Get("save.savedIn")) + "\n" + store.Location;
     }
 
     /// <summary>The resume button: the count-in starts; play goes on when it ends.</summary>

@@ -19,10 +19,10 @@ public sealed class SaveHealthNotice : Component, IRunsWhileHeld
     /// <summary>What the notice says for <paramref name="health"/>; empty while saving works.</summary>
     public static string TextFor(SaveHealth health) => health switch
     {
-        SaveHealth.Delayed => "Saving delayed: another program holds the save",
-        SaveHealth.Failing => "Saving failed: progress is kept and tried again",
-        SaveHealth.ReadOnly => "Read-only save: this session's progress is not saved",
-        SaveHealth.NotSaved => "No save could be opened: progress is not saved",
+        SaveHealth.Delayed => Words.Get("save.delayed"),
+        SaveHealth.Failing => Words.Get("save.failing"),
+        SaveHealth.ReadOnly => Words.Get("save.readOnly"),
+        SaveHealth.NotSaved => Words.Get("save.none"),
         _ => "",
     };
 
