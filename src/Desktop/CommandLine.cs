@@ -18,6 +18,7 @@ public static class CommandLine
           --seed N              random seed
           --level N             open level N (debugging)
           --debug-tools         show the tester panel
+          --watch               with --level N: rebuild the level whenever its file is saved (plays on a throw-away store)
           --resize-at FRAME WxH resize the window at frame FRAME (testing)
           --uncapped            no frame cap or vsync (testing: measures the raw frame cost)
           --gallery FILE        write a PNG contact sheet of every item, icon, character tier and background, then exit
@@ -56,6 +57,7 @@ public static class CommandLine
         int? frames = null, level = null, resizeAt = null;
         var seed = options.Seed;
         var debugTools = false;
+        var watch = false;
         var uncapped = false;
         var help = false;
         var verbose = false;
@@ -114,6 +116,9 @@ public static class CommandLine
                     break;
                 case "--debug-tools":
                     debugTools = true;
+                    break;
+                case "--watch":
+                    watch = true;
                     break;
                 case "--uncapped":
                     uncapped = true;
@@ -193,6 +198,11 @@ public static class CommandLine
             }
         }
 
+        if (watch && (level == null || headless || balance != null || gallery != null))
+        {
+            error = "--watch needs --level N, in the window";
+            return false;
+        }
         if (balance != null && (headless || autoplay || replay != null || record != null || csv != null))
         {
             error = "--balance runs headless players of its own; it goes with --levels, --skills, --seeds, --tries and --jobs only";
@@ -232,6 +242,7 @@ public static class CommandLine
             Seed = seed,
             Level = level,
             DebugTools = debugTools,
+            Watch = watch,
             ResizeAtFrame = resizeAt,
             ResizeTo = resizeTo,
             ShowHelp = help,

@@ -45,6 +45,12 @@ public sealed class DesktopApp
     {
         if (_options.GalleryPath is { } sheet) return new GallerySheet(_log).Run(sheet);
         using var quit = new QuitSignals();
+        if (_options.Watch)
+        {
+            // A designer's watch plays on a store of its own that goes with the window: the player's save is never touched.
+            _log.Write(LogLevel.Info, "Watching a level: playing on a throw-away store, not the save");
+            return RunWithStore(new InMemoryKeyValueStore(), new RecordingAnalytics(), quit);
+        }
         using var store = StoreFactory.Open(_options.DataDirectory, _log);
         var analytics = StoreFactory.OpenAnalytics(store, _logs.Game);
         try
@@ -89,6 +95,12 @@ public sealed class DesktopApp
         runtime.Resources.RegisterAsset(ControlBindings.ResourcePath, _ => bindings);
         GameLanguage.Of(runtime).Code = windowOptions.Language;
         GameSetup.Configure(runtime);
+        if (_options.Watch && _options.Level is { } watched)
+        {
+            var folder = LevelSources.Folder();
+            _log.Write(LogLevel.Info, $"Watching level {watched} in {folder}");
+            LevelWatch.Start(runtime, watched, folder);
+        }
         runtime.LoadSceneNow(GameSetup.FirstScene);
         if (bot != null) DemoBadge.Show(runtime, bot);
         SaveHealthNotice.Show(runtime);

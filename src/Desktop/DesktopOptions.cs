@@ -20,6 +20,9 @@ public sealed class DesktopOptions
     /// <summary>Level to open for debugging (1-based); handed to the game through <see cref="LaunchOptions"/>.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Rebuilds <see cref="Level"/> whenever its file is saved, on a throw-away store (<c>--watch</c>).</summary>
+    public bool Watch { get; init; }
+
     /// <summary>Shows the tester panel.</summary>
     public bool DebugTools { get; init; }
 

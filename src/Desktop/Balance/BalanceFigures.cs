@@ -30,7 +30,7 @@ public static class BalanceFigures
                     Balance = last.Average(a => (double)a.Balance),
                     NextUpgradePrice = last.Average(a => (double)a.NextUpgradePrice),
                     CheapestItemPrice = last.Average(a => (double)a.CheapestItemPrice),
-                    Multiplier = wins.Count == 0 ? 0 : wins.Average(a => (double)a.Multiplier),
+                    Multiplier = wins.Count == 0 ? double.NaN : wins.Average(a => (double)a.Multiplier),
                     RoadLength = here.Max(r => (double)r.Attempt.RoadLength),
                     Falls = here.Where(r => !r.Attempt.Won).Select(r => (r.Attempt.Position, r.Attempt.Cause, r.Attempt.Detail)).ToList(),
                 });
@@ -42,7 +42,7 @@ public static class BalanceFigures
     private static double Median(IEnumerable<double> values)
     {
         var sorted = values.Order().ToList();
-        if (sorted.Count == 0) return 0;
+        if (sorted.Count == 0) return double.NaN;
         var mid = sorted.Count / 2;
         return sorted.Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }

@@ -135,11 +135,11 @@ public static class BalanceMain
                 winRate = Math.Round(f.WinRate, 4),
                 passed = f.Passed,
                 triesToPass = Math.Round(f.AttemptsToPass, 3),
-                medianSeconds = Math.Round(f.MedianSeconds, 2),
+                medianSeconds = double.IsNaN(f.MedianSeconds) ? (double?)null : Math.Round(f.MedianSeconds, 2),
                 balance = Math.Round(f.Balance, 1),
                 nextUpgradePrice = Math.Round(f.NextUpgradePrice, 1),
                 cheapestItemPrice = Math.Round(f.CheapestItemPrice, 1),
-                multiplier = Math.Round(f.Multiplier, 3),
+                multiplier = double.IsNaN(f.Multiplier) ? (double?)null : Math.Round(f.Multiplier, 3),
                 falls = f.Falls.GroupBy(x => x.Cause).OrderBy(g => g.Key, StringComparer.Ordinal).ToDictionary(g => g.Key, g => g.Count()),
             }),
         };

@@ -3,8 +3,8 @@ namespace Knockabout.Desktop.Balance;
 /// <summary>
 /// What the players of one skill did on one level: how many attempts and wins (<see cref="WinRate"/>
 /// is wins over attempts), how many players passed it and in how many tries on average (a player
-/// who never passed counts all its tries), the road time of its wins, the balance after it and the
-/// prices the next menu asked (means over the players), the multipliers its wins reached, and where
+/// who never passed counts all its tries), the road time of its wins (NaN without a win), the balance after it and the
+/// prices the next menu asked (means over the players), the multipliers its wins reached (NaN without a win), and where
 /// and to what each fall happened.
 /// </summary>
 public sealed record LevelFigures

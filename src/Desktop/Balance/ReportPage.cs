@@ -98,7 +98,7 @@ public static class ReportPage
             foreach (var s in skills)
             {
                 var f = figures.FirstOrDefault(x => x.Skill == s && x.Level == level);
-                html.Append(f == null ? "<td></td><td></td><td></td>" : Line($"<td>{f.Wins}/{f.Attempts}</td><td>{f.Passed}/{f.Players}</td><td>{f.MedianSeconds:0.0}</td>"));
+                html.Append(f == null ? "<td></td><td></td><td></td>" : Line($"<td>{f.Wins}/{f.Attempts}</td><td>{f.Passed}/{f.Players}</td><td>{(double.IsNaN(f.MedianSeconds) ? "" : f.MedianSeconds.ToString("0.0", CultureInfo.InvariantCulture))}</td>"));
             }
             html.Append("</tr>");
         }

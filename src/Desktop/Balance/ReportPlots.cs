@@ -40,14 +40,17 @@ public static class ReportPlots
             if (mine.Count == 0) continue;
             // Skills sit a little apart along the level axis, so equal figures do not hide each other.
             var offset = (i - (skills.Count - 1) / 2.0) * 0.08;
-            var line = plot.Add.Scatter(mine.Select(f => f.Level + offset).ToArray(), mine.Select(value).ToArray());
+            // A figure that is not there (no win to time) leaves a gap, not a fall to zero.
+            var shown = mine.Where(f => !double.IsNaN(value(f))).ToList();
+            var line = plot.Add.Scatter(shown.Select(f => f.Level + offset).ToArray(), shown.Select(value).ToArray());
             line.LegendText = skills[i];
             line.Color = SkillColour(i);
             line.LineWidth = 2;
             line.MarkerSize = 7;
         }
         Dress(plot, title, axis);
-        if (floor is { } f0) plot.Axes.SetLimitsY(f0, Math.Max(f0 + 1, figures.Count == 0 ? 1 : figures.Max(value) * 1.08));
+        var highest = figures.Select(value).Where(v => !double.IsNaN(v)).DefaultIfEmpty(1).Max();
+        if (floor is { } f0) plot.Axes.SetLimitsY(f0, Math.Max(f0 + 1, highest * 1.08));
         return plot.GetImageBytes(Wide, High, ImageFormat.Png);
     }
 
@@ -66,7 +69,9 @@ public static class ReportPlots
         upgrade.Color = Colors.DimGray;
         upgrade.LinePattern = LinePattern.Dashed;
         upgrade.MarkerSize = 0;
-        var item = plot.Add.Scatter(levels, mine.Select(f => f.CheapestItemPrice).ToArray());
+        // Once every plain item is owned there is none to price: the line stops.
+        var priced = mine.Where(f => f.CheapestItemPrice > 0).ToList();
+        var item = plot.Add.Scatter(priced.Select(f => (double)f.Level).ToArray(), priced.Select(f => f.CheapestItemPrice).ToArray());
         item.LegendText = "cheapest shop item";
         item.Color = Colors.Brown;
         item.LinePattern = LinePattern.Dotted;
@@ -94,15 +99,19 @@ public static class ReportPlots
             foreach (var fall in mine.FirstOrDefault(f => f.Skill == skills[s])?.Falls ?? [])
             {
                 var bin = Math.Clamp((int)(fall.Position / Stretch), 0, bins - 1);
-                // Rows run top to bottom in the skills' order.
-                most = Math.Max(most, ++counts[skills.Count - 1 - s, bin]);
+                // The heat map's first row is drawn at the top: rows run top to bottom in the skills' order.
+                most = Math.Max(most, ++counts[s, bin]);
             }
         }
+        // A stretch where nobody fell stays clear.
+        for (var r = 0; r < skills.Count; r++)
+            for (var c = 0; c < bins; c++)
+                if (counts[r, c] == 0) counts[r, c] = double.NaN;
         var heat = plot.Add.Heatmap(counts);
-        heat.Colormap = new ScottPlot.Colormaps.MellowRainbow();
+        heat.Colormap = new ScottPlot.Colormaps.Amp();
         heat.Extent = new CoordinateRect(0, bins * Stretch, -0.5, skills.Count - 0.5);
         heat.ManualRange = new ScottPlot.Range(0, Math.Max(1, most));
-        heat.Opacity = 0.45;
+        heat.Opacity = 0.6;
 
         foreach (var (cause, colour, shape) in Causes)
         {

@@ -30,6 +30,9 @@ public class AutoplayCommandLineTests
         Assert.Equal([SkillProfile.NewPlayer, SkillProfile.Expert], o.Skills);
         Assert.Equal((4, 3, CommandLine.BalanceTries), (o.Seeds, o.Jobs, o.Tries));
 
+        Assert.True(CommandLine.TryParse(["--level", "3", "--watch"], out o, out error), error);
+        Assert.True(o.Watch);
+
         Assert.True(CommandLine.TryParse(["--balance", "/tmp/b"], out o, out _));
         Assert.Equal(SkillProfile.Named, o.Skills);
         Assert.Equal((5, Environment.ProcessorCount), (o.Seeds, o.Jobs));
@@ -63,6 +66,8 @@ public class AutoplayCommandLineTests
     [InlineData("--balance", "b", "--seeds", "0")]
     [InlineData("--balance", "b", "--headless", "--autoplay")]
     [InlineData("--seeds", "3")]
+    [InlineData("--watch")]
+    [InlineData("--watch", "--level", "3", "--headless", "--autoplay")]
     public void Bad_runner_command_lines_are_refused(params string[] args) =>
         Assert.False(CommandLine.TryParse(args, out _, out _));
 }
