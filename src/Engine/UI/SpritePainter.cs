@@ -56,6 +56,23 @@ public sealed class SpritePainter
         });
     }
 
+    /// <summary>The band <paramref name="thickness"/> wide just inside a rounded rectangle's edge, its middle left untouched.</summary>
+    public SpritePainter FillRoundedFrame(float x, float y, float w, float h, float radius, float thickness, Color color)
+    {
+        radius = Math.Clamp(radius, 0f, MathF.Min(w, h) * 0.5f);
+        var inner = MathF.Max(0f, radius - thickness);
+        return Fill(x, y, x + w, y + h, color, p => InRoundedRect(p, x, y, w, h, radius)
+            && !InRoundedRect(p, x + thickness, y + thickness, w - 2 * thickness, h - 2 * thickness, inner));
+    }
+
+    private static bool InRoundedRect(Vector2 p, float x, float y, float w, float h, float radius)
+    {
+        if (w <= 0 || h <= 0) return false;
+        var qx = MathF.Max(MathF.Max(x + radius - p.X, p.X - (x + w - radius)), 0f);
+        var qy = MathF.Max(MathF.Max(y + radius - p.Y, p.Y - (y + h - radius)), 0f);
+        return p.X >= x && p.X < x + w && p.Y >= y && p.Y < y + h && qx * qx + qy * qy <= radius * radius;
+    }
+
     /// <summary>Any simple or self-crossing polygon, filled by the even-odd rule.</summary>
     public SpritePainter FillPolygon(ReadOnlySpan<Vector2> points, Color color)
     {

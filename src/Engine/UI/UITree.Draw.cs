@@ -60,16 +60,24 @@ internal sealed partial class UITree
 
     // Behind the focused button: its own shape grown by the ring's width in the ring colour, and by
     // the edge's width again in the dark edge colour, so it reads on light and dark backgrounds alike.
+    // A see-through button (drawn over what it covers) gets hollow outlines instead.
     private static void AddFocusRing(UICanvas canvas, ref UINode n, List<UIDrawItem> items, UIFocus focus, Vector2 canvasSize, UIRectangle whole)
     {
         // A button without a picture of its own (a holder of its face) takes the shape of the face it tints.
         var own = n.Graphic as UIImage;
         var image = own ?? focus.Current?.TargetGraphic as UIImage;
         var local = own != null ? own.DrawnRect(n.Local) : n.Local;
-        var sliced = image is { Sprite: not null, Type: UIImageType.Sliced };
-        var sprite = sliced ? image!.Sprite : UIFocusRing.Sprite;
         var width = MathF.Max(0f, focus.RingWidth);
         var edge = MathF.Max(0f, focus.RingEdgeWidth);
+        if (own is { Color.A: 0 })
+        {
+            // A clear hit area over a cell: a filled ring would cover the cell's picture, so only an outline.
+            items.Add(Ring(canvas, ref n, local, width + edge, UIFocusRing.OutlineEdge, focus.RingEdgeColor, canvasSize, whole));
+            items.Add(Ring(canvas, ref n, local, width, UIFocusRing.OutlineFace, focus.RingColor, canvasSize, whole));
+            return;
+        }
+        var sliced = image is { Sprite: not null, Type: UIImageType.Sliced };
+        var sprite = sliced ? image!.Sprite : UIFocusRing.Sprite;
         items.Add(Ring(canvas, ref n, local, width + edge, sprite, focus.RingEdgeColor, canvasSize, whole));
         items.Add(Ring(canvas, ref n, local, width, sprite, focus.RingColor, canvasSize, whole));
     }

@@ -117,6 +117,38 @@ public class UIFocusTests
         Assert.Equal(1, items.Count(i => i.Color == focus.RingEdgeColor));
     }
 
+    [Fact]
+    public void A_see_through_button_over_a_picture_gets_a_hollow_outline_that_leaves_the_picture_showing()
+    {
+        // A shop cell: its picture, and a clear hit area laid over it that is the button.
+        var ui = new UiFixture();
+        var clicks = new List<string>();
+        var panel = ui.Rect("Panel", 0, 0, 1080, 1920);
+        panel.SceneObject.AddComponent<UIFocusScope>();
+        ui.Image("Picture", 300, 600, 300, 300, panel.Transform).Color = new Color(200, 40, 40, 255);
+        var hit = ui.Button("Cell", 300, 600, 300, 300, clicks, panel.Transform);
+        hit.GetComponent<UIImage>()!.Color = Color.Clear;
+        ui.Host.Step(2);
+        Assert.Equal("Cell", UIEventSystem.For(ui.Host.Runtime).Focus.Current!.Name);
+
+        var items = ui.Draw();
+        var focus = ui.Events.Focus;
+        var at = items.FindIndex(i => i.Color == focus.RingColor);
+        var (edge, ring, picture) = (items[at - 1], items[at], items.Single(i => i.Source?.Name == "Picture"));
+        Assert.Equal(focus.RingEdgeColor, edge.Color);
+        Assert.True(items.IndexOf(picture) < at - 1); // the outline lies over the picture...
+        foreach (var outline in new[] { edge, ring })
+        {
+            // ...and is hollow: its middle pixel is clear, its edge solid.
+            var sprite = outline.Sprite!;
+            var middle = ((sprite.Height / 2) * sprite.Width + sprite.Width / 2) * 4 + 3;
+            var side = ((sprite.Height / 2) * sprite.Width + 2) * 4 + 3;
+            Assert.Equal(0, sprite.Pixels![middle]);
+            Assert.Equal(255, sprite.Pixels[side]);
+        }
+        Assert.Equal(picture.Size + new Vector2(2 * focus.RingWidth), ring.Size);
+    }
+
     // A second panel over the grid with one button in the middle and its own back action.
     private static (UIFocusScope Scope, List<string> Backs) Over(UiFixture ui, List<string> clicks)
     {
