@@ -28,6 +28,13 @@ public static class HeadlessMain
     {
         // The store's and analytics' own notes stay quiet; warnings and errors still show.
         var log = new QuietLog(new ConsoleLogSink());
+        // One copy per data folder: a second one leaves the folder and the first copy alone.
+        using var folderLock = options.DataDirectory is { } lockDir ? DataFolderLock.TryTake(DataFolder.Resolve(lockDir)) : null;
+        if (options.DataDirectory != null && folderLock == null)
+        {
+            output.WriteLine($"error: the game is already running on the data folder {DataFolder.Resolve(options.DataDirectory)}; this run leaves it alone");
+            return 1;
+        }
         var store = options.DataDirectory is { } dir ? StoreFactory.Open(dir, log) : null;
         var analytics = store == null ? null : StoreFactory.OpenAnalytics(store, log);
         int code;

@@ -43,8 +43,18 @@ public static class Program
             return 1;
         }
 
+        // One copy per data folder: a second one touches nothing there, the log file included.
+        var folder = DataFolder.Resolve(options.DataDirectory);
+        using var folderLock = options.GalleryPath == null ? DataFolderLock.TryTake(folder) : null;
+        if (folderLock == null && options.GalleryPath == null)
+        {
+            errors.WriteLine($"Knockabout: the game is already running on the data folder {folder}; this copy closes");
+            Platform.AlreadyRunningWindow.Show(folder);
+            return 1;
+        }
+
         using var log = new DesktopLog(errors, options.Verbose);
-        log.OpenFile(DataFolder.Resolve(options.DataDirectory));
+        log.OpenFile(folder);
         log.Host.Write(LogLevel.Info, $"Knockabout {AppInfo.DisplayVersion} on {AppInfo.Platform}; log file {log.FilePath ?? "none"}");
         var crashes = new CrashHandler(log);
         UnhandledExceptionEventHandler? lastWord = null;
