@@ -22,6 +22,7 @@ public class WorldStateRuleTests
         ["GameEventListeners.EventFields"] = "the event fields of a type: a thread-safe cache of facts about code",
         ["UiArt.Painted"] = "painted pixels, made once a process under a lock; each world gets its own copy",
         ["PaintedPictures.Painted"] = "painted pixels, made once a process under a lock; each world gets its own copy",
+        ["Knockabout.Engine.DataFolderLock.HeldHere"] = "the data folders this process has locked, under a lock: the system's record locks cannot tell two takers in one process apart",
         ["GameLanguage.Tables"] = "the shipped text tables, read once a process under a lock and never changed; each world picks its own language",
     };
 
