@@ -31,6 +31,9 @@ public sealed class ItemUI : Component
     public bool isUnlock;
     public SceneObject? CMS;
     public SceneObject? ObjPick;
+    public UIText? NameText;
+    public UIText? StateText;
+    public UIImage? PriceGem;
 
     /// <summary>The cell component of a pooled cell, added and bound to the cell's pieces the first time.</summary>
     public static ItemUI On(SceneObject cell)
@@ -44,6 +47,9 @@ public sealed class ItemUI : Component
         ui.ButtonChoose = Piece(cell, "ButtonChoose");
         ui.CMS = Piece(cell, "CMS");
         ui.ObjPick = Piece(cell, "ObjPick");
+        ui.NameText = Piece(cell, "ItemName")?.GetComponent<UIText>();
+        ui.StateText = Piece(cell, "ItemState")?.GetComponent<UIText>();
+        ui.PriceGem = Piece(cell, "PriceGem")?.GetComponent<UIImage>();
         if (ui.ButtonChoose?.GetComponent<UIButton>() is { } button) button.OnClick.AddListener(ui.Chosse);
         else Log.Once("shop.cell.button", "A shop cell has no 'ButtonChoose' button; its cells cannot be tapped", LogLevel.Error);
         return ui;
@@ -86,7 +92,8 @@ public sealed class ItemUI : Component
             locked = ITEM_NULL;
             CMS?.SetActive(true);
         }
-        else if (Rare == ItemAttribute.RARE) locked = ITEM_RARE;
+        // A rare item shows its own silhouette too (won in a chest, not bought), not a generic star.
+        else if (Rare == ItemAttribute.RARE) locked = LOCK_ITEM + ItemPath;
         else
         {
             ButtonChoose?.SetActive(true);
@@ -108,8 +115,39 @@ public sealed class ItemUI : Component
         if (ItemID.Length > 0 && Rare == ItemAttribute.RARE) ButtonChoose?.SetActive(isUnlock);
     }
 
-    /// <summary>The "equipped" tick follows the profile's slot of this cell's type.</summary>
-    public void Choosing() => Choose?.SetActive(ItemID.Length > 0 && ItemID == Equipped()?.itemId);
+    /// <summary>The "equipped" tick and the caption follow the profile's slot of this cell's type.</summary>
+    public void Choosing()
+    {
+        Choose?.SetActive(ItemID.Length > 0 && ItemID == Equipped()?.itemId);
+        ShowCaption();
+    }
+
+    /// <summary>The caption: the item's name, and its price while it is for sale, else whether it is owned or equipped.</summary>
+    public void ShowCaption()
+    {
+        var item = ItemID.Length > 0 ? dataManager?.GetItem(ItemID) : null;
+        if (NameText != null) NameText.Text = item != null ? Words.ItemName(item).ToUpperInvariant() : "";
+        var owned = ItemID.Length > 0 && PlayerProgression?.PlayerProfile?.PlayerInventory.Contains(ItemID) == true;
+        var price = owned || Rare == ItemAttribute.RARE ? null : TableShop.Price(dataShopManager?.GetShopItem(ShopItemID));
+        if (StateText != null)
+        {
+            StateText.Text = ItemID.Length == 0 ? ""
+                : ItemID == Equipped()?.itemId ? Words.Get("shop.equipped")
+                : owned ? Words.Get("shop.owned")
+                : price is { } amount ? amount.ToString(System.Globalization.CultureInfo.CurrentCulture)
+                : Rare == ItemAttribute.RARE ? Words.Get("shop.bonusChest")
+                : "";
+            StateText.Color = owned ? ArtPalette.Mint : ArtPalette.Gold;
+        }
+        if (PriceGem != null && StateText?.SceneObject.GetComponent<UIRect>() is { } line)
+        {
+            // The gem stands just left of the amount; the two together are centred.
+            PriceGem.SceneObject.SetActive(price != null);
+            var width = price != null ? UIEventSystem.For(World).TextMeasurer.MeasureWidth(StateText.Text, StateText.FontSize) : 0f;
+            line.AnchoredPosition = new Vector2(price != null ? 22 : 0, line.AnchoredPosition.Y);
+            PriceGem.Rect.AnchoredPosition = new Vector2(22 - width / 2 - 26, line.AnchoredPosition.Y);
+        }
+    }
 
     public void Picking() => ObjPick?.SetActive(ItemID.Length > 0 && ItemID == TableShop.Instance.IdItemPick);
 

@@ -28,7 +28,7 @@ public static class PoolTemplateArt
     }
 
     // Back to front: the picked glow, the card, the icon, the lock (veil, locked icon, padlock), the
-    // equipped tick, the empty-cell cover, and the button over all of it.
+    // equipped tick, the caption, the empty-cell cover, and the button over all of it.
     private static SceneObject BuildItemCell(Runtime rt)
     {
         var o = rt.CreateObject("ItemUI");
@@ -52,6 +52,17 @@ public static class PoolTemplateArt
         choose.Rect.AnchoredPosition = new Vector2(CellSize / 2 - 40, CellSize / 2 - 40);
         choose.SceneObject.SetActive(false);
 
+        // The caption along the cell's foot: the item's name over its price (a gem and the amount), or
+        // where it stands ("OWNED", "EQUIPPED", "BONUS CHEST" for a rare one not yet won).
+        var caption = Piece(rt, "Caption", cell, CellSize, ArtPalette.Ink.WithAlpha(215));
+        caption.Rect.SizeDelta = new Vector2(CellSize, CaptionHeight);
+        caption.Rect.AnchoredPosition = new Vector2(0, -(CellSize - CaptionHeight) / 2);
+        UiArt.Card(rt, caption);
+        CaptionLine(rt, "ItemName", caption.Transform, 24, 34, Color.White);
+        CaptionLine(rt, "ItemState", caption.Transform, -22, 34, ArtPalette.Gold);
+        var gem = Piece(rt, "PriceGem", caption.Transform, 36, Color.White, HudArt.Diamond(rt));
+        gem.SceneObject.SetActive(false);
+
         var empty = Piece(rt, "CMS", cell, CellSize, ArtPalette.Empty.WithAlpha(230));
         UiArt.Card(rt, empty);
         empty.SceneObject.SetActive(false);
@@ -61,6 +72,14 @@ public static class PoolTemplateArt
         button.SceneObject.AddComponent<UIButton>();
         ScreenHandle.Mark(button.SceneObject, ScreenButton.ShopItem);
         return o;
+    }
+
+    public const float CaptionHeight = 96f;
+
+    private static void CaptionLine(Runtime rt, string name, Transform caption, float y, int size, Color color)
+    {
+        var rect = ScreenParts.Rect(rt, name, caption, new Vector2(0.5f, 0.5f), new Vector2(CellSize - 24, 44), new Vector2(0, y));
+        ScreenParts.Text(rect, "", size, color, outline: 0).BestFit = true;
     }
 
     private static UIImage Piece(Runtime rt, string name, Transform parent, float size, Color color, Sprite? sprite = null)

@@ -1,4 +1,7 @@
+using System.Globalization;
+using Corvane;
 using Corvane.Core;
+using Corvane.Monetization;
 using Knockabout.Engine;
 using Knockabout.Tests.Game.Monetisation;
 
@@ -28,6 +31,12 @@ public class ShopTests
         Assert.False(s.Cell("Glove 00").Lock!.ActiveSelf);
         Assert.True(s.Cell("Glove 01").Lock!.ActiveSelf);
         Assert.Equal("Images/LockItems/Glove 01", s.Cell("Glove 01").ImgItemLock!.Sprite!.SourcePath);
+        // Each cell names its item and says its price, or that it is owned or worn.
+        Assert.Equal(("ROOKIE WRAPS", "EQUIPPED"), (s.Cell("Glove 00").NameText!.Text, s.Cell("Glove 00").StateText!.Text));
+        Assert.Equal("CHERRY BOMB", s.Cell("Glove 01").NameText!.Text);
+        Assert.Equal(TableShop.Price(ThirdParties.Get<IGameShopManager>()!.GetShopItem(s.Cell("Glove 01").ShopItemID))!.Value.ToString(CultureInfo.CurrentCulture), s.Cell("Glove 01").StateText!.Text);
+        Assert.True(s.Cell("Glove 01").PriceGem!.SceneObject.ActiveSelf);
+        Assert.False(s.Cell("Glove 00").PriceGem!.SceneObject.ActiveSelf);
 
         s.Tap("ButtonRare");
         Assert.Equal(RareGloves.Append(""), s.Cells.Select(c => c.ItemID));
@@ -39,7 +48,9 @@ public class ShopTests
         Assert.NotNull(empty.ImgItemLock.Sprite.Pixels); // painted: no model to render
         Assert.All(s.Cells.Take(5), c =>
         {
-            Assert.Equal("Painted/Images/LockItems/ItemRare", c.ImgItemLock!.Sprite!.Name);
+            // Its own silhouette, not a generic star, and where it is won.
+            Assert.Equal("Images/LockItems/" + c.ItemPath, c.ImgItemLock!.Sprite!.SourcePath);
+            Assert.Equal("BONUS CHEST", c.StateText!.Text);
             Assert.False(c.ButtonChoose!.ActiveSelf, "an unowned rare item cannot be tapped");
             Assert.False(c.CMS!.ActiveSelf);
         });
