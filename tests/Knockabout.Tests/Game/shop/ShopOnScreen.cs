@@ -13,7 +13,7 @@ internal sealed class ShopOnScreen
         Level = new LevelOnScreen(ads: ads);
         Level.Balance.amount = balance;
         owns?.Invoke(Level.Profile);
-        Level.Tap(Level.Find("ButtonShop"));
+        Level.Tap(ScreenHandle.Find(Level.Host.Runtime, ScreenButton.MenuShop).SceneObject);
         Level.Host.Step(2);
     }
 
@@ -31,11 +31,17 @@ internal sealed class ShopOnScreen
 
     public string Equipped(string type) => Profile.GetPlayerCustom(type)!.itemId;
 
-    public void Tap(string name) => Level.Tap(Level.Find(name));
+    /// <summary>The shop's (or the menu's) one button for that purpose.</summary>
+    public UIButton Button(ScreenButton button) => ScreenHandle.Find(Host.Runtime, button);
+
+    public void Tap(ScreenButton button) => Level.Tap(Button(button).SceneObject);
 
     public void Tap(ItemUI cell) => Level.Tap(cell.ButtonChoose!);
 
-    public bool Shown(string name) => Level.Find(name).ActiveInHierarchy;
+    public bool Shown(ScreenButton button) => Button(button).SceneObject.ActiveInHierarchy;
+
+    /// <summary>Whether one of the shop's panels (its typed members) shows.</summary>
+    public static bool Shown(SceneObject? panel) => panel.Exists() && panel.ActiveInHierarchy;
 
     public void Press(InputAction key)
     {

@@ -26,7 +26,7 @@ public class ShopTests
         Assert.Equal(6, centres.Distinct().Count());
         Assert.Equal(3, centres.Select(c => MathF.Round(c.X)).Distinct().Count());
         Assert.Equal(2, centres.Select(c => MathF.Round(c.Y)).Distinct().Count());
-        Assert.True(s.Shown("TableGloveB") && !s.Shown("TableGloveR"));
+        Assert.True(ShopOnScreen.Shown(s.Shop.TableGloveB) && !ShopOnScreen.Shown(s.Shop.TableGloveR));
         Assert.True(s.Cell("Glove 00").Choose!.ActiveSelf, "the default glove is worn");
         Assert.False(s.Cell("Glove 00").Lock!.ActiveSelf);
         Assert.True(s.Cell("Glove 01").Lock!.ActiveSelf);
@@ -38,9 +38,9 @@ public class ShopTests
         Assert.True(s.Cell("Glove 01").PriceGem!.SceneObject.ActiveSelf);
         Assert.False(s.Cell("Glove 00").PriceGem!.SceneObject.ActiveSelf);
 
-        s.Tap("ButtonRare");
+        s.Tap(ScreenButton.ShopRare);
         Assert.Equal(RareGloves.Append(""), s.Cells.Select(c => c.ItemID));
-        Assert.True(s.Shown("TableGloveR") && !s.Shown("TableGloveB"));
+        Assert.True(ShopOnScreen.Shown(s.Shop.TableGloveR) && !ShopOnScreen.Shown(s.Shop.TableGloveB));
         var empty = s.Cells[5];
         Assert.True(empty.CMS!.ActiveSelf);
         Assert.False(empty.ButtonChoose!.ActiveSelf);
@@ -54,14 +54,14 @@ public class ShopTests
             Assert.False(c.ButtonChoose!.ActiveSelf, "an unowned rare item cannot be tapped");
             Assert.False(c.CMS!.ActiveSelf);
         });
-        Assert.False(s.Shown("Buy"));
-        Assert.True(s.Shown("Unlock"));
+        Assert.False(ShopOnScreen.Shown(s.Shop.Buy));
+        Assert.True(ShopOnScreen.Shown(s.Shop.Unlock));
 
-        s.Tap("ButtonEffect");
+        s.Tap(ScreenButton.ShopEffects);
         Assert.Equal(["Effect 00", "Effect 01", "Effect 02", "Effect 03", "Effect 04", "Effect 05"], s.Cells.Select(c => c.ItemID));
-        Assert.False(s.Shown("ButtonBasic") || s.Shown("ButtonRare"));
-        Assert.Equal(new Vector3(1.2f), s.Level.Find("ButtonEffect").Transform.LocalScale);
-        Assert.Equal(Vector3.One, s.Level.Find("ButtonGlove").Transform.LocalScale);
+        Assert.False(s.Shown(ScreenButton.ShopBasic) || s.Shown(ScreenButton.ShopRare));
+        Assert.Equal(new Vector3(1.2f), s.Button(ScreenButton.ShopEffects).SceneObject.Transform.LocalScale);
+        Assert.Equal(Vector3.One, s.Button(ScreenButton.ShopGloves).SceneObject.Transform.LocalScale);
     }
 
     [Fact]
@@ -69,9 +69,9 @@ public class ShopTests
     {
         // The empty cell of the rare glove page (button hidden) is the same pooled cell the owned rare hat takes next.
         var s = new ShopOnScreen(owns: ShopOnScreen.Owning("Hat 07"));
-        s.Tap("ButtonRare");
-        s.Tap("ButtonHat");
-        s.Tap("ButtonRare");
+        s.Tap(ScreenButton.ShopRare);
+        s.Tap(ScreenButton.ShopHats);
+        s.Tap(ScreenButton.ShopRare);
         Assert.Equal(["Hat 06", "Hat 07", "", "", "", ""], s.Cells.Select(c => c.ItemID));
         Assert.False(s.Cell("Hat 06").ButtonChoose!.ActiveSelf);
         Assert.True(s.Cell("Hat 07").ButtonChoose!.ActiveSelf);
@@ -89,12 +89,12 @@ public class ShopTests
         s.Tap(s.Cell("Glove 02"));
         Assert.Equal("Glove 02", s.Shop.IdItemPick);
         Assert.True(s.Cell("Glove 02").ObjPick!.ActiveSelf);
-        Assert.True(s.Shown("isLock") && !s.Shown("isUnLock"));
+        Assert.True(ShopOnScreen.Shown(s.Shop.isLock) && !ShopOnScreen.Shown(s.Shop.isUnLock));
         Assert.Equal("300", s.Shop.textPrice!.Text);
 
-        s.Host.Input.Tap(s.Level.Find("ButtonBuy").GetComponent<UIRect>()!.GetScreenRect().Center);
+        s.Host.Input.Tap(s.Button(ScreenButton.ShopBuy).SceneObject.GetComponent<UIRect>()!.GetScreenRect().Center);
         s.Host.Step(2);
-        s.Host.Input.Tap(s.Level.Find("ButtonBuy").GetComponent<UIRect>()!.GetScreenRect().Center);
+        s.Host.Input.Tap(s.Button(ScreenButton.ShopBuy).SceneObject.GetComponent<UIRect>()!.GetScreenRect().Center);
         s.Host.Step(2);
         s.Shop.ButtonBuy(); // and once more straight at the handler: nothing is picked any more
         s.Host.Step(2);
@@ -117,7 +117,7 @@ public class ShopTests
         Assert.False(s.Cell("Glove 02").Lock!.ActiveSelf);
         Assert.Equal("Glove 02 R", ShopOnScreen.Worn(s.Shop.HandRight));
 
-        s.Tap("ButtonClaim");
+        s.Tap(ScreenButton.RevealClaim);
         Assert.False(s.Reveal.SceneObject.ActiveSelf);
         Assert.True(s.Shop.Preview.SceneObject.ActiveSelf);
     }
@@ -189,7 +189,7 @@ public class ShopTests
         {
             s.Tap(s.Cell("Glove 03"));
             Assert.Equal("-", s.Shop.textPrice!.Text);
-            s.Tap("ButtonBuy");
+            s.Tap(ScreenButton.ShopBuy);
             Assert.Equal(1000, s.Balance);
             Assert.DoesNotContain("Glove 03", s.Profile.PlayerInventory);
         }
@@ -242,14 +242,14 @@ public class ShopTests
     {
         var ads = AdsFixture.Settings(rewarded: AdsFixture.Format());
         var s = new ShopOnScreen(balance: 50, ads: ads);
-        s.Tap("ButtonHat");
-        s.Tap("ButtonRare"); // the rare table's advertisement gives a basic hat too
+        s.Tap(ScreenButton.ShopHats);
+        s.Tap(ScreenButton.ShopRare); // the rare table's advertisement gives a basic hat too
         var basicHats = new[] { "Hat 01", "Hat 02", "Hat 03", "Hat 04", "Hat 05" }; // Hat 00 is owned from the start
         var gained = new List<string>();
         for (var i = 0; i < basicHats.Length; i++)
         {
-            Assert.True(s.Shown("Unlock"));
-            s.Tap("UnlockButton");
+            Assert.True(ShopOnScreen.Shown(s.Shop.Unlock));
+            s.Tap(ScreenButton.ShopBasicForAd);
             var card = s.Host.Runtime.FindObjectOfType<AdCard>()!;
             s.Host.RunUntil("the advertisement pays", () => s.Reveal.SceneObject.ActiveSelf, 60 * 8);
             gained.Add(s.Profile.PlayerInventory.Last());
@@ -257,7 +257,7 @@ public class ShopTests
             s.Host.RunUntil("the advertisement closed", () => !card.SceneObject.ActiveInHierarchy, 120);
             s.Host.Step(2);
             Assert.True(s.Reveal.SceneObject.ActiveSelf, "the Esc that closed the advertisement was the card's, not the shop's");
-            s.Tap("ButtonClaim");
+            s.Tap(ScreenButton.RevealClaim);
             Assert.Equal(gained[^1], s.Equipped(TableShop.HAT_TYPE));
             Assert.Equal(TableShop.RARE, s.Shop.Rare);
         }
@@ -267,9 +267,9 @@ public class ShopTests
         Assert.DoesNotContain("Hat 07", s.Profile.PlayerInventory);
         Assert.Equal(50, s.Balance);
         Assert.Equal(0, s.Level.Logged("coin_spent"));
-        Assert.False(s.Shown("Unlock"), "nothing is left to win");
-        s.Tap("ButtonBasic");
-        Assert.False(s.Shown("Buy"), "nothing is left to buy or win");
+        Assert.False(ShopOnScreen.Shown(s.Shop.Unlock), "nothing is left to win");
+        s.Tap(ScreenButton.ShopBasic);
+        Assert.False(ShopOnScreen.Shown(s.Shop.Buy), "nothing is left to buy or win");
         s.Shop.UnlockRandom(); // a reward that comes anyway is lost, silently
         Assert.Equal(basicHats.Length + 1, s.Profile.PlayerInventory.Count(id => id.StartsWith("Hat", StringComparison.Ordinal)));
     }
@@ -278,16 +278,16 @@ public class ShopTests
     public void After_the_last_basic_glove_is_bought_buy_and_the_free_item_are_hidden()
     {
         var s = new ShopOnScreen(balance: 800, owns: ShopOnScreen.Owning("Glove 01", "Glove 02", "Glove 03", "Glove 04"));
-        Assert.True(s.Shown("Buy") && s.Shown("isUnLock"));
+        Assert.True(ShopOnScreen.Shown(s.Shop.Buy) && ShopOnScreen.Shown(s.Shop.isUnLock));
         s.Tap(s.Cell("Glove 05"));
-        s.Tap("ButtonBuy");
-        s.Tap("ButtonClaim");
+        s.Tap(ScreenButton.ShopBuy);
+        s.Tap(ScreenButton.RevealClaim);
 
         Assert.Equal(0, s.Balance);
-        Assert.False(s.Shown("Buy"));
-        Assert.False(s.Shown("isUnLock"));
-        s.Tap("ButtonRare");
-        Assert.False(s.Shown("Unlock"));
+        Assert.False(ShopOnScreen.Shown(s.Shop.Buy));
+        Assert.False(ShopOnScreen.Shown(s.Shop.isUnLock));
+        s.Tap(ScreenButton.ShopRare);
+        Assert.False(ShopOnScreen.Shown(s.Shop.Unlock));
     }
 
     [Fact]
@@ -302,11 +302,11 @@ public class ShopTests
         Assert.Equal("Effect 00", ShopOnScreen.Worn(s.Shop.EffLeft));
 
         s.Tap(s.Cell("Glove 01"));
-        s.Tap("ButtonBuy");
-        s.Tap("ButtonClaim");
+        s.Tap(ScreenButton.ShopBuy);
+        s.Tap(ScreenButton.RevealClaim);
         Assert.True(runner.SceneObject.ActiveInHierarchy, "the reveal hides the preview, never the runner");
         Assert.Equal("Glove 00 R", ShopOnScreen.Worn(runner.HandRight));
-        s.Tap("ButtonBack");
+        s.Tap(ScreenButton.ShopBack);
 
         Assert.False(s.Shop.IsOpen);
         var template = s.Host.Runtime.Resources.Load<SceneObject>(TableShop.M_GLOVE + "Glove 01" + " R")!;
@@ -331,7 +331,7 @@ public class ShopTests
 
         s.Tap(s.Cell("Glove 00")); // worn already: tapping it keeps the first owned glove on
         s.Tap(s.Cell("Glove 01"));
-        s.Tap("ButtonBuy");
+        s.Tap(ScreenButton.ShopBuy);
         var still = model.Transform.Rotation;
         s.Host.StepSeconds(1f);
         Assert.Equal(still, model.Transform.Rotation);
@@ -346,12 +346,12 @@ public class ShopTests
         Assert.Null(keys.Current);
 
         s.Press(InputAction.FocusNext);
-        Assert.Equal("ButtonBack", keys.Current!.Name);
+        Assert.Equal(ScreenButton.ShopBack, ScreenHandle.Of(keys.Current!));
         Assert.True(keys.Current!.IsFocused);
         s.Press(InputAction.Down);
-        Assert.Equal("ButtonGlove", keys.Current!.Name);
+        Assert.Equal(ScreenButton.ShopGloves, ScreenHandle.Of(keys.Current!));
         s.Press(InputAction.Right);
-        Assert.Equal("ButtonHat", keys.Current!.Name);
+        Assert.Equal(ScreenButton.ShopHats, ScreenHandle.Of(keys.Current!));
         s.Press(InputAction.Tap);
         Assert.Equal(TableShop.HAT_TYPE, s.Shop.Type);
 
@@ -359,14 +359,14 @@ public class ShopTests
         s.Press(InputAction.Tap);
         Assert.Equal(TableShop.GLOVE_TYPE, s.Shop.Type);
         s.Press(InputAction.Down); // the rarity switch
-        Assert.Equal("ButtonBasic", keys.Current!.Name);
+        Assert.Equal(ScreenButton.ShopBasic, ScreenHandle.Of(keys.Current!));
         s.Press(InputAction.Down); // the first row of cells, the one nearest below
         Assert.Same(s.Cell("Glove 01").ButtonChoose, keys.Current!.SceneObject);
         s.Press(InputAction.Tap);
         Assert.Equal("Glove 01", s.Shop.IdItemPick);
         s.Press(InputAction.Down);
         s.Press(InputAction.Down);
-        Assert.Equal("ButtonBuy", keys.Current!.Name);
+        Assert.Equal(ScreenButton.ShopBuy, ScreenHandle.Of(keys.Current!));
         s.Press(InputAction.Tap);
         Assert.True(s.Reveal.SceneObject.ActiveSelf);
         Assert.Equal(0, s.Balance);
