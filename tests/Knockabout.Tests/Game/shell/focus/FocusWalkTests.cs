@@ -85,7 +85,7 @@ public class FocusWalkTests
         s.Host.Step(3);
         Walk(s.Host, "shop", 8);
 
-        s.Tap("UnlockButton");
+        s.Tap(ScreenButton.ShopBasicForAd);
         s.Host.RunUntil("the advertisement pays", () => s.Reveal.SceneObject.ActiveSelf, 60 * 8);
         var card = s.Host.Runtime.FindObjectOfType<AdCard>()!;
         s.Host.Input.Hold(InputAction.Back);
