@@ -6,7 +6,7 @@ namespace Knockabout.Tests.Shell;
 
 /// <summary>
 /// The game's texts come from one table per language: both tables hold the same texts, and a level
-/// played in Chinese shows no English on any screen a player meets (a text written straight into
+/// played in Chinese shows no English on the screens a player meets (a text written straight into
 /// the code, past the table, would show up here).
 /// </summary>
 public partial class LanguageTests
@@ -92,6 +92,21 @@ public partial class LanguageTests
         level.Host.StepSeconds(1);
         Look("rewarded advertisement");
 
+        Assert.True(seen.Count == 0, "English on screen: " + string.Join("; ", seen));
+    }
+
+    [Fact]
+    public void A_run_played_in_Chinese_shows_no_English_on_the_road_or_the_lose_screen()
+    {
+        var level = new LevelOnScreen(setup: rt => GameLanguage.Of(rt).Code = GameLanguage.SimplifiedChinese);
+        var seen = new List<string>();
+        level.Start();
+        level.Host.StepSeconds(2f);
+        seen.AddRange(EnglishOnScreen(level).Select(t => "road " + t));
+        level.Runner.Fall();
+        level.Host.StepSeconds(4.5f);
+        Assert.True(level.Hud.Lose!.ActiveInHierarchy);
+        seen.AddRange(EnglishOnScreen(level).Select(t => "lose " + t));
         Assert.True(seen.Count == 0, "English on screen: " + string.Join("; ", seen));
     }
 
