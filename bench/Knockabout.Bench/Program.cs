@@ -5,6 +5,8 @@ using Knockabout.Bench;
 // "--kill-loop [rounds]" runs the save's crash test instead (it takes minutes), "--soak [levels]" the
 // long soak (200 levels unless told).
 if (args is [SaveKillLoop.ChildFlag, var childFolder]) return SaveKillLoop.Child(childFolder);
+if (args.Length > 0 && args[0] == RunKillLoop.Flag)
+    return RunKillLoop.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 500);
 if (args.Length > 0 && args[0] == SaveKillLoop.Flag)
     return SaveKillLoop.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200);
 if (args.Length > 0 && args[0] == LongSoak.Flag)
