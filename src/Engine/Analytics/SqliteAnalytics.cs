@@ -233,7 +233,7 @@ public sealed class SqliteAnalytics : IAnalytics, IDisposable
         try
         {
             db.Open();
-            Exec(db, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;" +
+            Exec(db, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA trusted_schema=OFF; " + SqliteKeyValueStore.WalBounds + ";" +
                      "CREATE TABLE IF NOT EXISTS analytics_events (time TEXT NOT NULL, name TEXT NOT NULL, parameters TEXT NOT NULL);" +
                      "CREATE TABLE IF NOT EXISTS analytics_properties (name TEXT PRIMARY KEY, value TEXT NOT NULL, time TEXT NOT NULL);");
             return db;

@@ -13,6 +13,9 @@ public sealed partial class SqliteKeyValueStore
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
+    /// <summary>Folds the -wal back into the file every 64 pages (256 KB) and cuts it back to that size afterwards.</summary>
+    internal const string WalBounds = "PRAGMA wal_autocheckpoint = 64; PRAGMA journal_size_limit = 262144";
+
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
     /// <summary>
@@ -160,6 +163,10 @@ public sealed partial class SqliteKeyValueStore
             // WAL: a crash never corrupts the file, and a second copy of the game can read while one writes.
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
+            // A trigger or view planted in the file never runs inside the game.
+            Execute(connection, "PRAGMA trusted_schema = OFF");
+            // The journal stays small beside a small save: folded back often and cut back after.
+            Execute(connection, WalBounds);
             Execute(connection, "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY, value)");
             ReadRows(connection, values);
             SetCheckpointOnClose(connection, true);
