@@ -34,6 +34,7 @@ public sealed class LanePlanner
     private const double MoveCost = 0.02, TimedPassCost = 2;
 
     private readonly List<RoadThing> _ahead = new();
+    private readonly List<(float At, float X)> _line = new();
     private readonly List<List<int>> _buckets = new();
     private static readonly IReadOnlyDictionary<RoadThing, SpinnerPass> NoSpinners = new Dictionary<RoadThing, SpinnerPass>();
 
@@ -67,11 +68,15 @@ public sealed class LanePlanner
         public int From;
     }
 
+    /// <summary>The line last chosen, station by station ahead (along the road, across it); empty when told to lose or when no line gets past the first station.</summary>
+    public IReadOnlyList<(float At, float X)> LastLine => _line;
+
     /// <summary>The lane (road units right of the middle) to head for now.</summary>
     public float Choose(IReadOnlyList<RoadThing> things, Runner runner, float range, bool lose, IReadOnlyDictionary<RoadThing, SpinnerPass>? spinners = null)
     {
         _spinners = spinners ?? NoSpinners;
         Prepare(things, runner, range);
+        _line.Clear();
         var start = Nearest(runner.X);
         return lose ? SoonestFall(runner, start) : BestLine(runner, start);
     }
@@ -147,7 +152,13 @@ public sealed class LanePlanner
             // At the far end, a little nearer the middle leaves more room for what comes next.
             if (lane < 0 || Worth(deepest, l) > Worth(deepest, lane)) lane = l;
         }
-        for (var i = deepest; i > 1; i--) lane = _cells[i, lane].From;
+        for (var i = deepest; i > 1; i--)
+        {
+            _line.Add((runner.At + i * _step, _lanes[lane]));
+            lane = _cells[i, lane].From;
+        }
+        _line.Add((runner.At + _step, _lanes[lane]));
+        _line.Reverse();
         return _lanes[lane];
     }
 

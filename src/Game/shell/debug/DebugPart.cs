@@ -1,7 +1,8 @@
 /// <summary>
 /// The tester's tools in every level, only when the game was started with them (the desktop's
 /// <c>--debug-tools</c>): the panel under the diamond balance (the level stepper with its jump, +1000
-/// diamonds, and a popup of the save's numbers) and the punch preview on the runner. Without the
+/// diamonds, a popup of the save's numbers, and BOT VIEW, the player bot's view of the road drawn over it) and the
+/// punch preview on the runner. Without the
 /// option not one debug object is made.
 /// </summary>
 public sealed class DebugPart : ILevelPart
@@ -10,7 +11,7 @@ public sealed class DebugPart : ILevelPart
     public const string DiamondLabel = "+1000";
     public const string InfoLabel = "INFO";
 
-    private static readonly Vector2 PanelSize = new(520, 260);
+    private static readonly Vector2 PanelSize = new(520, 376);
     private const float Cell = 96f;
 
     public IReadOnlyCollection<string> Places => [];
@@ -42,6 +43,10 @@ public sealed class DebugPart : ILevelPart
         var second = row - Cell - 20;
         tools.hackdiamond = Button(rt, panel.Transform, "HackDiamond", DiamondLabel, new Vector2(24 + 120, second), 240, gold: true);
         tools.showpopup = Button(rt, panel.Transform, "ShowPopup", InfoLabel, new Vector2(280 + 108, second), 216);
+
+        // What the player bot sees, over the road: on and off.
+        var view = panel.SceneObject.AddComponent<BotView>();
+        Button(rt, panel.Transform, "BotView", BotView.ToggleLabel, new Vector2(24 + 236, second - Cell - 20), 472).OnClick.AddListener(view.Toggle);
 
         var popup = ScreenParts.Rect(rt, "DebugPopup", panel.Transform, new Vector2(1, 0), new Vector2(900, 300), new Vector2(0, -20), new Vector2(1, 1));
         UiArt.Card(rt, ScreenParts.Image(popup, null, ArtPalette.Ink.WithAlpha(235)));
