@@ -23,6 +23,7 @@ public static class CommandLine
           --uncapped            no frame cap or vsync (testing: measures the raw frame cost)
           --gallery FILE        write a PNG contact sheet of every item, icon, character tier and background, then exit
           --verbose             show every log line on the console (the log file always has them all)
+          --force               let --screenshot and --record write over a file that exists
           --version             print the game's version and exit
           --autoplay            the player bot plays, level after level (any real input takes over)
           --lose                the bot loses on purpose
@@ -61,6 +62,7 @@ public static class CommandLine
         var uncapped = false;
         var help = false;
         var verbose = false;
+        var force = false;
         var version = false;
         var autoplay = false;
         var lose = false;
@@ -125,6 +127,9 @@ public static class CommandLine
                     break;
                 case "--verbose":
                     verbose = true;
+                    break;
+                case "--force":
+                    force = true;
                     break;
                 case "--version":
                     version = true;
@@ -248,6 +253,7 @@ public static class CommandLine
             ShowHelp = help,
             ShowVersion = version,
             Verbose = verbose,
+            Force = force,
             Uncapped = uncapped,
             GalleryPath = gallery,
             Autoplay = autoplay,

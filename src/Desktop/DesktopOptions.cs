@@ -46,6 +46,9 @@ public sealed class DesktopOptions
     /// <summary>Every log line on the console, not only warnings, errors and the window's milestones.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>--force: --screenshot and --record may write over a file that exists (never over the save's own files).</summary>
+    public bool Force { get; init; }
+
     /// <summary>The player bot plays (<c>--autoplay</c>); in the window, any real input takes over.</summary>
     public bool Autoplay { get; init; }
 

@@ -36,6 +36,11 @@ public static class Program
         }
 
         if (options.BalanceDirectory != null) return Balance.BalanceMain.Run(options, output, errors);
+        if ((options.ScreenshotPath ?? options.RecordPath) != null && OutputFiles.Problem(options, DataFolder.Resolve(options.DataDirectory)) is { } unsafeFile)
+        {
+            errors.WriteLine($"Knockabout: {unsafeFile}");
+            return 2;
+        }
         if (options.Headless) return HeadlessMain.Run(options, output, errors);
         if (Platform.DisplayCheck.Problem(environment) is { } noDisplay)
         {
