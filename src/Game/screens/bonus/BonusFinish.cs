@@ -46,8 +46,6 @@ public sealed class BonusFinish : Singleton<BonusFinish>
     private const int MaxKeyAds = 2;
     private const float ButtonDelay = 1f;
     private const float GlowDegreesPerSecond = 70f;
-    private const int MaxFlights = 30;
-    private const float FlightGap = 0.1f;
     private const float NextLevelWait = 2f;
 
     private bool _paid;
@@ -222,11 +220,12 @@ public sealed class BonusFinish : Singleton<BonusFinish>
         {
             _credited += more;
             DiamondEarnings.Report(World, count, "chest_bonus");
+            UIManager.Instance.HoldBalance(more);
         }
         EventScript.Instance.ShowDiamond.Raise();
 
         ButtonAds?.SetActive(false);
-        StartSequence(Spawn(count / 10));
+        StartSequence(Spawn(count));
     }
 
     /// <summary>Adds the prize to the inventory and saves at once: it is the player's from the moment its chest opens.</summary>
@@ -269,27 +268,11 @@ public sealed class BonusFinish : Singleton<BonusFinish>
         if (!_paid) ButtonGet?.SetActive(true);
     }
 
-    /// <summary>Flies up to 30 diamonds from the panel to the balance, one every 0.1 s, then moves on to the next level.</summary>
-    public IEnumerator<Wait> Spawn(int count)
+    /// <summary>The payout of <paramref name="paid"/> diamonds flies to the counter as the finish screen's does (<see cref="DiamondShower"/>), then the next level.</summary>
+    public IEnumerator<Wait> Spawn(int paid)
     {
-        var flights = new List<SceneObject>();
-        var pool = ObjectPool.Instance.DiamondUI;
-        for (var i = 0; i < Math.Min(count, MaxFlights); i++)
-        {
-            var diamond = pool.GetPooledObject();
-            if (diamond == null) break;
-            if (ListDia != null) diamond.Transform.SetParent(ListDia.Transform, keepWorldPose: false);
-            diamond.SetActive(true);
-            diamond.Transform.LocalPosition = new Vector3(World.Random.Next(-100, 100), World.Random.Next(-100, 100), 0);
-            diamond.Transform.LocalScale = Vector3.One;
-            diamond.Transform.LocalRotation = Quaternion.Identity;
-            flights.Add(diamond);
-        }
-        foreach (var diamond in flights)
-        {
-            DiamondFlight.Start(diamond, IconDia);
-            yield return Wait.Seconds(FlightGap);
-        }
+        var flights = DiamondShower.Fly(World, paid, ListDia, IconDia);
+        while (flights.MoveNext()) yield return flights.Current;
         StartSequence(nextLevel());
     }
 

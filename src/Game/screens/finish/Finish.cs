@@ -43,6 +43,9 @@ public sealed class Finish : Component
     public List<UIImage> Bands = new();
     public List<Color> BandColors = new();
 
+    /// <summary>The arena's multiplier named beside the prize ("x1.3!").</summary>
+    public UIText? textReached;
+
     /// <summary>The "+150" that takes the dial's place once paid.</summary>
     public UIText? textEarned;
 
@@ -51,12 +54,8 @@ public sealed class Finish : Component
 
     private const float PopUp = 0.4f;
     private const float Settle = 0.2f;
-    private const float FlightGap = 0.1f;
     private const float BeforeInterstitial = 2f;
     private const float BeforeLoad = 0.1f;
-
-    // The flights wait for an advertisement card to close, so the player sees them; not for ever.
-    private const float AdCardPatience = 60f;
 
     private static readonly Color LabelColor = new(255, 255, 255, 255);
     private static readonly Color ChosenColor = new(0, 0, 255, 255);
@@ -80,6 +79,7 @@ public sealed class Finish : Component
         ScoreDiamond = FinishReward.BaseReward(hud.ScaleScore, DefaultDiamond);
         if (textGet != null) textGet.Text = ScoreDiamond.ToString(CultureInfo.InvariantCulture);
         ScaleScore = hud.ScaleScore;
+        if (textReached != null) textReached.Text = FinishReward.Reached(ScaleScore);
         SetListScaleMoneys();
         if (!_paid)
         {
@@ -129,14 +129,14 @@ public sealed class Finish : Component
         count = Math.Max(0, count);
 
         // Saved as paid: a quit on the way to the next level keeps them.
-        if (!DiamondEarnings.Earn(World, PlayerProgression, count, "win_level"))
-            Log.Error($"The finish screen found no diamond balance in the profile; the {count} diamonds of this level are not paid");
+        if (DiamondEarnings.Earn(World, PlayerProgression, count, "win_level")) UIManager.Instance.HoldBalance(count);
+        else Log.Error($"The finish screen found no diamond balance in the profile; the {count} diamonds of this level are not paid");
         EventScript.Instance.ShowDiamond.Raise();
         ButtonAds?.SetActive(false);
         Get?.SetActive(false);
         Roll?.SetActive(false);
         ShowEarned(count);
-        StartSequence(Spawn(count / 10));
+        StartSequence(Spawn(count));
     }
 
     /// <summary>Picks the slot under the arrow and shows its multiplier and the advertised reward.</summary>
@@ -205,32 +205,11 @@ public sealed class Finish : Component
         return Wait.NextFrame;
     }
 
-    /// <summary>Flies up to <see cref="FinishReward.MaxFlights"/> diamonds to the counter, one every 0.1 s, then moves on.</summary>
-    public IEnumerator<Wait> Spawn(int count)
+    /// <summary>The payout of <paramref name="paid"/> diamonds flies to the counter (<see cref="DiamondShower"/>), then the next level.</summary>
+    public IEnumerator<Wait> Spawn(int paid)
     {
-        if (count > FinishReward.MaxFlights) count = FinishReward.MaxFlights;
-        if (count > 0 && ListDia != null && IconDia != null)
-        {
-            var until = Time.UnscaledTime + AdCardPatience;
-            while (AppOpenAdManager.Of(World).ResumeFromAds && Time.UnscaledTime < until) yield return Wait.NextFrame;
-            var flying = new List<DiamondUI>(count);
-            for (var i = 0; i < count; i++)
-            {
-                var o = ObjectPool.Instance.DiamondUI.GetPooledObject();
-                if (o == null) break;
-                o.Transform.SetParent(ListDia.Transform, keepWorldPose: false);
-                o.SetActive(true);
-                o.Transform.LocalPosition = new Vector3(World.Random.Next(-100, 100), World.Random.Next(-100, 100), 0);
-                o.Transform.LocalScale = Vector3.One;
-                o.Transform.LocalRotation = Quaternion.Identity;
-                flying.Add(o.GetComponent<DiamondUI>() ?? o.AddComponent<DiamondUI>());
-            }
-            foreach (var diamond in flying)
-            {
-                diamond.StartMove(IconDia);
-                yield return Wait.RealSeconds(FlightGap);
-            }
-        }
+        var flights = DiamondShower.Fly(World, paid, ListDia, IconDia);
+        while (flights.MoveNext()) yield return flights.Current;
         StartSequence(nextLevel());
     }
 

@@ -10,6 +10,9 @@ public static class FinishPanel
     public static string Claim => Words.Get("finish.claim");
     public static string AdBadge => Words.Get("ad.badge");
 
+    /// <summary>The multiplier the arena reached, beside the prize; <c>{0}</c> is the multiplier as the walls show it.</summary>
+    public const string Reached = "x{0}!";
+
     private static readonly Vector2 CardSize = new(960, 1200);
 
     // The dial: labels on an arc of this radius about the hub, which sits this far under the card's top.
@@ -45,7 +48,14 @@ public static class FinishPanel
         rays.SceneObject.AddComponent<RaysTurn>();
         ScreenParts.Image(ScreenParts.Rect(rt, "Gem", prize.Transform, new Vector2(0.5f, 0.5f), new Vector2(200), Vector2.Zero), HudArt.Diamond(rt), Color.White);
 
+        // The multiplier reached, tilted like a sticker on the prize's corner.
+        var reached = ScreenParts.Rect(rt, "Reached", card, new Vector2(0.5f, 1), new Vector2(300, 130), new Vector2(250, -330));
+        reached.Transform.LocalEulerAngles = new Vector3(0, 0, 12);
+
         var finish = panel.AddComponent<Finish>();
+        finish.textReached = ScreenParts.Text(reached, "", 104, ArtPalette.Pink, outline: 8);
+        finish.textReached.BestFit = true;
+        finish.textReached.BestFitMinSize = 60;
         finish.editor = finish.gameEditor = build.Editor;
         finish.Table = table.SceneObject;
         finish.Content = content;

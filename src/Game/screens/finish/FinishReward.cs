@@ -34,6 +34,10 @@ public static class FinishReward
         return 3;
     }
 
+    /// <summary>The multiplier reached as the screen names it: one decimal, as the walls label it ("x1.3!").</summary>
+    public static string Reached(float scaleScore) =>
+        string.Format(System.Globalization.CultureInfo.CurrentCulture, FinishPanel.Reached, scaleScore.ToString("N1", System.Globalization.CultureInfo.CurrentCulture));
+
     /// <summary>The diamonds that fly for a payout of <paramref name="count"/>: one for every ten, at most <see cref="MaxFlights"/>.</summary>
     public static int Flights(int count) => Math.Clamp(count / 10, 0, MaxFlights);
 

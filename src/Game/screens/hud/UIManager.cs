@@ -34,6 +34,16 @@ public sealed class UIManager : Singleton<UIManager>
     // The balance last shown: a rise pops the counter, the first showing does not.
     private int? _shownBalance;
 
+    // While a payout's diamonds fly, the counter shows what it counted up to so far: from the balance
+    // before the payout, a share more with each landing. _landingsLeft is -1 until the flights are made.
+    private bool _held;
+    private int _heldShown;
+    private int _landingsLeft;
+    private double _lastLanding;
+
+    /// <summary>A held counter whose flights stop landing for this long shows the balance as it is.</summary>
+    public const float LandingPatience = 2f;
+
     protected override void Start()
     {
         ThirdParties.Find(out PlayerProgression);
@@ -50,7 +60,7 @@ public sealed class UIManager : Singleton<UIManager>
         events.TableAttack.AddListener(this, isAttack);
         events.SoundButton.AddListener(this, SoundButton);
         // Bound to this HUD: a landing pulses the counter of the scene shown, and the listener leaves with it.
-        DiamondUI.ZoomOf(World).AddListener(this, ZoomDiamond);
+        DiamondUI.ZoomOf(World).AddListener(this, OnDiamondLanded);
 
         ShowDiamond();
         ShowKey();
@@ -107,7 +117,7 @@ public sealed class UIManager : Singleton<UIManager>
     {
         var balance = PlayerProgression?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01);
         if (balance == null) Log.Once("hud.balance", "The HUD found no diamond balance in the profile; the counter keeps its text", LogLevel.Warning);
-        else
+        else if (!_held)
         {
             if (textDiamond != null) textDiamond.Text = balance.amount.ToString(CultureInfo.CurrentCulture);
             if (_shownBalance is { } before && balance.amount > before) ZoomDiamond();
@@ -117,6 +127,69 @@ public sealed class UIManager : Singleton<UIManager>
     }
 
     /// <summary>Shows the first <see cref="Data.Key"/> key icons; a stored count above the icons shows them all.</summary>
+    /// <summary>
+    /// A payout of <paramref name="paid"/> diamonds, already in the balance, is about to fly to the
+    /// counter: it keeps showing the balance before the payout and counts up as they land.
+    /// </summary>
+    public void HoldBalance(int paid)
+    {
+        var balance = PlayerProgression?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01);
+        if (balance == null || paid <= 0) return;
+        _held = true;
+        _landingsLeft = -1;
+        _heldShown = Math.Max(0, balance.amount - paid);
+        if (textDiamond != null) textDiamond.Text = _heldShown.ToString(CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>The held payout's flights are made: <paramref name="count"/> diamonds will land (none shows the balance at once).</summary>
+    public void ExpectLandings(int count)
+    {
+        if (!_held) return;
+        if (count <= 0)
+        {
+            ReleaseBalance();
+            return;
+        }
+        _landingsLeft = count;
+        _lastLanding = Time.UnscaledTime;
+    }
+
+    /// <summary>The number the counter shows now.</summary>
+    public string ShownBalance => textDiamond?.Text ?? "";
+
+    // A flying diamond landed: the counter pops, and a held one counts up its share.
+    private void OnDiamondLanded()
+    {
+        if (_held && _landingsLeft > 0)
+        {
+            var actual = PlayerProgression?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01)?.amount ?? _heldShown;
+            _heldShown += (actual - _heldShown) / _landingsLeft;
+            _landingsLeft--;
+            _lastLanding = Time.UnscaledTime;
+            if (_landingsLeft == 0) ReleaseBalance();
+            else if (textDiamond != null) textDiamond.Text = _heldShown.ToString(CultureInfo.CurrentCulture);
+        }
+        ZoomDiamond();
+    }
+
+    // Lost flights (a pool ran dry, the scene moved on) never leave the counter short.
+    protected override void Update()
+    {
+        if (_held && _landingsLeft > 0 && Time.UnscaledTime - _lastLanding > LandingPatience) ReleaseBalance();
+    }
+
+    private void ReleaseBalance()
+    {
+        _held = false;
+        _landingsLeft = 0;
+        var balance = PlayerProgression?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01);
+        if (balance == null) return;
+        if (textDiamond != null) textDiamond.Text = balance.amount.ToString(CultureInfo.CurrentCulture);
+        // A payout that flew no diamond still pops the counter as it rises.
+        if (_shownBalance is { } before && balance.amount > before) ZoomDiamond();
+        _shownBalance = balance.amount;
+    }
+
     public void ShowKey()
     {
         foreach (var icon in ListKeys) icon.SetActive(false);

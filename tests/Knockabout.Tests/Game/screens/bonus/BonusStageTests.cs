@@ -118,6 +118,14 @@ public class BonusStageTests
         level.Tap(stage.ButtonClaimx2!);
         level.Host.RunUntil("the reward is paid", () => stage.Paid, 60 * 7);
         Assert.Equal(balance + 210, level.Balance.amount);
+        // As on the finish screen, nothing flies unseen under the advertisement's card; closing it starts the flights.
+        level.Host.StepSeconds(1f);
+        Assert.Equal(0, Flying(stage));
+        var card = level.Host.Runtime.FindObjectOfType<LocalAdNetwork>()!.Card;
+        Assert.True(card.SceneObject.ActiveSelf);
+        level.Host.Input.Hold(InputAction.Tap);
+        level.Host.RunUntil("the card closes", () => !card.SceneObject.ActiveSelf, 60);
+        level.Host.Step(2);
         Assert.Equal(21, Flying(stage));
         level.Host.StepSeconds(10);
         Assert.Equal(balance + 210, level.Balance.amount);

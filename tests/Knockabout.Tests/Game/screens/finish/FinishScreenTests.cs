@@ -10,15 +10,16 @@ public class FinishScreenTests
     private static readonly int[] Scale = [2, 3, 4, 5, 4, 3, 2];
 
     [Theory]
-    [InlineData(0.09f, 9, 0)]
-    [InlineData(1.5f, 150, 15)]
-    [InlineData(10f, 1000, 30)]
-    public void A_plain_claim_pays_the_base_reward_once_flies_diamonds_then_shows_the_level_end_advertisement_and_the_next_level(float scaleScore, int reward, int flights)
+    [InlineData(0.09f, 9, 0, "x0.1!")]
+    [InlineData(1.5f, 150, 15, "x1.5!")]
+    [InlineData(10f, 1000, 30, "x10.0!")]
+    public void A_plain_claim_pays_the_base_reward_once_flies_diamonds_then_shows_the_level_end_advertisement_and_the_next_level(float scaleScore, int reward, int flights, string reached)
     {
         var won = new WonLevel();
         won.Win(scaleScore);
         var finish = won.Finish;
         Assert.True(finish.SceneObject.ActiveInHierarchy);
+        Assert.Equal(reached, finish.textReached!.Text);
         Assert.Equal(reward.ToString(), finish.textGet!.Text);
         Assert.Equal(Scale.Select(s => s + "x"), finish.textScale.Select(t => t.Text));
         var stored = won.Stored();
@@ -33,13 +34,17 @@ public class FinishScreenTests
         Assert.False(finish.ButtonAds!.ActiveSelf || finish.Get!.ActiveSelf || finish.Roll!.ActiveSelf);
         Assert.True(finish.textEarned!.SceneObject.ActiveInHierarchy);
         Assert.Equal("+" + reward, finish.textEarned.Text);
-        Assert.Equal(won.Level.Balance.amount.ToString(), won.Level.Hud.textDiamond!.Text);
+        // The counter shows the balance before the payout until the diamonds land, then counts up with them.
+        var balance = won.Level.Balance.amount;
+        Assert.Equal((flights > 0 ? balance - reward : balance).ToString(), won.Level.Hud.ShownBalance);
 
         // The diamonds land one by one on the counter, which pulses; then the advertisement, then the loading panel.
         long lastLanding = -1, shown = -1, loading = -1;
         var pulse = 0f;
+        var counted = new List<int>();
         won.Host.RunUntil("the loading panel", () =>
         {
+            if (won.Level.Hud.Exists() && int.TryParse(won.Level.Hud.ShownBalance, out var n) && (counted.Count == 0 || counted[^1] != n)) counted.Add(n);
             if (won.Landings.Exists() && won.Landings.Landings == flights && lastLanding < 0) lastLanding = won.Host.Frame;
             if (shown < 0 && won.Card.IsBusy) shown = won.Host.Frame;
             if (won.Level.Hud.TableDiamond.Exists()) pulse = MathF.Max(pulse, won.Level.Hud.TableDiamond.Transform.LocalScale.X);
@@ -47,6 +52,9 @@ public class FinishScreenTests
             return loading >= 0;
         }, 60 * 8);
         Assert.Equal(flights, won.Landings.Landings);
+        Assert.Equal(balance, counted[^1]);
+        Assert.Equal(counted.Order(), counted);
+        if (flights > 0) Assert.True(flights + 1 == counted.Count, string.Join(",", counted)); // a step up at each landing
         // Two seconds after the last diamond set off (0.1 s after it started its 0.4 s flight); at once without diamonds.
         if (flights > 0) Assert.InRange(shown - lastLanding, 100, 105);
         Assert.InRange(loading - shown, 5, 8);
