@@ -83,8 +83,6 @@ public sealed partial class PlayerScript : Component
         UpdateCustomize();
         LoadModel("Base_lv1");
         PrepareSpareBodies();
-        // The menu's close view would put the number behind the menu's progress bar: it appears with the run.
-        if (!GameController.Instance.HasStarted) objtextLevel?.SetActive(false);
     }
 
     protected override void Update()

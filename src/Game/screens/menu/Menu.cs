@@ -316,9 +316,22 @@ public sealed class Menu : Singleton<Menu>
         return (new Vector3(0, 0, SuperAhead), Quaternion.Identity);
     }
 
+    /// <summary>The level past which the shop's button always shows; up to it, the level-4 tutorial reveals it.</summary>
+    public const int ShopRevealedAfter = 4;
+
+    // The shop is kept for the level-4 tutorial to reveal; once done (or for a player past it) it is always there.
     private void FindShop()
     {
         _shop = World.FindObjectOfType<IMenuShop>(includeInactive: true);
-        ObjShop?.SetActive(_shop != null);
+        ObjShop?.SetActive(_shop != null && ShopRevealed());
+    }
+
+    /// <summary>Whether the shop's button shows on this menu: the level-4 tutorial has revealed it, or the player is past that level.</summary>
+    public bool ShopRevealed()
+    {
+        if (World.Store.TryGetInt(Tutorial.FlagOf(LevelTutorial.Level_04), out var done) && done == 1) return true;
+        var id = playerProgression?.PlayerProfile?.PlayerProgress?.CurrentID ?? "";
+        return dataManager != null && dataManager.TryGetItem(id, out var level) && level != null
+            && int.TryParse(level.ItemPath, out var number) && number > ShopRevealedAfter;
     }
 }

@@ -110,6 +110,8 @@ public sealed class Tutorial : Component
     {
         EventScript.Instance.WallUp.RemoveListener(this, TutorialLevel04Step1);
         Show(2, false);
+        // The shop's button appears with the step that spotlights it, so the hole shows it.
+        if (Menu.HasLiveInstance) Menu.Instance.ObjShop?.SetActive(true);
         Show(3, true);
     }
 

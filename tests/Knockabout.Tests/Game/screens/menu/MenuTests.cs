@@ -148,6 +148,39 @@ public class MenuTests
         Assert.False(glow.Shell.Enabled);
     }
 
+    [Theory]
+    [InlineData(1, false, false)]
+    [InlineData(3, false, false)]
+    [InlineData(1, true, true)]   // revealed by the level-4 tutorial, then always shown
+    [InlineData(5, false, true)]  // a player past level 4 always has it
+    public void The_shop_button_shows_once_the_level_4_tutorial_has_revealed_it(int level, bool tutorialDone, bool shown)
+    {
+        var screen = new LevelOnScreen(launch: new LaunchOptions { Level = level }, level: "Level " + level, tutorialsDone: tutorialDone);
+        screen.Host.StepSeconds(2.5f);
+        Assert.Equal(shown, Menu.ObjShop!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_runners_level_shows_on_the_menu_clear_of_the_progress_bar_and_a_bought_upgrade_changes_it_at_once()
+    {
+        var level = OnMenu(100);
+        var label = level.Runner.textLevel!;
+        Assert.True(label.SceneObject.ActiveInHierarchy);
+        Assert.Equal("1", label.Text);
+        var projection = new Knockabout.Desktop.UI.LabelProjection(level.Host.Runtime.View, new Vector2(1080, 1920));
+        Assert.True(projection.TryProject(label.Transform.Position, out var at, out var pixelsPerUnit, out _));
+        var bar = Menu.Levels[0].Transform.Parent!.SceneObject.GetComponent<UIRect>()!.GetScreenRect();
+        var height = MathF.Min(label.Size * label.Transform.LossyScale.Y * pixelsPerUnit, Knockabout.Desktop.UI.WorldLabelCollector.MaxLetterHeight);
+        // The UI measures up from the bottom, the projection down from the top.
+        var barBottom = 1920 - bar.Y;
+        Assert.True(at.Y - height / 2 > barBottom, $"the number's top ({at.Y - height / 2}) is behind the progress bar (its bottom {barBottom})");
+
+        level.Tap(Menu.ObjButtonLevel!);
+        Assert.Equal(2, Data.Instance.LevelWorld);
+        Assert.Equal("2", label.Text);
+        Assert.True(label.SceneObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_watched_advertisement_grants_the_wall_upgrade_it_was_asked_for()
     {

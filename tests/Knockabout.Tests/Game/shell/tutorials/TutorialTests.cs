@@ -137,11 +137,14 @@ public class TutorialTests
             else t.TapHole();
         }
         Assert.Equal([2], t.Shown);
+        // The shop is kept for this tutorial to reveal.
+        Assert.False(t.Menu.ObjShop!.ActiveInHierarchy);
         AssertOver(t.HoleOf(2), TutorialOnScreen.ScreenRectOf(t.Menu.ObjButtonWall!));
         Go();
         Assert.Equal(4, Data.Instance.LevelWall);
         Assert.Equal(150, t.Balance);
         Assert.Equal([3], t.Shown);
+        Assert.True(t.Menu.ObjShop.ActiveInHierarchy);
         AssertOver(t.HoleOf(3), TutorialOnScreen.ScreenRectOf(t.Menu.ButtonShop!.SceneObject));
 
         Go();
