@@ -12,8 +12,7 @@ public sealed class CamerasPart : ILevelPart
         var rt = build.Runtime;
         var runner = build.Runner;
         var carrier = runner.Transform.Parent!;
-        // The menu's view aims high enough that the runner's level number stands clear under the progress bar.
-        var menu = Camera(rt, "CM1", carrier, new Vector3(2.2f, 2.2f, 4.6f), runner.Transform, new Vector3(0, 1.5f, 0), 50f);
+        var menu = Camera(rt, "CM1", carrier, new Vector3(2.2f, 2.2f, 4.6f), runner.Transform, new Vector3(0, 1.2f, 0), 50f);
         menu.SceneObject.SetActive(true);
         // Far and wide enough that both road edges stay in a portrait view at the runner's depth.
         var running = Camera(rt, "CM2", carrier, new Vector3(0, 6.5f, -7.5f), carrier, new Vector3(0, 0.5f, 8f), 64f);

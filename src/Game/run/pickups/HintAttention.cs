@@ -1,7 +1,8 @@
 /// <summary>
 /// A floating hint over the road. It stays out of sight on the menu and through the camera's swing to
 /// the running view (nothing can be read while the view turns), then shows, and disappears once the
-/// runner comes within 5 units, though never before it has been up long enough to read.
+/// runner has come within 5 units, though never before it has been up long enough to read: a hint the
+/// runner passes sooner hides when that time is up.
 /// </summary>
 public sealed class HintAttention : Component
 {
@@ -33,13 +34,14 @@ public sealed class HintAttention : Component
         yield return Wait.Until(() => CameraSystem.For(World).IsBlending == false);
         if (TextHint.Exists()) TextHint.Enabled = true;
         var shownAt = World.Clock.Time;
+        var reached = false;
         while (true)
         {
             yield return Wait.Seconds(0.2f);
             if (_player.Exists())
             {
-                var near = Vector3.Distance(Transform.Position, _player.Transform.Position) <= HideDistance;
-                if (near && World.Clock.Time - shownAt >= MinShownSeconds) SceneObject.SetActive(false);
+                reached |= Vector3.Distance(Transform.Position, _player.Transform.Position) <= HideDistance;
+                if (reached && World.Clock.Time - shownAt >= MinShownSeconds) SceneObject.SetActive(false);
             }
             else
             {

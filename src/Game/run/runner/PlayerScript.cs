@@ -83,6 +83,13 @@ public sealed partial class PlayerScript : Component
         UpdateCustomize();
         LoadModel("Base_lv1");
         PrepareSpareBodies();
+        // The menu's close view would put the number behind the menu's progress bar: there it sits just
+        // over the cap, and rises to its running height with the run.
+        if (objtextLevel.Exists())
+        {
+            _labelHeight = objtextLevel!.Transform.LocalPosition.Y;
+            if (!GameController.Instance.HasStarted) SeatLabel(_labelHeight - MenuLabelDrop);
+        }
     }
 
     protected override void Update()
@@ -115,6 +122,7 @@ public sealed partial class PlayerScript : Component
     {
         if (Graphic.Exists()) Graphic.Transform.LocalEulerAngles = Vector3.Zero;
         if (!isFall) objtextLevel?.SetActive(true);
+        SeatLabel(_labelHeight);
         PlayerAnimator?.SetBool(START, true);
     }
 
@@ -288,6 +296,18 @@ public sealed partial class PlayerScript : Component
         burst.Transform.Position = Transform.Position;
         burst.Transform.LocalScale = Transform.LocalScale;
         burst.Play();
+    }
+
+    /// <summary>How much lower the level number sits on the menu than over the running runner.</summary>
+    public const float MenuLabelDrop = 0.32f;
+
+    private float _labelHeight;
+
+    private void SeatLabel(float height)
+    {
+        if (!objtextLevel.Exists()) return;
+        var p = objtextLevel!.Transform.LocalPosition;
+        objtextLevel.Transform.LocalPosition = p with { Y = height };
     }
 
     private void SetLabel()

@@ -11,6 +11,8 @@ public class ScreenBotTests
     public void With_diamonds_to_spend_it_opens_the_shop_buys_a_glove_claims_it_leaves_and_starts_the_run()
     {
         var host = new HeadlessHost();
+        // A player who has been through the level-4 tutorial: the shop's button shows.
+        host.Store.SetInt(Tutorial.FlagOf(LevelTutorial.Level_04), 1);
         GameSetup.Configure(host.Runtime);
         host.Runtime.InputSource = new BotInput(host.Runtime, host.Input, new PlayerBot());
         host.Runtime.LoadSceneNow(GameSetup.FirstScene);

@@ -80,6 +80,31 @@ public class PickupBasicsTests
     }
 
     [Fact]
+    public void A_hint_the_runner_passes_before_it_has_been_up_2_seconds_hides_when_they_are_up()
+    {
+        var host = Level();
+        var runner = host.Runtime.CreateObject("Player");
+        runner.Transform.Position = new Vector3(0, 0, -20);
+        var hint = host.Runtime.CreateObject("hint");
+        var h = hint.AddComponent<HintAttention>();
+        h.NameHint = "Swipe to steer";
+        h.TextHint = hint.AddComponent<TextLabel>();
+        host.Step(3);
+        GameController.Instance.HasStarted = true;
+        host.Step(3);
+        Assert.True(h.TextHint.Enabled);
+
+        host.StepSeconds(0.5f);
+        runner.Transform.Position = Vector3.Zero; // running through it
+        host.StepSeconds(0.5f);
+        runner.Transform.Position = new Vector3(0, 0, 12); // and on, past it
+        host.StepSeconds(0.6f);
+        Assert.True(hint.ActiveSelf);
+        host.StepSeconds(0.7f);
+        Assert.False(hint.ActiveSelf);
+    }
+
+    [Fact]
     public void A_spawner_lays_out_its_row_along_z_and_hides()
     {
         var host = Level();

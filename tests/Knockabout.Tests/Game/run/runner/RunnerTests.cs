@@ -18,15 +18,18 @@ public class RunnerTests
     }
 
     [Fact]
-    public void The_level_above_the_head_is_hidden_on_the_menu_and_shows_its_number_once_the_run_starts()
+    public void The_level_shows_over_the_head_on_the_menu_a_little_lower_and_rises_to_its_running_height_as_the_run_starts()
     {
         var (host, runner) = Level1();
-        Assert.False(runner.objtextLevel!.ActiveInHierarchy);
+        var label = runner.objtextLevel!;
+        Assert.True(label.ActiveInHierarchy);
+        Assert.Equal(runner.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), runner.textLevel!.Text);
+        var onMenu = label.Transform.LocalPosition.Y;
         host.Input.Tap(new Vector2(540, 900));
         host.RunUntil("the run starts", () => GameController.Instance.HasStarted, 10);
         host.Step();
-        Assert.True(runner.objtextLevel.ActiveInHierarchy);
-        Assert.Equal(runner.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), runner.textLevel!.Text);
+        Assert.True(label.ActiveInHierarchy);
+        Assert.Equal(onMenu + PlayerScript.MenuLabelDrop, label.Transform.LocalPosition.Y, 3);
     }
 
     [Fact]
