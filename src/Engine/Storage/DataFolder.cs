@@ -34,8 +34,10 @@ public static class DataFolder
         if (platform == OSPlatform.Windows)
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Knockabout");
 
+        // A home folder that is missing (HOME pointing nowhere) gives an empty path here; the save then
+        // goes to one fixed place, never to wherever the game happened to be started from.
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home)) home = Environment.CurrentDirectory;
+        if (string.IsNullOrEmpty(home)) return NoHomeFolder;
         if (platform == OSPlatform.OSX) return Path.Combine(home, "Library", "Application Support", "Knockabout");
 
         // A relative XDG_DATA_HOME is not a valid base directory and is ignored.
@@ -43,6 +45,9 @@ public static class DataFolder
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "knockabout");
         return Path.Combine(home, ".local", "share", "knockabout");
     }
+
+    /// <summary>Where the save goes when there is no home folder: <c>knockabout-&lt;user&gt;</c> in the system's temporary folder.</summary>
+    public static string NoHomeFolder => Path.Combine(Path.GetTempPath(), "knockabout-" + Environment.UserName);
 
     private static string FullPath(string path)
     {

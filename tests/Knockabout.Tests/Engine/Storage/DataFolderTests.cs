@@ -33,6 +33,18 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_home_folder_that_is_missing_gives_the_fixed_place_never_the_working_folder()
+    {
+        _environment.Set("HOME", Path.Combine(_home.Path, "gone"));
+
+        var folder = DataFolder.Resolve(null, OSPlatform.Linux);
+
+        Assert.Equal(DataFolder.NoHomeFolder, folder);
+        Assert.NotEqual(Environment.CurrentDirectory, folder);
+        Assert.False(Directory.Exists(Path.Combine(_home.Path, "gone")));
+    }
+
+    [Fact]
     public void On_macos_the_folder_is_under_application_support()
     {
         var folder = DataFolder.Resolve(null, OSPlatform.OSX);
