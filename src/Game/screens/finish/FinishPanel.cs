@@ -11,7 +11,7 @@ public static class FinishPanel
     public static string AdBadge => Words.Get("ad.badge");
 
     /// <summary>The multiplier the arena reached, beside the prize; <c>{0}</c> is the multiplier as the walls show it.</summary>
-    public const string Reached = "x{0}!";
+    public static string Reached => Words.Get("finish.reached");
 
     private static readonly Vector2 CardSize = new(960, 1200);
 

@@ -11,9 +11,9 @@ namespace Knockabout.Tests.Screens;
 /// </summary>
 internal sealed class WonLevel
 {
-    public WonLevel(AdFormatSettings? rewarded = null, AdFormatSettings? interstitial = null, AdFormatSettings? banner = null)
+    public WonLevel(AdFormatSettings? rewarded = null, AdFormatSettings? interstitial = null, AdFormatSettings? banner = null, Action<Runtime>? setup = null)
     {
-        Level = new LevelOnScreen(ads: AdsFixture.Settings(interstitial: interstitial, rewarded: rewarded, banner: banner));
+        Level = new LevelOnScreen(ads: AdsFixture.Settings(interstitial: interstitial, rewarded: rewarded, banner: banner), setup: setup);
     }
 
     public LevelOnScreen Level { get; }

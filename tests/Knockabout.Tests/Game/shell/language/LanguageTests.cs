@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.RegularExpressions;
 using Knockabout.Engine;
 using Knockabout.Tests.Screens;
@@ -49,6 +50,20 @@ public partial class LanguageTests
         Assert.Single(host.Log.Lines, l => l.Message.Contains("'no.such.text'") && l.Message.StartsWith("There is no text", StringComparison.Ordinal));
         language.Code = "xx";
         Assert.Equal(GameLanguage.English, language.Code);
+    }
+
+    [Fact]
+    public void A_screen_builder_names_its_texts_by_table_id_never_by_the_English_words()
+    {
+        var english = GameLanguage.TableOf(GameLanguage.English);
+        var words = typeof(FinishPanel).Assembly.GetTypes()
+            .Where(t => t.Name.EndsWith("Panel", StringComparison.Ordinal))
+            .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static)
+                .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+                .Select(f => (Field: t.Name + "." + f.Name, Text: (string)f.GetRawConstantValue()!)))
+            .Where(c => c.Text.Any(char.IsLetter) && !english.Texts.ContainsKey(c.Text))
+            .Select(c => $"{c.Field} = \"{c.Text}\"").ToList();
+        Assert.True(words.Count == 0, "Texts past the table: " + string.Join("; ", words));
     }
 
     private static List<string> EnglishOnScreen(LevelOnScreen level) =>
@@ -107,6 +122,16 @@ public partial class LanguageTests
         level.Host.StepSeconds(4.5f);
         Assert.True(level.Hud.Lose!.ActiveInHierarchy);
         seen.AddRange(EnglishOnScreen(level).Select(t => "lose " + t));
+        Assert.True(seen.Count == 0, "English on screen: " + string.Join("; ", seen));
+    }
+
+    [Fact]
+    public void A_level_won_in_Chinese_names_the_multiplier_reached_in_Chinese_and_shows_no_English()
+    {
+        var won = new WonLevel(setup: rt => GameLanguage.Of(rt).Code = GameLanguage.SimplifiedChinese);
+        won.Win(1.3f);
+        Assert.Equal("1.3倍！", won.Finish.textReached!.Text);
+        var seen = EnglishOnScreen(won.Level);
         Assert.True(seen.Count == 0, "English on screen: " + string.Join("; ", seen));
     }
 
