@@ -70,6 +70,11 @@ public sealed class HeadlessRun
         {
             recording = RunRecording.Load(replayPath, out var why);
             if (recording == null) return Fail(why);
+            // Another build plays it on rather than being refused: the file holds only input, which any
+            // build can take, and the end check below says whether it still comes out the same, which is
+            // the very question when replaying an older run on a newer build.
+            if (recording.GameVersion != AppInfo.FullVersion)
+                _out.WriteLine($"note: {replayPath} was recorded by Knockabout {recording.GameVersion}; this is {AppInfo.FullVersion}, so it may not end the same");
             options = options with
             {
                 Seed = recording.Seed,

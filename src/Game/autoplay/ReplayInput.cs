@@ -1,4 +1,4 @@
-/// <summary>Plays a recording's input back: each polled frame gets exactly the touches and keys recorded for it.</summary>
+/// <summary>Plays a recording's input back: each polled frame gets exactly the touches and actions recorded for it.</summary>
 public sealed class ReplayInput : IInputSource
 {
     private readonly IReadOnlyList<RecordedFrame> _frames;
@@ -20,6 +20,6 @@ public sealed class ReplayInput : IInputSource
         var frame = _frames[Next++];
         foreach (var t in frame.Touches) input.AddTouch(t);
         foreach (var action in Enum.GetValues<InputAction>())
-            if ((frame.Keys & (1 << (int)action)) != 0) input.SetHeld(action, true);
+            if ((frame.Actions & RecordedFrame.Bit(action)) != 0) input.SetHeld(action, true);
     }
 }

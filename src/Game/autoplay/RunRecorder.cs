@@ -7,7 +7,7 @@ public sealed class RunRecorder : IDisposable
 {
     private readonly BinaryWriter _writer;
     private float _frameTime = float.NaN;
-    private ushort _keys;
+    private uint _actions;
 
     private RunRecorder(BinaryWriter writer) => _writer = writer;
 
@@ -22,6 +22,7 @@ public sealed class RunRecorder : IDisposable
         var writer = new BinaryWriter(stream);
         writer.Write(RunRecording.Magic);
         writer.Write(RunRecording.Version);
+        writer.Write(header.GameVersion);
         writer.Write(header.Seed);
         writer.Write(header.Start.Ticks);
         writer.Write(header.FirstLevel);
@@ -36,15 +37,15 @@ public sealed class RunRecorder : IDisposable
     /// <summary>Records the frame just ticked: its time, the input it read, the run's command before it.</summary>
     public void Capture(float frameTime, InputState input, string? command = null)
     {
-        var keys = RecordedFrame.KeysOf(input);
+        var actions = RecordedFrame.ActionsOf(input);
         byte flags = 0;
         if (frameTime != _frameTime) flags |= RunRecording.NewFrameTime;
-        if (keys != _keys) flags |= RunRecording.NewKeys;
+        if (actions != _actions) flags |= RunRecording.NewActions;
         if (input.TouchCount > 0) flags |= RunRecording.HasTouches;
         if (command != null) flags |= RunRecording.HasCommand;
         _writer.Write(flags);
         if ((flags & RunRecording.NewFrameTime) != 0) _writer.Write(frameTime);
-        if ((flags & RunRecording.NewKeys) != 0) _writer.Write(keys);
+        if ((flags & RunRecording.NewActions) != 0) _writer.Write(actions);
         if (input.TouchCount > 0)
         {
             var count = Math.Min(input.TouchCount, byte.MaxValue);
@@ -62,7 +63,7 @@ public sealed class RunRecorder : IDisposable
         }
         if (command != null) _writer.Write(command);
         _frameTime = frameTime;
-        _keys = keys;
+        _actions = actions;
         Frames++;
     }
 
