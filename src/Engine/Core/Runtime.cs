@@ -137,7 +137,7 @@ public sealed partial class Runtime
     public bool IsStill => IsPaused || IsHeld;
 
     /// <summary>
-    /// True while something on screen takes the Esc key for itself (an advertisement's close control),
+    /// True while something on screen takes the Esc key for itself (a focus scope's back, such as an advertisement's close control),
     /// so nothing under it pauses on it; also for the rest of the frame in which the last claim was
     /// let go, so the press that closed something does not open something else as well.
     /// </summary>

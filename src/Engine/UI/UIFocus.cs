@@ -10,7 +10,7 @@ namespace Knockabout.Engine;
 /// way, and tap (Enter, Space, the pad's A) presses the focused one as a tap would; back (Esc, Backspace, B) runs the top
 /// scope's <see cref="UIFocusScope.Back"/>. The scope on the highest canvas is on top, and on one canvas the one shown last: a newly shown one starts
 /// from its first choice, and when the focused button goes away the focus moves to the one nearest
-/// where it was, and back to it once it can be reached again (unless the player moved it meanwhile). The keys wait while something else takes the Esc key (an advertisement's card over
+/// where it was, and back to it once it can be reached again (unless the player moved it meanwhile). The keys wait while something else takes the Esc key (a card of its own over
 /// the screen, and the frame it lets go on) and for the top scope's <see cref="UIFocusScope.KeysAfter"/>.
 /// While it takes the keys (<see cref="TakesKeys"/>) the desktop does not turn those keys into a tap
 /// or steering. The focused button is drawn with a ring in its own shape (see <see cref="RingColor"/>).

@@ -2,13 +2,14 @@ using System.Globalization;
 
 /// <summary>
 /// The full-screen advertisement card, on the top canvas layer. While it is up its veil takes every
-/// touch (nothing under it hears a tap) and it holds the Esc key, so Esc reaches its close control
-/// instead of pausing the game; the world keeps running underneath. A rewarded card counts
-/// <see cref="RewardSeconds"/> down and pays its reward exactly once when the count has run out;
-/// closing it earlier forfeits the reward. An interstitial can be closed after
-/// <see cref="InterstitialLockSeconds"/>, an app-open card at once. Enter and Esc press the close
-/// control whenever it is there. Counts run on real time. The card lives with the ad network, so it
-/// stays up through a scene load.
+/// touch (nothing under it hears a tap) and its focus scope (built by <see cref="AdViews"/>) holds the
+/// Esc key, so Esc reaches its close control instead of pausing the game; the world keeps running
+/// underneath. The arrows and Tab move the focus between the close control and the call to action;
+/// it starts on the close control (or moves there as soon as it shows) and Enter presses the focused
+/// one. A rewarded card counts <see cref="RewardSeconds"/> down and pays its reward exactly once when
+/// the count has run out; closing it earlier forfeits the reward. An interstitial can be closed after
+/// <see cref="InterstitialLockSeconds"/>, an app-open card at once. Counts run on real time. The card
+/// lives with the ad network, so it stays up through a scene load.
 /// </summary>
 public sealed class AdCard : Component
 {
@@ -27,7 +28,6 @@ public sealed class AdCard : Component
 
     private AdCardCallbacks? _callbacks;
     private double _shownAt;
-    private long _shownFrame;
     private bool _reserved;
     private bool _rewarded;
 
@@ -60,7 +60,6 @@ public sealed class AdCard : Component
         Kind = kind;
         _callbacks = callbacks;
         _shownAt = Time.UnscaledTime;
-        _shownFrame = Time.FrameCount;
         _rewarded = false;
         if (Headline != null) Headline.Text = ad.Headline;
         if (Tagline != null) Tagline.Text = ad.Tagline;
@@ -70,7 +69,6 @@ public sealed class AdCard : Component
             Picture.Color = ad.PicturePath.Length > 0 ? Color.White : Color.Clear;
         }
         SceneObject.SetActive(true);
-        World.ClaimEscape(this);
         Refresh();
         callbacks.Shown();
     }
@@ -81,7 +79,6 @@ public sealed class AdCard : Component
         if (!IsClosable) return;
         var callbacks = _callbacks!;
         _callbacks = null;
-        World.ReleaseEscape(this);
         SceneObject.SetActive(false);
         callbacks.Closed();
     }
@@ -97,13 +94,7 @@ public sealed class AdCard : Component
             _callbacks.Rewarded();
         }
         Refresh();
-        var input = World.Input;
-        // A key that went down as the card came up was meant for what was under it.
-        if (Time.FrameCount == _shownFrame) return;
-        if (input.WasPressed(InputAction.Tap) || input.WasPressed(InputAction.Back)) Close();
     }
-
-    protected override void OnDisable() => World.ReleaseEscape(this);
 
     private void Refresh()
     {

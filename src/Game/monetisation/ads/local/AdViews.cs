@@ -1,7 +1,7 @@
 /// <summary>
 /// Builds what the local ad network shows, on one canvas of the top layer (<see cref="CanvasLayer.Ads"/>):
 /// the banner strip along the bottom of the safe area and, drawn over it, the full-screen card, hidden
-/// until an advertisement is presented. Both are made of the game's own pictures (cards, pills, item
+/// until an advertisement is presented, with a focus scope whose back is the card's close control. Both are made of the game's own pictures (cards, pills, item
 /// pictures) in its palette.
 /// </summary>
 public static class AdViews
@@ -70,6 +70,8 @@ public static class AdViews
         // The veil is a raycast target over the whole screen: a tap anywhere on the card reaches nothing under it.
         o.AddComponent<UIImage>().Color = Veil;
         var card = o.AddComponent<AdCard>();
+        var keys = o.AddComponent<UIFocusScope>();
+        keys.Back = card.Close;
         var safe = Child(rt, "SafeArea", o.Transform);
         safe.AddComponent<UIRect>().FillParent();
         safe.AddComponent<SafeAreaFitter>();
@@ -101,6 +103,8 @@ public static class AdViews
         closeRect.AnchoredPosition = new Vector2(-40, -24);
         card.CloseControl = close;
         card.CloseButton = close.AddComponent<UIButton>();
+        // Enter closes the card as soon as it may be closed; until then the call to action is all the keys reach.
+        keys.FirstSelected = card.CloseButton;
         ScreenHandle.Mark(close, ScreenButton.AdClose);
         card.CloseLabel = close.GetComponentInChildren<UIText>(includeInactive: true);
 

@@ -84,6 +84,35 @@ public class AdCardTests
     }
 
     [Fact]
+    public void Until_an_interstitial_may_be_closed_the_keys_reach_its_call_to_action_then_the_focus_moves_to_close()
+    {
+        var (ads, _, clicks, _) = WithHudButton();
+        ads.Manager.ShowInterstitial("EndLevel");
+        ads.WaitForCard();
+        ads.Host.Step(2);
+        var focus = UIEventSystem.For(ads.Host.Runtime).Focus;
+        Assert.Equal([ads.Card.CallToAction!], focus.Reachable);
+        Assert.Same(ads.Card.CallToAction, focus.Current);
+
+        ads.Press(InputAction.Back);
+        Assert.True(ads.Card.SceneObject.ActiveSelf);
+        Assert.True(ads.Host.Runtime.IsEscapeClaimed);
+
+        ads.Host.StepSeconds(AdCard.InterstitialLockSeconds);
+        Assert.Same(ads.Card.CloseButton, focus.Current);
+        ads.Press(InputAction.Up);
+        Assert.Same(ads.Card.CloseButton, focus.Current);
+        ads.Press(InputAction.Down);
+        Assert.Same(ads.Card.CallToAction, focus.Current);
+        ads.Press(InputAction.FocusPrevious);
+        Assert.Same(ads.Card.CloseButton, focus.Current);
+        ads.Press(InputAction.Tap);
+        Assert.False(ads.Card.SceneObject.ActiveSelf);
+        Assert.Equal(1, ads.Host.Log.Count("Interstitial dismissed"));
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
     public void The_card_stays_up_through_the_scene_load_that_follows_the_end_of_level_interstitial()
     {
         var (ads, _, _, _) = WithHudButton();

@@ -62,6 +62,32 @@ internal sealed class AdsFixture
             AppOpenTiers = tiers ?? [Format(0), Format(0), Format(0)],
         };
 
+    /// <summary>
+    /// A card of <paramref name="kind"/> up over a level's menu and ready to close (an interstitial's
+    /// lock run out), its focus gathered.
+    /// </summary>
+    public static AdsFixture WithCardUp(AdCardKind kind)
+    {
+        var ads = new AdsFixture(Settings(tiers: [Format(kind == AdCardKind.AppOpen ? 1 : 0), Format(0), Format(0)]),
+            rt => rt.CreateObject("GameController").AddComponent<GameController>());
+        switch (kind)
+        {
+            case AdCardKind.Interstitial:
+                ads.Host.RunUntil("an interstitial loaded", () => ads.Host.Log.Contains("Interstitial loaded"), 30);
+                ads.Manager.ShowInterstitial("EndLevel");
+                break;
+            case AdCardKind.Rewarded:
+                ads.Host.RunUntil("a rewarded ad loaded", () => ads.Host.Log.Contains("Rewarded ad loaded"), 30);
+                ads.Manager.ShowRewardedAd("GetDiamondFinish");
+                break;
+        }
+        ads.WaitForCard();
+        Assert.Equal(kind, ads.Card.Kind);
+        if (kind == AdCardKind.Interstitial) ads.Host.StepSeconds(AdCard.InterstitialLockSeconds);
+        ads.Host.Step(2);
+        return ads;
+    }
+
     /// <summary>Steps until the card is up (or fails after <paramref name="maxFrames"/>).</summary>
     public void WaitForCard(int maxFrames = 30) => Host.RunUntil("the ad card is up", () => Card.SceneObject.ActiveSelf, maxFrames);
 

@@ -43,6 +43,32 @@ public class RewardedAdTests
         Assert.False(AppOpenAdManager.Instance.ResumeFromAds);
     }
 
+    [Fact]
+    public void Enter_on_the_focused_call_to_action_clicks_it_and_the_count_runs_on_to_its_reward()
+    {
+        var (ads, screen) = Offer();
+        screen.Tap();
+        ads.WaitForCard();
+        ads.Host.Step(2);
+        var focus = UIEventSystem.For(ads.Host.Runtime).Focus;
+        Assert.Same(ads.Card.CloseButton, focus.Current);
+
+        ads.Press(InputAction.FocusNext);
+        Assert.Same(ads.Card.CallToAction, focus.Current);
+        ads.Press(InputAction.Tap);
+        Assert.True(ads.Host.Log.Contains("Rewarded ad clicked"));
+        Assert.True(ads.Card.SceneObject.ActiveSelf);
+
+        ads.Host.StepSeconds(AdCard.RewardSeconds);
+        Assert.Equal(1, screen.Rewards);
+        ads.Press(InputAction.Back);
+        Assert.False(ads.Card.SceneObject.ActiveSelf);
+        ads.Host.StepSeconds(1);
+        Assert.Equal(1, screen.Rewards);
+        Assert.False(ads.Host.Runtime.IsEscapeClaimed);
+        Assert.True(ads.Host.Log.Contains("Rewarded ad dismissed"));
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(AdCard.RewardSeconds - 0.2f)]

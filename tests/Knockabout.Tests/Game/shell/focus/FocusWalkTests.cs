@@ -125,6 +125,16 @@ public class FocusWalkTests
         Walk(level.Host, "lose", 1);
     }
 
+    [Theory]
+    [InlineData(AdCardKind.Interstitial)]
+    [InlineData(AdCardKind.Rewarded)]
+    [InlineData(AdCardKind.AppOpen)]
+    public void The_advertisement_cards(AdCardKind kind)
+    {
+        var ads = AdsFixture.WithCardUp(kind);
+        Walk(ads.Host, $"{kind} advertisement", 2);
+    }
+
     [Fact]
     public void The_tutorials()
     {
