@@ -20,7 +20,7 @@ public sealed partial class SqliteKeyValueStore
 
     /// <summary>
     /// Opens (or creates) <c>knockabout.db</c> in <paramref name="dataDirectory"/> and loads every row.
-    /// Never throws. A file that is not a usable database is renamed aside
+    /// Never throws. A file that is not a usable database, or not the game's save (<see cref="SaveFileCheck"/>), is renamed aside
     /// (<c>knockabout.db.corrupt-&lt;UTC stamp&gt;</c>, with its -wal, -shm and -journal), never deleted, and a fresh
     /// database takes its place. When no database can be had at all, the store lives in memory
     /// (<see cref="IsDurable"/> false). Each of these is one log line.
@@ -43,6 +43,8 @@ public sealed partial class SqliteKeyValueStore
             log.Write(LogLevel.Error, $"Store: cannot use the data folder '{dataDirectory}' ({e.Message}); progress made in this session will not be saved");
             return InMemory(Path.Combine(dataDirectory ?? "", FileName), log, utcNow, busyTimeout);
         }
+
+        if (!SetAsideStrayWal(path, utcNow(), log)) return InMemory(path, log, utcNow, busyTimeout);
 
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         var connection = TryConnect(path, busyTimeout, values, out var failure);
@@ -68,7 +70,7 @@ public sealed partial class SqliteKeyValueStore
         }
         catch (Exception e)
         {
-            log.Write(LogLevel.Error, $"Store: {path} could not be read ({failure!.Message}) and could not be moved aside ({e.Message}); it is left as it is and progress made in this session will not be saved");
+            log.Write(LogLevel.Error, $"Store: {path} {WhatIsWrong(failure!)} and could not be moved aside ({e.Message}); it is left as it is and progress made in this session will not be saved");
             return InMemory(path, log, utcNow, busyTimeout);
         }
 
@@ -76,11 +78,46 @@ public sealed partial class SqliteKeyValueStore
         connection = TryConnect(path, busyTimeout, values, out var freshFailure);
         if (connection == null)
         {
-            log.Write(LogLevel.Error, $"Store: {path} could not be read ({failure!.Message}); kept it as {Path.GetFileName(aside)}, but a fresh store could not be created either ({freshFailure!.Message}); progress made in this session will not be saved");
+            log.Write(LogLevel.Error, $"Store: {path} {WhatIsWrong(failure!)}; kept it as {Path.GetFileName(aside)}, but a fresh store could not be created either ({freshFailure!.Message}); progress made in this session will not be saved");
             return InMemory(path, log, utcNow, busyTimeout);
         }
-        log.Write(LogLevel.Error, $"Store: {path} could not be read ({failure!.Message}); kept it as {Path.GetFileName(aside)} and started a fresh store with default values");
+        log.Write(LogLevel.Error, $"Store: {path} {WhatIsWrong(failure!)}; kept it as {Path.GetFileName(aside)} and started a fresh store with default values");
         return new SqliteKeyValueStore(path, connection, values, log, utcNow, busyTimeout);
+    }
+
+    private static string WhatIsWrong(Exception failure) =>
+        failure is ForeignSaveException ? $"is not a save of this game ({failure.Message})" : $"could not be read ({failure.Message})";
+
+    /// <summary>
+    /// Moves a -wal that does not belong to the save (and its -shm) aside before SQLite would apply it:
+    /// <c>knockabout.db-wal.corrupt-&lt;UTC stamp&gt;</c>. False when it had to stay, so the save must not be opened.
+    /// </summary>
+    private static bool SetAsideStrayWal(string path, DateTime utcNow, ILogSink log)
+    {
+        string? reason;
+        try { reason = WalFileCheck.WhyNotBelonging(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true; // unreadable here: opening the file reports it
+        }
+        if (reason == null) return true;
+
+        var wal = path + "-wal";
+        var stem = wal + ".corrupt-" + utcNow.ToString(StampFormat, CultureInfo.InvariantCulture);
+        var target = stem;
+        for (var n = 2; File.Exists(target) || File.Exists(target + "-shm"); n++) target = string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}");
+        try
+        {
+            File.Move(wal, target, overwrite: false);
+            if (File.Exists(path + "-shm")) File.Move(path + "-shm", target + "-shm", overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Error, $"Store: {wal} does not belong to the save ({reason}) and could not be moved aside ({e.Message}); the save is left as it is and progress made in this session will not be saved");
+            return false;
+        }
+        log.Write(LogLevel.Error, $"Store: {wal} does not belong to the save ({reason}); kept it as {Path.GetFileName(target)} and opened the save without it");
+        return true;
     }
 
     private static SqliteKeyValueStore InMemory(string path, ILogSink log, Func<DateTime> utcNow, TimeSpan busyTimeout) =>
@@ -160,14 +197,18 @@ public sealed partial class SqliteKeyValueStore
             // delete a -wal that belongs to a bad file, and that -wal is to be kept aside with it.
             SetCheckpointOnClose(connection, false);
             Execute(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA busy_timeout = {(int)busyTimeout.TotalMilliseconds}"));
+            // A trigger or view planted in the file never runs inside the game.
+            Execute(connection, "PRAGMA trusted_schema = OFF");
+            // Checked before anything is written: a file that is not ours is set aside as it was found.
+            var needsStamp = SaveFileCheck.NeedsStamp(connection);
             // WAL: a crash never corrupts the file, and a second copy of the game can read while one writes.
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
-            // A trigger or view planted in the file never runs inside the game.
-            Execute(connection, "PRAGMA trusted_schema = OFF");
             // The journal stays small beside a small save: folded back often and cut back after.
             Execute(connection, WalBounds);
-            Execute(connection, "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY, value)");
+            // A fresh file, or a save from before the stamp, gets its table and its stamp in one commit.
+            Execute(connection, "BEGIN; CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY, value);"
+                + (needsStamp ? SaveFileCheck.StampSql : "") + " COMMIT");
             ReadRows(connection, values);
             SetCheckpointOnClose(connection, true);
             return connection;
@@ -197,7 +238,7 @@ public sealed partial class SqliteKeyValueStore
     private static bool IsUnusableContent(string path, Exception failure)
     {
         if (Directory.Exists(path)) return true;
-        return failure is SqliteException { SqliteErrorCode: SqliteNotADatabase or SqliteCorrupt or SqliteError };
+        return failure is ForeignSaveException || failure is SqliteException { SqliteErrorCode: SqliteNotADatabase or SqliteCorrupt or SqliteError };
     }
 
     /// <summary>
