@@ -20,6 +20,10 @@ public sealed class SqliteAnalytics : IAnalytics, IDisposable
     public const int MaxHeld = 10_000;
 
     private const int BatchSize = 256;
+
+    /// <summary>The analytics' tables, kept in the save's own file; the save's open check knows them by these layouts.</summary>
+    internal const string EventsLayout = "CREATE TABLE analytics_events (time TEXT NOT NULL, name TEXT NOT NULL, parameters TEXT NOT NULL)";
+    internal const string PropertiesLayout = "CREATE TABLE analytics_properties (name TEXT PRIMARY KEY, value TEXT NOT NULL, time TEXT NOT NULL)";
     private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(250);
 
     private readonly BlockingCollection<Record> _queue = new(new ConcurrentQueue<Record>());
@@ -234,8 +238,7 @@ public sealed class SqliteAnalytics : IAnalytics, IDisposable
         {
             db.Open();
             Exec(db, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA trusted_schema=OFF; " + SqliteKeyValueStore.WalBounds + ";" +
-                     "CREATE TABLE IF NOT EXISTS analytics_events (time TEXT NOT NULL, name TEXT NOT NULL, parameters TEXT NOT NULL);" +
-                     "CREATE TABLE IF NOT EXISTS analytics_properties (name TEXT PRIMARY KEY, value TEXT NOT NULL, time TEXT NOT NULL);");
+                     IfMissing(EventsLayout) + IfMissing(PropertiesLayout));
             return db;
         }
         catch
@@ -244,6 +247,8 @@ public sealed class SqliteAnalytics : IAnalytics, IDisposable
             throw;
         }
     }
+
+    private static string IfMissing(string layout) => layout.Replace("CREATE TABLE ", "CREATE TABLE IF NOT EXISTS ", StringComparison.Ordinal) + ";";
 
     private void Write(SqliteConnection db, List<Record> records, int count)
     {

@@ -6,7 +6,8 @@ namespace Knockabout.Engine;
 /// <summary>
 /// Tells the game's own save from any other SQLite file before anything is written to it. A save
 /// carries <see cref="ApplicationId"/> and <see cref="SchemaVersion"/> in its header; one from an
-/// older build carries neither but holds only the game's <c>kv</c> table, and is adopted and stamped.
+/// older build carries neither but holds only the game's tables (<c>kv</c>, and the analytics' two
+/// that share the file), and is adopted and stamped.
 /// Anything else (another program's id or tables, a trigger, a <c>kv</c> laid out otherwise, a
 /// newer schema) is not ours and is left untouched.
 /// </summary>
@@ -19,6 +20,15 @@ internal static partial class SaveFileCheck
     public const int SchemaVersion = 1;
 
     public const string KvLayout = "CREATE TABLE kv (key TEXT PRIMARY KEY, value)";
+
+    /// <summary>The layout of a table the game makes in its save's file, or null for one it does not make.</summary>
+    private static string? GameTableLayout(string table) => table switch
+    {
+        "kv" => KvLayout,
+        "analytics_events" => SqliteAnalytics.EventsLayout,
+        "analytics_properties" => SqliteAnalytics.PropertiesLayout,
+        _ => null,
+    };
 
     /// <summary>True when the file still needs the game's stamp (a fresh file, or a save from before stamps); throws <see cref="ForeignSaveException"/> when the file is not ours.</summary>
     public static bool NeedsStamp(SqliteConnection connection)
@@ -41,12 +51,13 @@ internal static partial class SaveFileCheck
             var reason = (type, name) switch
             {
                 ("trigger", _) => $"it holds a trigger ('{name}')",
-                (_, "kv") when type != "table" => $"its 'kv' is a {type}, not a table",
-                ("table", "kv") when !SameLayout(sql) => $"its 'kv' table is laid out as '{sql}', not as '{KvLayout}'",
-                ("table", "kv") => null,
+                (_, _) when type != "table" && GameTableLayout(name) != null => $"its '{name}' is a {type}, not a table",
+                ("table", _) when GameTableLayout(name) is { } layout && !SameLayout(sql, layout) => $"its '{name}' table is laid out as '{sql}', not as '{layout}'",
+                ("table", _) when GameTableLayout(name) != null => null,
                 // Statistics that SQLite's own ANALYZE keeps.
                 ("table", _) when name.StartsWith("sqlite_stat", StringComparison.Ordinal) => null,
-                ("index", _) when sql == null && reader.GetString(2) == "kv" => null,
+                // A primary key's own index.
+                ("index", _) when sql == null && GameTableLayout(reader.GetString(2)) != null => null,
                 _ => $"it holds a {type} the game does not make ('{name}')",
             };
             if (reason != null) throw new ForeignSaveException(reason);
@@ -57,8 +68,8 @@ internal static partial class SaveFileCheck
     /// <summary>The statements that mark the file as the game's save of this schema version.</summary>
     public static readonly string StampSql = $"PRAGMA application_id = {ApplicationId}; PRAGMA user_version = {SchemaVersion};";
 
-    private static bool SameLayout(string? sql) =>
-        sql != null && string.Equals(Spaces().Replace(sql.Trim(), " "), KvLayout, StringComparison.OrdinalIgnoreCase);
+    private static bool SameLayout(string? sql, string layout) =>
+        sql != null && string.Equals(Spaces().Replace(sql.Trim(), " "), layout, StringComparison.OrdinalIgnoreCase);
 
     private static long Scalar(SqliteConnection connection, string sql)
     {

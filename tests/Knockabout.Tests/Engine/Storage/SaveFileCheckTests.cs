@@ -74,6 +74,28 @@ public sealed class SaveFileCheckTests : IDisposable
         Assert.Equal([SqliteKeyValueStore.FileName], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_that_shares_its_file_with_the_analytics_is_ours(bool stampedBefore)
+    {
+        if (stampedBefore)
+            using (var first = OpenStore()) first.SetInt("PLAY", 3);
+        else
+            RawDatabase.Execute(DbPath, Layout + "INSERT INTO kv VALUES ('PLAY', 3);");
+        using (var analytics = new SqliteAnalytics(DbPath, _log, () => Stamp))
+        {
+            analytics.LogEvent("level_win", AnalyticsParameter.Of("level", "Level 1"));
+            analytics.Flush();
+        }
+
+        using (var store = OpenStore()) Assert.Equal(3, store.GetInt("PLAY"));
+
+        Assert.DoesNotContain(_log.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.Equal((SaveFileCheck.ApplicationId, SaveFileCheck.SchemaVersion), StampOf(DbPath));
+        Assert.DoesNotContain(Directory.GetFiles(_folder.Path), f => f.Contains(".corrupt-", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_saves_own_log_left_by_a_kill_is_applied()
     {
