@@ -39,6 +39,7 @@ public static class CommandLine
           --skills A,B,...      the skills the balance report plays (default expert,casual,new)
           --seeds N             players of each skill in the balance report, seeds 1..N (default 5)
           --jobs N              runs the balance report plays at once (default: one per core)
+          --restore-save [N]    list the save's backups and set-aside copies in the data folder, numbered; with N, put copy N back as the save
           --help                show this text
         """;
 
@@ -74,6 +75,8 @@ public static class CommandLine
         int? tries = null, seeds = null, jobs = null;
         List<SkillProfile>? skills = null;
         (int, int) resizeTo = default;
+        var restoreSave = false;
+        int? restoreNumber = null;
 
         var queue = new Queue<string>();
         foreach (var a in args)
@@ -194,6 +197,15 @@ public static class CommandLine
                 case "--balance":
                     if (!TakeText(queue, flag, out balance, ref error)) return false;
                     break;
+                case "--restore-save":
+                    restoreSave = true;
+                    // The number is optional: without it the copies are listed.
+                    if (queue.TryPeek(out var next) && !next.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        if (!TakeInt(queue, flag, int.MinValue, int.MaxValue, out var number, ref error)) return false;
+                        restoreNumber = number;
+                    }
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -233,6 +245,11 @@ public static class CommandLine
             error = "--levels, --record and --replay go with --headless";
             return false;
         }
+        if (restoreSave && (headless || autoplay || balance != null || gallery != null || screenshot != null || frames != null || level != null))
+        {
+            error = "--restore-save goes with --data-dir only";
+            return false;
+        }
         if (replay != null && record != null)
         {
             error = "--record and --replay cannot be used together";
@@ -270,6 +287,8 @@ public static class CommandLine
             Skills = skills ?? [.. SkillProfile.Named],
             Seeds = seeds ?? 5,
             Jobs = jobs ?? Environment.ProcessorCount,
+            RestoreSave = restoreSave,
+            RestoreNumber = restoreNumber,
         };
         return true;
     }

@@ -91,6 +91,12 @@ public sealed class DesktopOptions
     /// <summary>Runs the balance report plays at once.</summary>
     public int Jobs { get; init; } = Environment.ProcessorCount;
 
+    /// <summary><c>--restore-save</c>: list the save's kept copies, or restore <see cref="RestoreNumber"/>; no window opens.</summary>
+    public bool RestoreSave { get; init; }
+
+    /// <summary>The copy <c>--restore-save N</c> puts back, numbered as the list shows them; null lists them.</summary>
+    public int? RestoreNumber { get; init; }
+
     public BotOptions ToBotOptions() => new() { Lose = Lose, Soak = Soak, Seed = Seed, Skill = Skill };
 
     public LaunchOptions ToLaunchOptions() => new() { Level = Level, DebugTools = DebugTools, Seed = Seed };

@@ -6,7 +6,7 @@ namespace Knockabout.Desktop;
 public static class Program
 {
     /// <summary>
-    /// Exit codes: 0 clean quit, 1 the game could not run (no display, no window, failed screenshot),
+    /// Exit codes: 0 clean quit, 1 the game could not run (no display, no window, failed screenshot, nothing to restore),
     /// 2 bad command line, 3 the game crashed (it saved what it could and wrote a crash report).
     /// </summary>
     public static int Main(string[] args)
@@ -35,6 +35,7 @@ public static class Program
             return 0;
         }
 
+        if (options.RestoreSave) return RestoreSaveMain.Run(options, output, errors, () => DateTime.UtcNow);
         if (options.BalanceDirectory != null) return Balance.BalanceMain.Run(options, output, errors);
         if ((options.ScreenshotPath ?? options.RecordPath) != null && OutputFiles.Problem(options, DataFolder.Resolve(options.DataDirectory)) is { } unsafeFile)
         {

@@ -48,7 +48,12 @@ public sealed partial class SqliteKeyValueStore
 
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         var connection = TryConnect(path, busyTimeout, values, out var failure);
-        if (connection != null) return new SqliteKeyValueStore(path, connection, values, log, utcNow, busyTimeout);
+        if (connection != null)
+        {
+            // The save passed its checks: a good copy of it for the day (a fresh, empty one is nothing to keep).
+            if (values.Count > 0) SaveBackups.MakeDaily(connection, path, utcNow(), log);
+            return new SqliteKeyValueStore(path, connection, values, log, utcNow, busyTimeout);
+        }
 
         if (!IsUnusableContent(path, failure!))
         {
@@ -242,12 +247,12 @@ public sealed partial class SqliteKeyValueStore
     }
 
     /// <summary>
-    /// Renames the file (and its -wal, -shm and -journal, which belong to it) to a name not yet taken; returns
+    /// Renames the file (and its -wal, -shm and -journal, which belong to it) to <c>&lt;file&gt;&lt;marker&gt;&lt;UTC stamp&gt;</c>, a name not yet taken; returns
     /// the new path. Nothing is overwritten: an existing name gets a "-2", "-3"... suffix instead.
     /// </summary>
-    private static string SetAside(string path, DateTime utcNow)
+    internal static string SetAside(string path, DateTime utcNow, string marker = ".corrupt-")
     {
-        var stem = path + ".corrupt-" + utcNow.ToString(StampFormat, CultureInfo.InvariantCulture);
+        var stem = path + marker + utcNow.ToString(StampFormat, CultureInfo.InvariantCulture);
         var target = stem;
         for (var n = 2; IsTaken(target); n++) target = string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}");
 

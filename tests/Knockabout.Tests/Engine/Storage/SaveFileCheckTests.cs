@@ -71,7 +71,9 @@ public sealed class SaveFileCheckTests : IDisposable
 
         Assert.Empty(_log.Lines);
         Assert.Equal((SaveFileCheck.ApplicationId, SaveFileCheck.SchemaVersion), StampOf(DbPath));
-        Assert.Equal([SqliteKeyValueStore.FileName], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+        // Nothing set aside: beside the save only the day's backup of it.
+        Assert.Equal([SqliteKeyValueStore.FileName, SqliteKeyValueStore.FileName + ".backup-2024-05-06"],
+            Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Theory]
