@@ -42,7 +42,7 @@ public static class RestoreSaveMain
             {
                 var copy = copies[i];
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  {i + 1}. {copy.Name}  last saved {copy.LastWrittenUtc:yyyy-MM-dd HH:mm} UTC  {copy.Size} bytes"));
+                    $"  {i + 1}. {copy.Name}  written {copy.LastWrittenUtc:yyyy-MM-dd HH:mm} UTC  {copy.Size} bytes"));
             }
             return 0;
         }
