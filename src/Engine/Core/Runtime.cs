@@ -18,7 +18,7 @@ public sealed partial class Runtime
         Log = options.Log ?? new ConsoleLogSink();
         Store = options.Store ?? new InMemoryKeyValueStore();
         Analytics = options.Analytics ?? new RecordingAnalytics();
-        Random = new Random(options.Seed);
+        Random = new GameRandom(options.Seed);
         Seed = options.Seed;
         LocalNow = options.LocalNow ?? (() => DateTime.Now);
         InputSource = options.Input;

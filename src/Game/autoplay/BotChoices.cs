@@ -10,7 +10,7 @@ public sealed class BotChoices
 {
     private readonly Random? _random;
 
-    public BotChoices(bool soak = false, int seed = 1) => _random = soak ? new Random(seed) : null;
+    public BotChoices(bool soak = false, int seed = 1) => _random = soak ? new GameRandom(seed) : null;
 
     public bool Soak => _random != null;
 

@@ -21,7 +21,7 @@ public sealed class ReactionDelay
     {
         _typical = _seconds = seconds;
         _readAhead = readAhead;
-        _draws = new Random(seed);
+        _draws = new GameRandom(seed);
     }
 
     /// <summary>This attempt's reaction time (seconds).</summary>

@@ -12,7 +12,7 @@ public sealed class LocalAdNetwork : Component
 {
     private readonly List<(double Due, long AfterFrame, Action Callback)> _pending = new();
     private readonly List<Action> _due = new();
-    private Random _random = new(1);
+    private Random _random = new GameRandom(1);
     private AdSettings? _settings;
 
     /// <summary>Set before the object wakes (the installer does).</summary>
@@ -22,7 +22,7 @@ public sealed class LocalAdNetwork : Component
         set
         {
             _settings = value;
-            _random = new Random(value.Seed);
+            _random = new GameRandom(value.Seed);
             Mediation = new LocalMediationSdk(this);
             AppOpen = new LocalAppOpenSdk(this);
         }
