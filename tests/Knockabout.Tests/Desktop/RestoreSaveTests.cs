@@ -12,13 +12,7 @@ public sealed class RestoreSaveTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private void PlayOn(int day, int coins)
-    {
-        var when = new DateTime(2026, 3, day, 12, 0, 0, DateTimeKind.Utc);
-        using var store = SqliteKeyValueStore.Open(_folder.Path, new CapturedLog(), TimeSpan.FromSeconds(2), () => when);
-        store.SetInt("coins", coins);
-        store.Commit();
-    }
+    private void PlayOn(int day, int coins) => SaveSessions.PlayOn(_folder.Path, day, coins);
 
     private (int Exit, string Output, string Errors) Restore(params string[] args)
     {

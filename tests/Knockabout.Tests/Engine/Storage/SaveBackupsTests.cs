@@ -8,14 +8,7 @@ public sealed class SaveBackupsTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    /// <summary>One session: opens the save on that day (when the backup is made), saves the counter, quits.</summary>
-    private void PlayOn(int day, int coins)
-    {
-        var when = new DateTime(2026, 3, day, 12, 0, 0, DateTimeKind.Utc);
-        using var store = SqliteKeyValueStore.Open(_folder.Path, new CapturedLog(), TimeSpan.FromSeconds(2), () => when);
-        store.SetInt("coins", coins);
-        store.Commit();
-    }
+    private void PlayOn(int day, int coins) => SaveSessions.PlayOn(_folder.Path, day, coins);
 
     [Fact]
     public void One_backup_a_day_is_kept_from_the_save_as_the_day_began_and_only_the_newest_three_stay()
