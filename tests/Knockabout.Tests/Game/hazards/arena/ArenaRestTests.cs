@@ -11,18 +11,7 @@ public class ArenaRestTests
     [Fact]
     public void After_level_3s_three_walls_every_brick_is_asleep_soon_after_the_finish_opens_and_no_body_is_below_the_worlds_floor()
     {
-        var host = new HeadlessHost();
-        Knockabout.Tests.Shell.Tutorials.TutorialFlags.MarkDone(host.Store);
-        GameSetup.Configure(host.Runtime);
-        host.Runtime.LoadSceneNow(GameSetup.FirstScene);
-        host.RunUntil("level 1 on its menu", () => host.Runtime.ActiveScene.Name == "Level 1", 240);
-        host.Runtime.LoadSceneNow("Level 3");
-        host.Step(5);
-        var runner = host.Runtime.FindObjectOfType<PlayerScript>()!;
-        var fight = new ArenaFight(host);
-        host.Input.Tap(new Vector2(540, 900));
-        host.RunUntil("the run starts", () => GameController.Instance.HasStarted, 10);
-        new RoutePilot(host, runner, WallSmashRunTests.Level3Route).RunUntil("the road ends", () => GameController.Instance.isFinish || runner.isFall);
+        var (host, runner, fight) = WallSmashRunTests.PlayLevel3StrongToTheRoadsEnd();
         fight.RunUntil("the finish", () => fight.FinishedAt.Count > 0 || runner.isFall);
         Assert.Equal(new[] { 0, 1, 2 }, fight.BrokenOrder);
 

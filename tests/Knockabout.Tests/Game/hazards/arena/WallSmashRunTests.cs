@@ -84,6 +84,22 @@ public class WallSmashRunTests
     [Fact]
     public void Level_3_played_strong_breaks_three_walls_for_its_multiplier_down_a_corridor_at_the_roads_own_heading()
     {
+        var (_, runner, fight) = PlayLevel3StrongToTheRoadsEnd();
+        Assert.False(runner.isFall);
+        Assert.True(runner.Level - fight.Boss.Level >= 100, $"runner {runner.Level}, boss {fight.Boss.Level}");
+
+        fight.RunUntil("the finish", () => fight.FinishedAt.Count > 0 || runner.isFall);
+        Assert.Equal(new[] { 0, 1, 2 }, fight.BrokenOrder);
+        Assert.Equal(1.6f, UIManager.Instance.ScaleScore, 4);
+        var arena = fight.Arena.Transform;
+        Assert.True(MathF.Abs(arena.Forward.X) > 0.05f, $"the arena faces {arena.Forward}");
+        var landed = arena.InverseTransformPoint(fight.Arena.Boss!.Transform.Position);
+        Assert.InRange(landed.X, -0.5f, 0.5f);
+    }
+
+    /// <summary>Level 3 from its menu (tutorials done), steered along <see cref="Level3Route"/> to the road's end or a fall.</summary>
+    internal static (HeadlessHost Host, PlayerScript Runner, ArenaFight Fight) PlayLevel3StrongToTheRoadsEnd()
+    {
         var host = new HeadlessHost();
         Knockabout.Tests.Shell.Tutorials.TutorialFlags.MarkDone(host.Store);
         GameSetup.Configure(host.Runtime);
@@ -96,16 +112,7 @@ public class WallSmashRunTests
         host.Input.Tap(new Vector2(540, 900));
         host.RunUntil("the run starts", () => GameController.Instance.HasStarted, 10);
         new RoutePilot(host, runner, Level3Route).RunUntil("the road ends", () => GameController.Instance.isFinish || runner.isFall);
-        Assert.False(runner.isFall);
-        Assert.True(runner.Level - fight.Boss.Level >= 100, $"runner {runner.Level}, boss {fight.Boss.Level}");
-
-        fight.RunUntil("the finish", () => fight.FinishedAt.Count > 0 || runner.isFall);
-        Assert.Equal(new[] { 0, 1, 2 }, fight.BrokenOrder);
-        Assert.Equal(1.6f, UIManager.Instance.ScaleScore, 4);
-        var arena = fight.Arena.Transform;
-        Assert.True(MathF.Abs(arena.Forward.X) > 0.05f, $"the arena faces {arena.Forward}");
-        var landed = arena.InverseTransformPoint(fight.Arena.Boss!.Transform.Position);
-        Assert.InRange(landed.X, -0.5f, 0.5f);
+        return (host, runner, fight);
     }
 
     private static List<(Rigidbody Body, Vector3 Start)> Bricks(ArenaFight fight) =>
