@@ -12,6 +12,7 @@ public static class GameSetup
     public static void Configure(Runtime runtime, string? adSettingsPath = null, string? levelsFolder = null)
     {
         var res = runtime.Resources;
+        ComfortSave.Install(runtime);
         var editor = GameEditor.LoadShipped();
         res.RegisterAsset(GameEditor.ResourcePath, _ => editor);
         var tiers = CharacterTiers.LoadShipped();
