@@ -16,6 +16,8 @@ public sealed class PriceRefusal : Component
     public UIRect? Button;
     public UIText? Price;
     public UIText? Note;
+    /// <summary>The pill the note is written on; shown with it, and faded as a whole.</summary>
+    public UICanvasGroup? NotePill;
 
     public float ShakeTime = 0.4f;
     public float ShakeWidth = 26f;
@@ -25,7 +27,7 @@ public sealed class PriceRefusal : Component
     private bool _shaking;
 
     /// <summary>The note as the player last saw it; empty while none shows.</summary>
-    public string Shown => Note != null && Note.SceneObject.ActiveSelf ? Note.Text : "";
+    public string Shown => Note != null && Note.SceneObject.ActiveInHierarchy ? Note.Text : "";
 
     public void ShowPrice(bool affordable)
     {
@@ -35,16 +37,16 @@ public sealed class PriceRefusal : Component
     /// <summary>Shakes the button and shows how many diamonds are missing.</summary>
     public void Refuse(int missing)
     {
-        if (Note != null)
+        if (Note != null && NotePill != null)
         {
             Note.Text = string.Format(CultureInfo.InvariantCulture, NotEnough, missing);
-            Note.SceneObject.SetActive(true);
-            Note.Color = Note.Color.WithAlpha(255);
-            Note.Transform.KillTweens();
-            var note = Note;
+            var pill = NotePill;
+            pill.SceneObject.SetActive(true);
+            pill.Alpha = 1f;
+            pill.Transform.KillTweens();
             // Held, then fading over the last third.
-            note.SceneObject.TweenValue(0f, 1f, NoteTime, t => note.Color = note.Color.WithAlpha((byte)(255 * Math.Clamp(3f - 3f * t, 0f, 1f))))
-                .OnComplete(() => note.SceneObject.SetActive(false));
+            pill.SceneObject.TweenValue(0f, 1f, NoteTime, t => pill.Alpha = Math.Clamp(3f - 3f * t, 0f, 1f))
+                .OnComplete(() => pill.SceneObject.SetActive(false));
         }
         if (Button == null) return;
         if (!_shaking) _rest = Button.AnchoredPosition;

@@ -9,6 +9,9 @@ public static class ShopPanel
     public static string Title => Words.Get("shop.title");
     public const float Margin = 40f;
     public const float BannerReserve = BannerStrip.Height + 20f;
+    private const float TablesTop = 890f;
+    private const float TableHeadingFromTop = 40f;
+    private const float TableHeadingHeight = 66f;
 
     private static readonly Color Backdrop = ArtPalette.Ink.WithAlpha(250);
     private static readonly Color CardColor = Color.FromHex("#3A3D5C");
@@ -42,7 +45,7 @@ public static class ShopPanel
         shop.ObjBasic = Tab(ScreenButton.ShopBasic, rt, "ButtonBasic", top, new Vector2(-130, -830), new Vector2(240, 76), TabColor, Words.Get("shop.basic"), 40, shop.basic);
         shop.ObjRare = Tab(ScreenButton.ShopRare, rt, "ButtonRare", top, new Vector2(130, -830), new Vector2(240, 76), TabColor, Words.Get("shop.rare"), 40, shop.rare);
 
-        var tables = ScreenParts.Rect(rt, "Tables", top, new Vector2(0.5f, 1), new Vector2(1000, 720), new Vector2(0, -890), new Vector2(0.5f, 1)).Transform;
+        var tables = ScreenParts.Rect(rt, "Tables", top, new Vector2(0.5f, 1), new Vector2(1000, 720), new Vector2(0, -TablesTop), new Vector2(0.5f, 1)).Transform;
         shop.Glove = ScreenParts.Fill(rt, "Glove", tables).SceneObject;
         shop.TableGloveB = Table(rt, "TableGloveB", shop.Glove.Transform, Words.Get("shop.basicGloves"), CardColor);
         shop.TableGloveR = Table(rt, "TableGloveR", shop.Glove.Transform, Words.Get("shop.rareGloves"), RareCardColor);
@@ -101,17 +104,29 @@ public static class ShopPanel
         ScreenParts.Image(ScreenParts.Rect(rt, "IconDia", buyButton.Transform, new Vector2(0.5f, 0.5f), new Vector2(80), new Vector2(30, 2)), HudArt.Diamond(rt), Color.White);
         shop.textPrice = ScreenParts.Text(ScreenParts.Rect(rt, "Price", buyButton.Transform, new Vector2(0.5f, 0.5f), new Vector2(200, 110), new Vector2(180, 0)), "0", 60, ArtPalette.Ink, UITextAlignment.MiddleLeft, outline: 0);
         shop.isLockUnLock = buyButton;
-        var note = ScreenParts.Text(ScreenParts.Rect(rt, "NotEnough", shop.isLock.Transform, new Vector2(0.5f, 1), new Vector2(980, 80), new Vector2(0, y + 112)), "", 46, ArtPalette.Cream, outline: 5);
-        note.BestFit = true;
-        note.BestFitMinSize = 30;
-        note.SceneObject.SetActive(false);
         var refusal = buyButton.AddComponent<PriceRefusal>();
         refusal.Button = buyButton.GetComponent<UIRect>();
         refusal.Price = shop.textPrice;
-        refusal.Note = note;
+        (refusal.NotePill, refusal.Note) = RefusalNote(rt, top);
         shop.Refusal = refusal;
         shop.isUnLock = AdButton(rt, ScreenButton.ShopItemForAd, "isUnLock", buy.Transform, y, Words.Get("shop.freeItem"), shop.ButtonAdsUnlock);
         shop.Unlock = AdButton(rt, ScreenButton.ShopBasicForAd, "Unlock", top, y, Words.Get("shop.freeBasicItem"), shop.ButtonAdsUnlock);
+    }
+
+    // The note sits on a red pill over the table's heading, the one strip between the tabs and the
+    // cells that the player can do without while it shows; between the cells and the BUY button
+    // there is no room. Last on the canvas, so it draws over the table.
+    private static (UICanvasGroup Pill, UIText Text) RefusalNote(Runtime rt, Transform top)
+    {
+        var pill = ScreenParts.Rect(rt, "NotEnough", top, new Vector2(0.5f, 1), new Vector2(940, TableHeadingHeight), new Vector2(0, -TablesTop - TableHeadingFromTop));
+        UiArt.Pill(rt, ScreenParts.Image(pill, null, PriceRefusal.TooDear));
+        var group = pill.SceneObject.AddComponent<UICanvasGroup>();
+        group.BlocksRaycasts = false;
+        var note = ScreenParts.Text(ScreenParts.Fill(rt, "Text", pill.Transform), "", 42, ArtPalette.Cream, outline: 0);
+        note.BestFit = true;
+        note.BestFitMinSize = 28;
+        pill.SceneObject.SetActive(false);
+        return (group, note);
     }
 
     private static SceneObject AdButton(Runtime rt, ScreenButton role, string name, Transform parent, float y, string label, Action click)
@@ -126,7 +141,7 @@ public static class ShopPanel
         var table = ScreenParts.Fill(rt, name, parent);
         var image = ScreenParts.Image(table, null, color);
         UiArt.Card(rt, image);
-        var label = ScreenParts.Text(ScreenParts.Rect(rt, "Heading", table.Transform, new Vector2(0.5f, 1), new Vector2(940, 64), new Vector2(0, -40)), heading, 42, ArtPalette.Cream, outline: 4);
+        var label = ScreenParts.Text(ScreenParts.Rect(rt, "Heading", table.Transform, new Vector2(0.5f, 1), new Vector2(940, 64), new Vector2(0, -TableHeadingFromTop)), heading, 42, ArtPalette.Cream, outline: 4);
         label.BestFit = true;
         label.BestFitMinSize = 28;
         return table.SceneObject;

@@ -163,6 +163,16 @@ public class ShopTests
         Assert.Equal(300, s.Balance);
         Assert.DoesNotContain("Glove 03", s.Profile.PlayerInventory);
         Assert.Equal("Not enough diamonds: 150 more needed", refusal.Shown);
+        // It covers nothing the player reads or taps: no cell (its name and price), no button.
+        var note = refusal.NotePill!.GetComponent<UIRect>()!.GetScreenRect();
+        var covered = s.Shop.SceneObject.GetComponentsInChildren<UIButton>()
+            .Where(b => b.SceneObject.ActiveInHierarchy)
+            .Select(b => b.GetComponent<UIRect>()!)
+            .Concat(s.Cells.Select(c => c.GetComponent<UIRect>()!))
+            .Where(r => note.Intersect(r.GetScreenRect()).Width > 0f)
+            .Select(r => r.SceneObject.Name);
+        Assert.Empty(covered);
+        Assert.True(note.Y > s.Cells.Max(c => c.GetComponent<UIRect>()!.GetScreenRect().YMax), "the note reads above the cells (y up), not among them");
         Assert.NotEqual(rest.X, button.AnchoredPosition.X);
         s.Host.StepSeconds(refusal.ShakeTime);
         Assert.Equal(rest, button.AnchoredPosition);
