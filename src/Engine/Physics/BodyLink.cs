@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Knockabout.Engine;
 
@@ -88,6 +89,33 @@ internal sealed class BodyLink
             if (ReferenceEquals(Colliders[i].Slot.Shape, shape)) return Colliders[i];
         return null;
     }
+
+    /// <summary>
+    /// Takes the body out of the simulation while its object is away: no shapes are left on it (its colliders
+    /// took theirs), so as a static body at rest it touches nothing and costs the steps nothing.
+    /// </summary>
+    public void Park()
+    {
+        Body.MotionType = MotionType.Static;
+        Body.AffectedByGravity = false;
+        Body.Force = JVector.Zero;
+        Body.Torque = JVector.Zero;
+        Rigidbody = null;
+        FollowsTransform = false;
+        Fallen = false;
+        PlacePending = false;
+    }
+
+    /// <summary>The parked body comes back as a fresh one would: static, at rest, with the library's own damping and free axes.</summary>
+    public void Return()
+    {
+        Body.Damping = DefaultDamping;
+        Body.AllowedMotion = MotionAxes.All;
+        Moved = true;
+        BoundsStale = true;
+    }
+
+    private static readonly (float Linear, float Angular) DefaultDamping = (0.002f, 0.005f);
 
     public override string ToString() => $"body of {Owner.Name}";
 }

@@ -65,6 +65,7 @@ public abstract class Collider : Component
     protected sealed override void Awake() => PhysicsSystem.Install(World);
     protected sealed override void OnEnable() => PhysicsSystem.Install(World).Register(this);
     protected sealed override void OnDisable() => Slot.World?.RemoveCollider(this);
+    protected sealed override void OnDestroy() => PhysicsSystem.Install(World).Forget(SceneObject);
 
     /// <summary>Rebuilds the shape in the world after a size, centre or trigger change.</summary>
     protected void ShapeChanged()

@@ -83,6 +83,17 @@ public sealed partial class PhysicsSystem : IFrameSystem
         }
     }
 
+    /// <summary>The library's bodies in all worlds: those simulated and those parked for objects that are away.</summary>
+    internal int LibraryBodyCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var w in _worlds) n += w.LibraryBodyCount;
+            return n;
+        }
+    }
+
     /// <summary>Keeps objects of layers <paramref name="a"/> and <paramref name="b"/> from colliding and from touching triggers (or allows it again).</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
@@ -174,6 +185,12 @@ public sealed partial class PhysicsSystem : IFrameSystem
                 case CharacterJoint j when j.Slot.World == from: from.RemoveJoint(j); Register(j); break;
             }
         }
+    }
+
+    /// <summary>A destroyed object's body, parked while it was away, leaves its simulation.</summary>
+    internal void Forget(SceneObject owner)
+    {
+        if (owner.Scene is { } scene && ExistingWorld(scene) is { } w) w.Forget(owner);
     }
 
     private PhysicsWorld? WorldOf(SceneObject o)

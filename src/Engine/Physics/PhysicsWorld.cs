@@ -19,6 +19,9 @@ internal sealed partial class PhysicsWorld : IDisposable
     private readonly List<BodyLink> _links = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<CharacterJoint> _joints = new();
+    // Bodies of objects that left the simulation but stay in the scene (hidden in a pool, switched off),
+    // out of every list the steps read and kept for their return: a pooled wall shown again builds nothing.
+    private readonly Dictionary<SceneObject, BodyLink> _parked = new();
 
     public PhysicsWorld(PhysicsSystem system, Scene scene)
     {
@@ -41,6 +44,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     public bool IsDisposed { get; private set; }
     public int BodyCount => _links.Count;
     public int ColliderCount => _colliders.Count;
+    public int LibraryBodyCount => _links.Count + _parked.Count;
 
     public void SetGravity(Vector3 gravity) => _jitter.Gravity = gravity.ToJ();
 
@@ -270,12 +274,20 @@ internal sealed partial class PhysicsWorld : IDisposable
     private BodyLink LinkFor(SceneObject owner)
     {
         if (_linkByOwner.TryGetValue(owner, out var link)) return link;
-        var body = _jitter.CreateRigidBody();
-        body.MotionType = MotionType.Static;
-        body.AffectedByGravity = false;
-        body.Friction = SurfaceFriction;
-        link = new BodyLink(owner, body);
-        body.Tag = link;
+        if (_parked.Remove(owner, out var parked))
+        {
+            link = parked;
+            link.Return();
+        }
+        else
+        {
+            var body = _jitter.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            body.AffectedByGravity = false;
+            body.Friction = SurfaceFriction;
+            link = new BodyLink(owner, body);
+            body.Tag = link;
+        }
         ReadPose(link);
         if (!JitterMath.IsFinite(link.Position)) link.Position = Vector3.Zero;
         link.Place(link.Position, link.Rotation);
@@ -288,12 +300,21 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     private void RemoveLink(BodyLink link)
     {
-        _jitter.Remove(link.Body);
         _linkByOwner.Remove(link.Owner);
         _links.Remove(link);
         _dynamic.Remove(link);
         foreach (var partner in link.JointPartners) partner.JointPartners.Remove(link);
         link.JointPartners.Clear();
+        var owner = link.Owner;
+        if (owner.IsDestroyed || owner.Scene != Scene || !_parked.TryAdd(owner, link)) _jitter.Remove(link.Body);
+        else link.Park();
+    }
+
+    /// <summary>A destroyed object's parked body goes for good.</summary>
+    public void Forget(SceneObject owner)
+    {
+        if (IsDisposed || !_parked.Remove(owner, out var link)) return;
+        _jitter.Remove(link.Body);
     }
 
     /// <summary>Reads the owner's world pose and scale into the link's cache.</summary>
@@ -321,6 +342,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         _links.Clear();
         _dynamic.Clear();
         _linkByOwner.Clear();
+        _parked.Clear();
         _joints.Clear();
         _reported.Clear();
         _reportedKeys.Clear();

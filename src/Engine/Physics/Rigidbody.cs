@@ -159,6 +159,7 @@ public sealed class Rigidbody : Component
     protected override void Awake() => PhysicsSystem.Install(World);
     protected override void OnEnable() => PhysicsSystem.Install(World).Register(this);
     protected override void OnDisable() => Slot.World?.RemoveRigidbody(this);
+    protected override void OnDestroy() => PhysicsSystem.Install(World).Forget(SceneObject);
 
     internal MotionAxes AllowedMotion
     {
