@@ -13,6 +13,8 @@ internal sealed partial class PhysicsWorld
     // (nearly sorted from one frame to the next), ties by id so the order never depends on chance.
     private readonly List<Collider> _sweepOrder = new();
     private readonly List<Collider> _changedInSweep = new();
+    private readonly List<Collider> _triggersInSweep = new();
+    private readonly List<Collider> _changedTriggersInSweep = new();
     private readonly List<TriggerPair> _reported = new();
     // Each reported pair's key and the pass it was last found touching in. Kept from pass to pass and
     // changed only by enters and exits: a pass stamps what still touches instead of clearing a set.
@@ -186,37 +188,54 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Adds the touching pairs that have a collider which moved or changed since the last pass. The
-    /// changed colliders, in sweep order, are merged with all of them: whichever of a pair starts first
-    /// along x looks ahead for the other, so each pair is met once and two resting colliders never.
+    /// Adds the touching pairs that have a collider which moved or changed since the last pass and a
+    /// trigger in them (two solids are the library's business). Walking the colliders in sweep order,
+    /// whichever of a pair starts first along x looks ahead for the other, so each pair is met once and
+    /// two resting colliders never: a changed trigger at every collider, a changed solid at the triggers,
+    /// a resting trigger at the changed colliders and a resting solid at the changed triggers.
     /// </summary>
     private void FindTouchingChanged()
     {
         var all = _sweepOrder;
         var changed = _changedInSweep;
-        changed.Clear();
+        var triggers = _triggersInSweep;
+        var changedTriggers = _changedTriggersInSweep;
         for (var i = 0; i < all.Count; i++)
-            if (all[i].Slot.Changed) changed.Add(all[i]);
-
-        int a = 0, c = 0;
-        while (a < all.Count && c < changed.Count)
         {
-            if (Before(all[a], changed[c]))
+            var c = all[i];
+            if (c.IsTrigger) triggers.Add(c);
+            if (!c.Slot.Changed) continue;
+            changed.Add(c);
+            if (c.IsTrigger) changedTriggers.Add(c);
+        }
+
+        // Each count is also where the list's colliders after the current one begin.
+        int changedBefore = 0, triggersBefore = 0, changedTriggersBefore = 0;
+        for (var i = 0; i < all.Count && changedBefore < changed.Count; i++)
+        {
+            var first = all[i];
+            var isTrigger = first.IsTrigger;
+            var isChanged = first.Slot.Changed;
+            if (isTrigger) triggersBefore++;
+            if (isChanged)
             {
-                var first = all[a++];
-                if (first.Slot.Changed) continue; // already looked ahead from the changed list
-                var high = first.Slot.Bounds.Max.X;
-                for (var k = c; k < changed.Count && changed[k].Slot.Bounds.Min.X <= high; k++) TestPair(first, changed[k]);
+                changedBefore++;
+                if (isTrigger) changedTriggersBefore++;
             }
-            else
-            {
-                var first = changed[c++];
-                var high = first.Slot.Bounds.Max.X;
-                for (var k = a; k < all.Count && all[k].Slot.Bounds.Min.X <= high; k++)
-                    if (!ReferenceEquals(all[k], first)) TestPair(first, all[k]);
-            }
+            var high = first.Slot.Bounds.Max.X;
+            if (isChanged && isTrigger) LookAhead(first, all, i + 1, high);
+            else if (isChanged) LookAhead(first, triggers, triggersBefore, high);
+            else if (isTrigger) LookAhead(first, changed, changedBefore, high);
+            else LookAhead(first, changedTriggers, changedTriggersBefore, high);
         }
         changed.Clear();
+        triggers.Clear();
+        changedTriggers.Clear();
+    }
+
+    private void LookAhead(Collider first, List<Collider> later, int from, float high)
+    {
+        for (var k = from; k < later.Count && later[k].Slot.Bounds.Min.X <= high; k++) TestPair(first, later[k]);
     }
 
     private void TestPair(Collider a, Collider b)
