@@ -79,8 +79,8 @@ public static class ControlsPanel
 
         var bottom = top - (actions.Length - 1) * RowPitch;
         page.Hint = ScreenParts.Text(ScreenParts.Rect(rt, "Hint", card, new Vector2(0.5f, 0.5f), new Vector2(900, 80), new Vector2(0, bottom - 105)), HintIdle, 40, Color.White.WithAlpha(200), outline: 0);
-        Button(rt, card, "ControlsReset", ResetLabel, new Vector2(-190, bottom - 225), new Vector2(540, 130), gold: false, page.ResetToDefaults);
-        Button(rt, card, "ControlsBack", BackLabel, new Vector2(290, bottom - 225), new Vector2(340, 130), gold: true, page.Close);
+        Button(rt, card, "ControlsReset", ScreenButton.ControlsReset, ResetLabel, new Vector2(-190, bottom - 225), new Vector2(540, 130), gold: false, page.ResetToDefaults);
+        Button(rt, card, "ControlsBack", ScreenButton.ControlsBack, BackLabel, new Vector2(290, bottom - 225), new Vector2(340, 130), gold: true, page.Close);
         panel.SetActive(false);
         return page;
     }
@@ -88,11 +88,12 @@ public static class ControlsPanel
     private static void ColumnHeading(Runtime rt, Transform card, string text, float x, float y) =>
         ScreenParts.Text(ScreenParts.Rect(rt, "Column" + text, card, new Vector2(0.5f, 0.5f), new Vector2(320, 60), new Vector2(x, y)), text, 40, Color.White.WithAlpha(180), outline: 0);
 
-    private static void Button(Runtime rt, Transform card, string name, string label, Vector2 at, Vector2 size, bool gold, Action click)
+    private static void Button(Runtime rt, Transform card, string name, ScreenButton handle, string label, Vector2 at, Vector2 size, bool gold, Action click)
     {
         var rect = ScreenParts.Rect(rt, name, card, new Vector2(0.5f, 0.5f), size, at);
         UiArt.Pill(rt, ScreenParts.Image(rect, null, gold ? ArtPalette.Gold : CellFace, catchesTouches: true));
         ScreenParts.Text(ScreenParts.Fill(rt, "Label", rect.Transform), label, 54, gold ? ArtPalette.Ink : Color.White, outline: 0).BestFit = true;
         rect.SceneObject.AddComponent<UIButton>().OnClick.AddListener(click);
+        ScreenHandle.Mark(rect.SceneObject, handle);
     }
 }

@@ -33,11 +33,13 @@ public sealed class DebugPart : ILevelPart
         tools.FullItem = true;
 
         var row = -24 - Cell / 2;
-        Button(rt, panel.Transform, "LevelDown", "-", new Vector2(24 + Cell / 2, row), Cell).OnClick.AddListener(() => tools.StepLevel(-1));
+        tools.levelDown = Button(rt, panel.Transform, "LevelDown", "-", new Vector2(24 + Cell / 2, row), Cell);
+        tools.levelDown.OnClick.AddListener(() => tools.StepLevel(-1));
         var number = ScreenParts.Rect(rt, "LevelNumber", panel.Transform, new Vector2(0, 1), new Vector2(120, Cell), new Vector2(132 + 60, row));
         UiArt.Pill(rt, ScreenParts.Image(number, null, ArtPalette.Ink));
         tools.textLevel = ScreenParts.Text(ScreenParts.Fill(rt, "Text", number.Transform), "", 52, outline: 0);
-        Button(rt, panel.Transform, "LevelUp", "+", new Vector2(264 + Cell / 2, row), Cell).OnClick.AddListener(() => tools.StepLevel(1));
+        tools.levelUp = Button(rt, panel.Transform, "LevelUp", "+", new Vector2(264 + Cell / 2, row), Cell);
+        tools.levelUp.OnClick.AddListener(() => tools.StepLevel(1));
         tools.jumplevel = Button(rt, panel.Transform, "JumpLevel", JumpLabel, new Vector2(376 + 60, row), 120, gold: true);
 
         var second = row - Cell - 20;
@@ -46,7 +48,8 @@ public sealed class DebugPart : ILevelPart
 
         // What the player bot sees, over the road: on and off.
         var view = panel.SceneObject.AddComponent<BotView>();
-        Button(rt, panel.Transform, "BotView", BotView.ToggleLabel, new Vector2(24 + 236, second - Cell - 20), 472).OnClick.AddListener(view.Toggle);
+        tools.botView = Button(rt, panel.Transform, "BotView", BotView.ToggleLabel, new Vector2(24 + 236, second - Cell - 20), 472);
+        tools.botView.OnClick.AddListener(view.Toggle);
 
         var popup = ScreenParts.Rect(rt, "DebugPopup", panel.Transform, new Vector2(1, 0), new Vector2(900, 300), new Vector2(0, -20), new Vector2(1, 1));
         UiArt.Card(rt, ScreenParts.Image(popup, null, ArtPalette.Ink.WithAlpha(235)));

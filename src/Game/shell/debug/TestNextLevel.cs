@@ -25,6 +25,9 @@ public sealed class TestNextLevel : Component
     public UIButton? showpopup;
     public UIButton? jumplevel;
     public UIButton? hackdiamond;
+    public UIButton? levelDown;
+    public UIButton? levelUp;
+    public UIButton? botView;
     public SceneObject? levelLoad;
     public SceneObject? popup;
     public UIText? popupText;

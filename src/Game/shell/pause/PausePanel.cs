@@ -36,10 +36,10 @@ public static class PausePanel
 
         // Centred on the card's middle, which is 40 above the screen's, so that falls between the middle two.
         var top = 1.5f * Pitch - 40;
-        keys.FirstSelected = Button(rt, card, "PauseResume", ResumeLabel, top, gold: true, menu.Resume);
-        Button(rt, card, "PauseSettings", SettingsLabel, top - Pitch, gold: false, menu.OpenSettings);
-        Button(rt, card, "PauseRestart", RestartLabel, top - 2 * Pitch, gold: false, menu.Restart);
-        Button(rt, card, "PauseQuit", QuitLabel, top - 3 * Pitch, gold: false, menu.QuitGame);
+        keys.FirstSelected = Button(rt, card, "PauseResume", ScreenButton.PauseResume, ResumeLabel, top, gold: true, menu.Resume);
+        Button(rt, card, "PauseSettings", ScreenButton.PauseSettings, SettingsLabel, top - Pitch, gold: false, menu.OpenSettings);
+        Button(rt, card, "PauseRestart", ScreenButton.PauseRestart, RestartLabel, top - 2 * Pitch, gold: false, menu.Restart);
+        Button(rt, card, "PauseQuit", ScreenButton.PauseQuit, QuitLabel, top - 3 * Pitch, gold: false, menu.QuitGame);
 
         // Where the save is, small at the card's foot, for a player who wants to back it up.
         menu.SaveText = ScreenParts.Text(ScreenParts.Rect(rt, "SaveWhere", card, new Vector2(0.5f, 0.5f), new Vector2(800, 110), new Vector2(0, -500)), "", 28, PlainText, outline: 0);
@@ -52,13 +52,14 @@ public static class PausePanel
         return menu;
     }
 
-    private static UIButton Button(Runtime rt, Transform card, string name, string label, float y, bool gold, Action click)
+    private static UIButton Button(Runtime rt, Transform card, string name, ScreenButton handle, string label, float y, bool gold, Action click)
     {
         var rect = ScreenParts.Rect(rt, name, card, new Vector2(0.5f, 0.5f), ButtonSize, new Vector2(0, y));
         UiArt.Pill(rt, ScreenParts.Image(rect, null, gold ? ArtPalette.Gold : PlainFace, catchesTouches: true));
         ScreenParts.Text(ScreenParts.Fill(rt, "Label", rect.Transform), label, 64, gold ? ArtPalette.Ink : Color.White, outline: 0);
         var button = rect.SceneObject.AddComponent<UIButton>();
         button.OnClick.AddListener(click);
+        ScreenHandle.Mark(rect.SceneObject, handle);
         return button;
     }
 }

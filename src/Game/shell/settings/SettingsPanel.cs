@@ -44,8 +44,8 @@ public static class SettingsPanel
         keys.Back = setting.Close;
         keys.Taps = UIFocusTaps.Keep;
 
-        var sound = SwitchRow(rt, card, "Sound", SoundLabel, setting.ButtonSound, out setting.IconSoundOn, out setting.IconSoundOff);
-        var vibration = SwitchRow(rt, card, "Vibration", VibrationLabel, setting.ButtonVibration, out setting.IconVibraOn, out setting.IconVibraOff);
+        var sound = SwitchRow(rt, card, "Sound", ScreenButton.SettingsSound, SoundLabel, setting.ButtonSound, out setting.IconSoundOn, out setting.IconSoundOff);
+        var vibration = SwitchRow(rt, card, "Vibration", ScreenButton.SettingsVibration, VibrationLabel, setting.ButtonVibration, out setting.IconVibraOn, out setting.IconVibraOff);
         setting.SoundRow = sound;
         setting.VibrationRow = vibration;
         keys.FirstSelected = sound.SceneObject.GetComponent<UIButton>();
@@ -54,9 +54,9 @@ public static class SettingsPanel
         var windowRows = ScreenParts.Fill(rt, "WindowRows", card);
         setting.WindowRows = windowRows.SceneObject;
         var volume = VolumeRow(rt, windowRows.Transform, setting);
-        var fullscreen = SwitchRow(rt, windowRows.Transform, "Fullscreen", FullscreenLabel, setting.ButtonFullscreen, out setting.IconFullscreenOn, out setting.IconFullscreenOff);
-        var focusPause = SwitchRow(rt, windowRows.Transform, "FocusPause", FocusPauseLabel, setting.ButtonFocusPause, out setting.IconFocusPauseOn, out setting.IconFocusPauseOff);
-        var controls = Row(rt, windowRows.Transform, "ControlsRow", ControlsLabel, setting.OpenControls);
+        var fullscreen = SwitchRow(rt, windowRows.Transform, "Fullscreen", ScreenButton.SettingsFullscreen, FullscreenLabel, setting.ButtonFullscreen, out setting.IconFullscreenOn, out setting.IconFullscreenOff);
+        var focusPause = SwitchRow(rt, windowRows.Transform, "FocusPause", ScreenButton.SettingsFocusPause, FocusPauseLabel, setting.ButtonFocusPause, out setting.IconFocusPauseOn, out setting.IconFocusPauseOff);
+        var controls = Row(rt, windowRows.Transform, "ControlsRow", ScreenButton.SettingsControls, ControlsLabel, setting.OpenControls);
         setting.ControlsRow = controls.SceneObject;
         var language = LanguageRow(rt, windowRows.Transform, setting);
         setting.WindowRowRects = [volume, fullscreen, focusPause, controls, language];
@@ -70,23 +70,25 @@ public static class SettingsPanel
         setting.CloseButton = closeRect;
         var closeButton = close.AddComponent<UIButton>();
         closeButton.OnClick.AddListener(setting.Close);
+        ScreenHandle.Mark(close, ScreenButton.SettingsClose);
         setting.Layout(withWindow: true);
         return setting;
     }
 
-    private static UIRect Row(Runtime rt, Transform card, string name, string label, Action click)
+    private static UIRect Row(Runtime rt, Transform card, string name, ScreenButton? handle, string label, Action click)
     {
         var row = ScreenParts.Rect(rt, name, card, new Vector2(0.5f, 0.5f), RowSize, Vector2.Zero);
         UiArt.Pill(rt, ScreenParts.Image(row, null, RowFace, catchesTouches: true));
         Words.Show(ScreenParts.Text(ScreenParts.Rect(rt, "Label", row.Transform, new Vector2(0, 0.5f), new Vector2(520, RowSize.Y), new Vector2(44, 0), new Vector2(0, 0.5f)),
             "", 54, alignment: UITextAlignment.MiddleLeft, outline: 0), label).BestFit = true;
         row.SceneObject.AddComponent<UIButton>().OnClick.AddListener(click);
+        if (handle is { } purpose) ScreenHandle.Mark(row.SceneObject, purpose);
         return row;
     }
 
-    private static UIRect SwitchRow(Runtime rt, Transform card, string name, string label, Action click, out SceneObject? on, out SceneObject? off)
+    private static UIRect SwitchRow(Runtime rt, Transform card, string name, ScreenButton handle, string label, Action click, out SceneObject? on, out SceneObject? off)
     {
-        var row = Row(rt, card, name, label, click);
+        var row = Row(rt, card, name, handle, label, click);
         on = Pill(rt, row.Transform, "IconOn", On, ArtPalette.Mint, ArtPalette.Ink);
         off = Pill(rt, row.Transform, "IconOff", Off, ArtPalette.Steel.WithAlpha(160), Color.White);
         off.SetActive(false);
@@ -104,7 +106,7 @@ public static class SettingsPanel
     // The language row: the language's own name on a pill; a press moves on to the next language.
     private static UIRect LanguageRow(Runtime rt, Transform card, Setting setting)
     {
-        var row = Row(rt, card, "Language", LanguageLabel, setting.ButtonLanguage);
+        var row = Row(rt, card, "Language", ScreenButton.SettingsLanguage, LanguageLabel, setting.ButtonLanguage);
         var pill = ScreenParts.Rect(rt, "LanguageName", row.Transform, new Vector2(1, 0.5f), new Vector2(300, 92), new Vector2(-24, 0), new Vector2(1, 0.5f));
         UiArt.Pill(rt, ScreenParts.Image(pill, null, ArtPalette.Aqua));
         setting.LanguageName = ScreenParts.Text(ScreenParts.Fill(rt, "Text", pill.Transform), "", 50, ArtPalette.Ink, outline: 0);
@@ -113,7 +115,7 @@ public static class SettingsPanel
 
     private static UIRect VolumeRow(Runtime rt, Transform card, Setting setting)
     {
-        var row = Row(rt, card, "Volume", VolumeLabel, () => { });
+        var row = Row(rt, card, "Volume", null, VolumeLabel, () => { });
         var label = row.Transform.GetChild(0).SceneObject.GetComponent<UIRect>()!;
         label.SizeDelta = new Vector2(240, RowSize.Y);
         var track = ScreenParts.Rect(rt, "Track", row.Transform, new Vector2(1, 0.5f), new Vector2(280, 36), new Vector2(-196, 0), new Vector2(1, 0.5f));

@@ -47,7 +47,7 @@ public class BotViewTests
         var level = new LevelOnScreen(launch: new LaunchOptions { DebugTools = true });
         var view = level.Host.Runtime.FindObjectOfType<BotView>()!;
         Assert.False(view.Shown);
-        level.Tap(level.Find("BotView"));
+        level.Tap(level.Screen<TestNextLevel>().botView!);
         Assert.True(view.Shown);
     }
 }

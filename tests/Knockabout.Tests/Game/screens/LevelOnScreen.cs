@@ -83,8 +83,18 @@ public sealed class LevelOnScreen
         Host.Step(4);
     }
 
-    public SceneObject Find(string name) =>
-        Host.Runtime.FindObjectsOfType<UIRect>(includeInactive: true).Single(r => r.Name == name).SceneObject;
+    /// <summary>A tap in the middle of <paramref name="button"/>'s rect on screen.</summary>
+    public void Tap(UIButton button) => Tap(button.SceneObject);
+
+    /// <summary>A tap on the button marked <paramref name="button"/>.</summary>
+    public void Tap(ScreenButton button) => Tap(Button(button));
+
+    /// <summary>The one button of the level marked <paramref name="button"/>, hidden or shown.</summary>
+    public UIButton Button(ScreenButton button) => ScreenHandle.Find(Host.Runtime, button);
+
+    /// <summary>The level's one <typeparamref name="T"/> (a screen's component), hidden or shown.</summary>
+    public T Screen<T>() where T : Component =>
+        Host.Runtime.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in the level");
 
     public int Logged(string analyticsEvent) => Host.Analytics.Events.Count(e => e.Name == analyticsEvent);
 }

@@ -72,7 +72,7 @@ public class DuelTests
         Assert.True(level.Host.Runtime.IsPlayerPaused);
         Assert.Empty(level.Events.PlayerPunch);
         level.Host.Step(30);
-        level.Screen.Tap(level.Screen.Find("PauseResume"));
+        level.Screen.Tap(ScreenButton.PauseResume);
         level.Host.RunUntil("play resumes", () => !level.Host.Runtime.IsPlayerPaused, 120);
         Assert.Empty(level.Events.PlayerPunch);
         Assert.Equal(0f, level.TimeScale);

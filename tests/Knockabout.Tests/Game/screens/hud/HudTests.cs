@@ -121,7 +121,7 @@ public class HudTests
         Assert.False(hud.Menu!.ActiveSelf);
         level.Host.Step(30);
 
-        var pause = level.Find("Pause");
+        var pause = level.Button(ScreenButton.Pause).SceneObject;
         var at = pause.GetComponent<UIRect>()!.GetScreenRect().Center;
         level.Host.Input.Drag(at, at + new Vector2(400, 0), frames: 10);
         level.Host.Step(14);
@@ -131,7 +131,7 @@ public class HudTests
         Assert.True(level.Host.Runtime.IsPlayerPaused);
         Assert.True(hud.Button.IsPlaying);
         level.Host.Step(30);
-        level.Tap(level.Find("PauseResume"));
+        level.Tap(ScreenButton.PauseResume);
         level.Host.RunUntil("play resumes", () => !level.Host.Runtime.IsPlayerPaused, 120);
 
         // The same drag started on the road steers.
@@ -160,7 +160,7 @@ public class HudTests
     public void The_road_bar_fills_as_the_runner_runs_and_is_full_at_the_end_of_the_road()
     {
         var level = new LevelOnScreen();
-        var bar = level.Find("RoadProgress").GetComponent<RoadProgress>()!;
+        var bar = level.Screen<RoadProgress>();
         Assert.False(bar.SceneObject.ActiveInHierarchy);
         level.Start();
         level.Host.Step(2);

@@ -30,7 +30,7 @@ public class LoseScreenTests
         Assert.True(hud.Lose.GetComponent<Lose>()!.Jingle!.IsPlaying);
 
         // The card pops in past its size and settles on it.
-        var card = level.Find("Table").Transform;
+        var card = hud.Lose.GetComponent<Lose>()!.Table!.Transform;
         var largest = 0f;
         for (var i = 0; i < 40; i++)
         {
@@ -66,7 +66,7 @@ public class LoseScreenTests
         level.Host.RunUntil("the lose screen", () => lostHud.Lose!.ActiveInHierarchy, 300);
         level.Host.Step(30);
 
-        level.Tap(level.Find("ButtonRestart"));
+        level.Tap(ScreenButton.Restart);
         Assert.True(lostHud.TableLoading!.ActiveInHierarchy);
         Assert.True(lostHud.Button!.IsPlaying);
         level.Host.RunUntil("the level again", () => UIManager.Instance != lostHud && level.Host.Runtime.ActiveScene.Name == levelName, 300);

@@ -15,65 +15,69 @@ public class ControlsPageTests
             rt.Resources.RegisterAsset(WindowOptions.ResourcePath, _ => new WindowOptions());
             if (withBindings) rt.Resources.RegisterAsset(ControlBindings.ResourcePath, _ => bindings);
         });
-        level.Tap(level.Find("Settings"));
+        level.Tap(ScreenButton.MenuSettings);
         level.Host.Step(30);
         return (level, bindings);
     }
 
-    private static string CellText(LevelOnScreen level, string cell) => level.Find(cell).Transform.Find("Text")!.SceneObject.GetComponent<UIText>()!.Text;
+    private static SceneObject Cell(LevelOnScreen level, InputAction action, BindingDevice device, int index) =>
+        level.Screen<ControlsPage>().Cells.Single(c => c.Slot == new BindingSlot(action, device, index)).Face.SceneObject;
+
+    private static string CellText(LevelOnScreen level, InputAction action, BindingDevice device, int index) =>
+        level.Screen<ControlsPage>().Cells.Single(c => c.Slot == new BindingSlot(action, device, index)).Text.Text;
 
     [Fact]
     public void A_cell_waits_for_its_new_key_shows_it_and_reset_puts_the_defaults_back_and_back_returns_to_the_settings()
     {
         var (level, bindings) = Level();
-        level.Tap(level.Find("ControlsRow"));
-        var page = level.Find("Controls");
+        level.Tap(ScreenButton.SettingsControls);
+        var page = level.Screen<ControlsPage>().SceneObject;
         Assert.True(page.ActiveInHierarchy);
-        Assert.Equal("SPACE", CellText(level, "BindTapKeyboard0"));
-        Assert.Equal("START", CellText(level, "BindBackPad0"));
+        Assert.Equal("SPACE", CellText(level, InputAction.Tap, BindingDevice.Keyboard, 0));
+        Assert.Equal("START", CellText(level, InputAction.Back, BindingDevice.Pad, 0));
 
-        level.Tap(level.Find("BindTapKeyboard0"));
+        level.Tap(Cell(level, InputAction.Tap, BindingDevice.Keyboard, 0));
         Assert.Equal(new BindingSlot(InputAction.Tap, BindingDevice.Keyboard, 0), bindings.Listening);
-        Assert.Equal(ControlsPanel.Waiting, CellText(level, "BindTapKeyboard0"));
-        Assert.Equal(ControlsPanel.HintKey, level.Find("Hint").GetComponent<UIText>()!.Text);
+        Assert.Equal(ControlsPanel.Waiting, CellText(level, InputAction.Tap, BindingDevice.Keyboard, 0));
+        Assert.Equal(ControlsPanel.HintKey, level.Screen<ControlsPage>().Hint!.Text);
 
         // The host hands over the next key: A, which steered left, swaps with Space.
         Assert.True(bindings.Capture(BindingDevice.Keyboard, "A"));
         level.Host.Step();
-        Assert.Equal("A", CellText(level, "BindTapKeyboard0"));
-        Assert.Equal("SPACE", CellText(level, "BindLeftKeyboard1"));
+        Assert.Equal("A", CellText(level, InputAction.Tap, BindingDevice.Keyboard, 0));
+        Assert.Equal("SPACE", CellText(level, InputAction.Left, BindingDevice.Keyboard, 1));
 
-        level.Tap(level.Find("ControlsReset"));
-        Assert.Equal("SPACE", CellText(level, "BindTapKeyboard0"));
-        Assert.Equal("A", CellText(level, "BindLeftKeyboard1"));
+        level.Tap(ScreenButton.ControlsReset);
+        Assert.Equal("SPACE", CellText(level, InputAction.Tap, BindingDevice.Keyboard, 0));
+        Assert.Equal("A", CellText(level, InputAction.Left, BindingDevice.Keyboard, 1));
 
         // Every cell and both buttons are in the keys' reach; back closes the page and leaves the settings open.
-        var reach = UIEventSystem.For(level.Host.Runtime).Focus.Reachable.Select(b => b.Name).ToList();
+        var reach = UIEventSystem.For(level.Host.Runtime).Focus.Reachable.ToList();
         Assert.Equal(ControlBindings.Listed.Length * 4 + 2, reach.Count);
-        Assert.Equal("BindLeftKeyboard0", UIEventSystem.For(level.Host.Runtime).Focus.Current!.Name);
+        Assert.Same(Cell(level, InputAction.Left, BindingDevice.Keyboard, 0), UIEventSystem.For(level.Host.Runtime).Focus.Current!.SceneObject);
         level.Host.Input.Hold(InputAction.Back);
         level.Host.Step(2);
         Assert.False(page.ActiveInHierarchy);
-        Assert.True(level.Find("Setting").ActiveInHierarchy);
+        Assert.True(level.Screen<Setting>().SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
     public void Leaving_the_page_while_a_cell_waits_stops_the_wait()
     {
         var (level, bindings) = Level();
-        level.Tap(level.Find("ControlsRow"));
-        level.Tap(level.Find("BindMuteKeyboard0"));
+        level.Tap(ScreenButton.SettingsControls);
+        level.Tap(Cell(level, InputAction.Mute, BindingDevice.Keyboard, 0));
         Assert.NotNull(bindings.Listening);
-        level.Tap(level.Find("ControlsBack"));
+        level.Tap(ScreenButton.ControlsBack);
         Assert.Null(bindings.Listening);
-        Assert.False(level.Find("Controls").ActiveInHierarchy);
+        Assert.False(level.Screen<ControlsPage>().SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
     public void Without_bindings_from_the_host_there_is_no_controls_row()
     {
         var (level, _) = Level(withBindings: false);
-        Assert.True(level.Find("WindowRows").ActiveInHierarchy);
-        Assert.False(level.Find("ControlsRow").ActiveSelf);
+        Assert.True(level.Screen<Setting>().WindowRows!.ActiveInHierarchy);
+        Assert.False(level.Button(ScreenButton.SettingsControls).SceneObject.ActiveSelf);
     }
 }

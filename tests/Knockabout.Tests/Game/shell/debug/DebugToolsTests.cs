@@ -31,7 +31,7 @@ public class DebugToolsTests
         var level = new LevelOnScreen(launch: WithTools);
         var tools = Tools(level);
         tools.textLevel!.Text = typed;
-        level.Tap(level.Find("JumpLevel"));
+        level.Tap(tools.jumplevel!);
 
         Assert.Equal(jumpedTo ?? "Level 1", level.Profile.PlayerProgress!.CurrentID);
         Assert.Equal(jumpedTo != null, level.Hud.TableLoading!.ActiveSelf);
@@ -45,13 +45,13 @@ public class DebugToolsTests
         var level = new LevelOnScreen(launch: WithTools);
         var tools = Tools(level);
         Assert.Equal("1", tools.textLevel!.Text);
-        level.Tap(level.Find("LevelDown"));
+        level.Tap(tools.levelDown!);
         Assert.Equal("1", tools.textLevel.Text);
-        level.Tap(level.Find("LevelUp"));
-        level.Tap(level.Find("LevelUp"));
+        level.Tap(tools.levelUp!);
+        level.Tap(tools.levelUp!);
         Assert.Equal("3", tools.textLevel.Text);
 
-        level.Tap(level.Find("JumpLevel"));
+        level.Tap(tools.jumplevel!);
         level.WaitForLevel("Level 3");
         level.Start();
         var start = level.Host.Analytics.Events.Last(e => e.Name == "level_start");
@@ -63,7 +63,7 @@ public class DebugToolsTests
     {
         var level = new LevelOnScreen(launch: WithTools);
         level.Balance.amount = 5;
-        level.Tap(level.Find("HackDiamond"));
+        level.Tap(Tools(level).hackdiamond!);
         Assert.Equal(1005, level.Balance.amount);
         Assert.Equal("1005", level.Hud.textDiamond!.Text);
         Assert.Contains("1005", level.Host.Store.GetString("data"));

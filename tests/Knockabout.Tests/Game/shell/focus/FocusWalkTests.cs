@@ -59,15 +59,15 @@ public class FocusWalkTests
         var level = OnAWindow();
         Walk(level.Host, "menu", 2);
 
-        level.Tap(level.Find("Settings"));
+        level.Tap(ScreenButton.MenuSettings);
         level.Host.Step(30);
         Walk(level.Host, "settings", 5);
 
-        level.Tap(level.Find("ControlsRow"));
+        level.Tap(ScreenButton.SettingsControls);
         level.Host.Step(5);
         Walk(level.Host, "controls", ControlBindings.Listed.Length * 4 + 2);
-        level.Tap(level.Find("ControlsBack"));
-        level.Tap(level.Find("ButtonClose"));
+        level.Tap(ScreenButton.ControlsBack);
+        level.Tap(ScreenButton.SettingsClose);
         level.Host.StepSeconds(0.4f);
 
         level.Start();

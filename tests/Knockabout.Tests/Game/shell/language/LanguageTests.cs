@@ -91,7 +91,7 @@ public partial class LanguageTests
 
         level.Host.StepSeconds(3); // the banner is up
         Look("menu");
-        level.Tap(level.Find("Settings"));
+        level.Tap(ScreenButton.MenuSettings);
         level.Host.StepSeconds(0.6f);
         Assert.Contains(level.Host.Runtime.FindObjectsOfType<UIText>(), t => t.Text == "简体中文");
         Look("settings");
@@ -100,7 +100,7 @@ public partial class LanguageTests
         Look("pause");
         Press(level, InputAction.Back);
         level.Host.StepSeconds(4); // the count-in
-        level.Tap(level.Find("ButtonShop"));
+        level.Tap(ScreenButton.MenuShop);
         level.Host.StepSeconds(1);
         Look("shop");
         AdManager.Instance.ShowRewardedAd("UnlockRandom");
@@ -140,20 +140,20 @@ public partial class LanguageTests
     {
         var window = new WindowOptions();
         var level = new LevelOnScreen(setup: rt => rt.Resources.RegisterAsset(WindowOptions.ResourcePath, _ => window));
-        level.Tap(level.Find("Settings"));
+        level.Tap(ScreenButton.MenuSettings);
         level.Host.StepSeconds(0.6f);
         var texts = () => level.Host.Runtime.FindObjectsOfType<UIText>().Select(t => t.Text).ToList();
         Assert.Contains("SETTINGS", texts());
         Assert.Contains("English", texts());
 
-        level.Tap(level.Find("Language"));
+        level.Tap(ScreenButton.SettingsLanguage);
         Assert.Contains("设置", texts());
         Assert.Contains("简体中文", texts());
         Assert.Equal(GameLanguage.SimplifiedChinese, window.Language);
         Assert.Contains("TAP TO PLAY", texts()); // the menu behind waits for the panel to close
 
         var before = level.Hud;
-        level.Tap(level.Find("ButtonClose"));
+        level.Tap(ScreenButton.SettingsClose);
         level.Host.RunUntil("the level opens again", () => level.Host.Runtime.FindObjectOfType<UIManager>() is { } hud && hud != before, 600);
         level.WaitForLevel("Level 1");
         Assert.Contains("点击开始", texts());

@@ -33,19 +33,19 @@ public class PauseMenuTests
         switch (opener)
         {
             case "Esc": Press(level, InputAction.Back); break;
-            case "the pause button": level.Tap(level.Find("Pause")); break;
+            case "the pause button": level.Tap(ScreenButton.Pause); break;
             default: rt.RequestPause(); level.Host.Step(); break;
         }
         Assert.True(menu.IsOpen);
         Assert.True(rt.IsPlayerPaused);
-        Assert.True(level.Find("PauseTable").ActiveInHierarchy);
+        Assert.True(menu.Table!.ActiveInHierarchy);
 
         var (z, time) = (RunnerZ(level), rt.Clock.Time);
         level.Host.StepSeconds(2f);
         Assert.Equal(z, RunnerZ(level));
         Assert.Equal(time, rt.Clock.Time);
 
-        level.Tap(level.Find("PauseResume"));
+        level.Tap(ScreenButton.PauseResume);
         Assert.True(menu.IsCounting);
         Assert.Equal("3", menu.CountText!.Text);
         level.Host.StepSeconds(PauseMenu.CountStep);
@@ -70,7 +70,7 @@ public class PauseMenuTests
         Assert.True(menu.IsCounting);
         Press(level, InputAction.Back);
         Assert.False(menu.IsCounting);
-        Assert.True(level.Find("PauseTable").ActiveInHierarchy);
+        Assert.True(menu.Table!.ActiveInHierarchy);
         Assert.True(level.Host.Runtime.IsPlayerPaused);
     }
 
@@ -80,13 +80,13 @@ public class PauseMenuTests
         var (level, menu) = Running();
         Press(level, InputAction.Back);
         level.Host.Step(20);
-        level.Tap(level.Find("PauseSettings"));
+        level.Tap(ScreenButton.PauseSettings);
         level.Host.StepSeconds(0.5f);
         var settings = level.Host.Runtime.FindObjectOfType<Setting>()!;
         Assert.True(settings.SceneObject.ActiveInHierarchy);
-        Assert.Equal(1f, level.Find("SettingsTable").Transform.LocalScale.X, 3);
+        Assert.Equal(1f, settings.Table!.Transform.LocalScale.X, 3);
 
-        level.Tap(level.Find("Sound"));
+        level.Tap(ScreenButton.SettingsSound);
         Assert.Equal(0, level.Host.Store.GetInt("SOUND"));
 
         Press(level, InputAction.Back);
@@ -104,7 +104,7 @@ public class PauseMenuTests
         var before = level.Hud;
         Press(level, InputAction.Back);
         level.Host.Step(20);
-        level.Tap(level.Find("PauseRestart"));
+        level.Tap(ScreenButton.PauseRestart);
         Assert.False(level.Host.Runtime.IsPlayerPaused);
         level.Host.RunUntil("the level again", () => UIManager.Instance != before && level.Host.Runtime.ActiveScene.Name == "Level 1", 300);
         level.WaitForLevel("Level 1");

@@ -14,7 +14,7 @@ public class SettingsTests
 
     private static Setting OpenSettings(LevelOnScreen level)
     {
-        level.Tap(level.Find("Settings"));
+        level.Tap(ScreenButton.MenuSettings);
         level.Host.Step(30);
         var panel = level.Host.Runtime.FindObjectOfType<Setting>()!;
         Assert.True(panel.SceneObject.ActiveInHierarchy);
@@ -26,17 +26,17 @@ public class SettingsTests
     {
         var level = new LevelOnScreen();
         Assert.Equal(0f, MixerVolume(level));
-        OpenSettings(level);
+        var panel = OpenSettings(level);
         var clicks = level.Hud.Button!;
 
-        level.Tap(level.Find("Sound"));
+        level.Tap(ScreenButton.SettingsSound);
 
         Assert.True(clicks.IsPlaying);
         Assert.Equal(-80f, MixerVolume(level));
         Assert.Equal(0, level.Host.Store.GetInt("SOUND"));
         Assert.False(level.Hud.isSound);
-        Assert.False(level.Find("Sound").Transform.Find("IconOn")!.SceneObject.ActiveSelf);
-        Assert.True(level.Find("Sound").Transform.Find("IconOff")!.SceneObject.ActiveSelf);
+        Assert.False(panel.IconSoundOn!.ActiveSelf);
+        Assert.True(panel.IconSoundOff!.ActiveSelf);
 
         // The next start: the mixer is silent before the first frame runs, and every sound asked for comes out silent.
         var restart = new HeadlessHost(store: level.Host.Store);
@@ -68,7 +68,7 @@ public class SettingsTests
         OpenSettings(level);
         var output = AudioOutput.Of(level.Host.Runtime);
 
-        level.Host.Input.Tap(level.Find("Sound").GetComponent<UIRect>()!.GetScreenRect().Center);
+        level.Host.Input.Tap(level.Button(ScreenButton.SettingsSound).GetComponent<UIRect>()!.GetScreenRect().Center);
         var heard = new List<float>();
         for (var i = 0; i < 4; i++)
         {
@@ -80,7 +80,7 @@ public class SettingsTests
 
         // Off again: the click was asked for while the mixer was still at full, so it is heard.
         heard.Clear();
-        level.Host.Input.Tap(level.Find("Sound").GetComponent<UIRect>()!.GetScreenRect().Center);
+        level.Host.Input.Tap(level.Button(ScreenButton.SettingsSound).GetComponent<UIRect>()!.GetScreenRect().Center);
         for (var i = 0; i < 4; i++)
         {
             level.Host.Step();
@@ -97,7 +97,7 @@ public class SettingsTests
     {
         var level = new LevelOnScreen(vibration: vibrationBefore);
         OpenSettings(level);
-        level.Tap(level.Find("Vibration"));
+        level.Tap(ScreenButton.SettingsVibration);
         Assert.Equal(vibrationBefore ? 0 : 1, level.Host.Store.GetInt("VIBRATION"));
 
         var before = level.Host.Runtime.Haptics.PulseCount;
@@ -110,10 +110,10 @@ public class SettingsTests
     {
         var level = new LevelOnScreen();
         var panel = OpenSettings(level);
-        var card = level.Find("SettingsTable").Transform;
+        var card = panel.Table!.Transform;
         Assert.Equal(1f, card.LocalScale.X, 3);
 
-        level.Tap(level.Find("ButtonClose"));
+        level.Tap(ScreenButton.SettingsClose);
         Assert.True(panel.SceneObject.ActiveSelf);
         Assert.InRange(card.LocalScale.X, 0.01f, 0.99f);
         level.Host.StepSeconds(0.1f);
@@ -140,8 +140,7 @@ public class SettingsTests
         Assert.False(toast.SceneObject.ActiveSelf);
 
         // The panel opened afterwards shows what the key chose.
-        OpenSettings(level);
-        Assert.True(level.Find("Sound").Transform.Find("IconOff")!.SceneObject.ActiveSelf);
+        Assert.True(OpenSettings(level).IconSoundOff!.ActiveSelf);
 
         var restarted = new LevelOnScreen(store: level.Host.Store);
         Assert.Equal(-80f, MixerVolume(restarted));
@@ -155,9 +154,8 @@ public class SettingsTests
     public void Without_a_window_the_panel_has_no_window_rows_and_keeps_the_vibration_switch()
     {
         var level = new LevelOnScreen();
-        OpenSettings(level);
-        Assert.False(level.Find("WindowRows").ActiveSelf);
-        Assert.True(level.Find("Vibration").ActiveSelf);
+        Assert.False(OpenSettings(level).WindowRows!.ActiveSelf);
+        Assert.True(level.Button(ScreenButton.SettingsVibration).SceneObject.ActiveSelf);
     }
 
     private static float KnobCentre(Setting panel)
@@ -172,18 +170,18 @@ public class SettingsTests
         var window = new WindowOptions { Volume = 0.5f };
         var level = new LevelOnScreen(setup: rt => rt.Resources.RegisterAsset(WindowOptions.ResourcePath, _ => window));
         var panel = OpenSettings(level);
-        Assert.True(level.Find("WindowRows").ActiveSelf);
+        Assert.True(panel.WindowRows!.ActiveSelf);
         Assert.Equal("50%", panel.MasterVolume!.Label!.Text);
         // Nothing on this window can vibrate, so the row that would switch it is not offered.
-        Assert.False(level.Find("Vibration").ActiveSelf);
+        Assert.False(level.Button(ScreenButton.SettingsVibration).SceneObject.ActiveSelf);
         var track = panel.MasterVolume.Track!.GetScreenRect();
         Assert.Equal(track.X + track.Width / 2, KnobCentre(panel), 1);
 
-        level.Tap(level.Find("Fullscreen"));
-        level.Tap(level.Find("FocusPause"));
+        level.Tap(ScreenButton.SettingsFullscreen);
+        level.Tap(ScreenButton.SettingsFocusPause);
         Assert.True(window.Fullscreen);
         Assert.False(window.PauseOnFocusLoss);
-        Assert.True(level.Find("Fullscreen").Transform.Find("IconOn")!.SceneObject.ActiveSelf);
+        Assert.True(panel.IconFullscreenOn!.ActiveSelf);
 
         // Down once reaches the volume row (under sound); right raises it a tenth, twice, and the knob follows.
         foreach (var key in new[] { InputAction.Down, InputAction.Right, InputAction.Right })

@@ -23,7 +23,7 @@ public class TutorialTests
         Assert.Equal([0], t.Shown);
         AssertOver(t.HoleOf(0), TutorialOnScreen.ScreenRectOf(t.Menu.ObjButtonLevel!));
         // The veil takes every tap but the hole's: the start control under it does nothing.
-        var play = TutorialOnScreen.ScreenRectOf(t.Level.Find("ButtonPlay"));
+        var play = TutorialOnScreen.ScreenRectOf(t.Level.Button(ScreenButton.MenuPlay).SceneObject);
         Assert.IsType<ImageMask>(t.HitAt(play.Center));
         Assert.Same(t.Tutorial!.ListButtonTutorials[0]!.GetComponent<UIImage>(), t.HitAt(t.HoleOf(0).Center));
         t.Host.Input.Tap(play.Center);
@@ -37,13 +37,13 @@ public class TutorialTests
         Assert.Equal([1], t.Shown);
         Assert.Equal(listening - 1, EventScript.Instance.LevelUp.ListenerCount);
         AssertOver(t.HoleOf(1), TutorialOnScreen.ScreenRectOf(t.Menu.ButtonSuper!.SceneObject));
-        Assert.False(t.Level.Find("SuperTutorial").GetComponent<ShowSuperTutorial>()!.SuperTutorial!.ActiveSelf);
+        Assert.False(t.Level.Screen<ShowSuperTutorial>().SuperTutorial!.ActiveSelf);
         Assert.Equal(0, t.Host.Store.GetInt("Level_03tutorial"));
 
         t.TapHole();
         Assert.Empty(t.Shown);
         Assert.False(t.Tutorial!.SceneObject.ActiveSelf);
-        Assert.True(t.Level.Find("SuperTutorial").GetComponent<ShowSuperTutorial>()!.SuperTutorial!.ActiveInHierarchy);
+        Assert.True(t.Level.Screen<ShowSuperTutorial>().SuperTutorial!.ActiveInHierarchy);
         Assert.False(GameController.Instance.HasStarted);
         Assert.Equal(1, t.Host.Store.GetInt("Level_03tutorial"));
 
@@ -62,7 +62,7 @@ public class TutorialTests
     {
         var t = new TutorialOnScreen(3, balance: 100);
         t.TapHole();
-        var holder = t.Level.Find("SuperTutorial");
+        var holder = t.Level.Screen<ShowSuperTutorial>().SceneObject;
         var hint = holder.GetComponent<ShowSuperTutorial>()!.SuperTutorial!;
         holder.SetActive(false);
         t.TapHole();
