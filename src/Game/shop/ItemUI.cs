@@ -31,6 +31,7 @@ public sealed class ItemUI : Component
     public bool isUnlock;
     public SceneObject? CMS;
     public SceneObject? ObjPick;
+    public SceneObject? Back;
     public UIText? NameText;
     public UIText? StateText;
     public UIImage? PriceGem;
@@ -40,26 +41,21 @@ public sealed class ItemUI : Component
     {
         if (cell.GetComponent<ItemUI>() is { } ui) return ui;
         ui = cell.AddComponent<ItemUI>();
-        ui.ImageItem = Piece(cell, "ImageItem")?.GetComponent<UIImage>();
-        ui.ImgItemLock = Piece(cell, "ImgItemLock")?.GetComponent<UIImage>();
-        ui.Lock = Piece(cell, "Lock");
-        ui.Choose = Piece(cell, "Choose");
-        ui.ButtonChoose = Piece(cell, "ButtonChoose");
-        ui.CMS = Piece(cell, "CMS");
-        ui.ObjPick = Piece(cell, "ObjPick");
-        ui.NameText = Piece(cell, "ItemName")?.GetComponent<UIText>();
-        ui.StateText = Piece(cell, "ItemState")?.GetComponent<UIText>();
-        ui.PriceGem = Piece(cell, "PriceGem")?.GetComponent<UIImage>();
+        var parts = cell.GetComponent<ShopCellParts>();
+        ui.ImageItem = parts?.Picture;
+        ui.ImgItemLock = parts?.LockedPicture;
+        ui.Lock = parts?.Lock;
+        ui.Choose = parts?.Equipped;
+        ui.ButtonChoose = parts?.Button;
+        ui.CMS = parts?.Empty;
+        ui.ObjPick = parts?.Picked;
+        ui.Back = parts?.Back;
+        ui.NameText = parts?.ItemName;
+        ui.StateText = parts?.ItemState;
+        ui.PriceGem = parts?.PriceGem;
         if (ui.ButtonChoose?.GetComponent<UIButton>() is { } button) button.OnClick.AddListener(ui.Chosse);
         else Log.Once("shop.cell.button", "A shop cell has no 'ButtonChoose' button; its cells cannot be tapped", LogLevel.Error);
         return ui;
-    }
-
-    private static SceneObject? Piece(SceneObject cell, string name)
-    {
-        foreach (var rect in cell.GetComponentsInChildren<UIRect>(includeInactive: true))
-            if (rect.Name == name) return rect.SceneObject;
-        return null;
     }
 
     protected override void Start()

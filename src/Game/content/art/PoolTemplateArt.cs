@@ -1,6 +1,6 @@
 /// <summary>
-/// The UI templates the level's pools copy: the shop's item cell ("Prefabs/ItemUI", its pieces named
-/// as the shop's cell looks them up) and the small flying diamond of the finish payouts
+/// The UI templates the level's pools copy: the shop's item cell ("Prefabs/ItemUI", its pieces bound
+/// in its <see cref="ShopCellParts"/>) and the small flying diamond of the finish payouts
 /// ("Prefabs/DiamondUI"). Only their look: the screens that use them add their behaviour.
 /// </summary>
 public static class PoolTemplateArt
@@ -34,23 +34,31 @@ public static class PoolTemplateArt
         var o = rt.CreateObject("ItemUI");
         o.AddComponent<UIRect>().SizeDelta = new Vector2(CellSize);
         var cell = o.Transform;
+        var parts = o.AddComponent<ShopCellParts>();
 
         var pick = Piece(rt, "ObjPick", cell, CellSize + 28, ArtPalette.Gold);
         UiArt.Card(rt, pick);
         pick.SceneObject.SetActive(false);
-        UiArt.Card(rt, Piece(rt, "Back", cell, CellSize, ArtPalette.Cream));
-        Piece(rt, "ImageItem", cell, CellSize * 0.78f, Color.White).PreserveAspect = true;
+        parts.Picked = pick.SceneObject;
+        var back = Piece(rt, "Back", cell, CellSize, ArtPalette.Cream);
+        UiArt.Card(rt, back);
+        parts.Back = back.SceneObject;
+        parts.Picture = Piece(rt, "ImageItem", cell, CellSize * 0.78f, Color.White);
+        parts.Picture.PreserveAspect = true;
 
         var lockVeil = Piece(rt, "Lock", cell, CellSize, ArtPalette.Ink.WithAlpha(150));
         UiArt.Card(rt, lockVeil);
         var lockedIcon = Piece(rt, "ImgItemLock", lockVeil.Transform, CellSize * 0.78f, Color.White);
         lockedIcon.PreserveAspect = true;
+        parts.Lock = lockVeil.SceneObject;
+        parts.LockedPicture = lockedIcon;
         var padlock = Piece(rt, "Padlock", lockVeil.Transform, 96, Color.White, HudArt.Padlock(rt));
         padlock.Rect.AnchoredPosition = new Vector2(CellSize / 2 - 58, -CellSize / 2 + 58);
 
         var choose = Piece(rt, "Choose", cell, 88, Color.White, HudArt.Check(rt));
         choose.Rect.AnchoredPosition = new Vector2(CellSize / 2 - 40, CellSize / 2 - 40);
         choose.SceneObject.SetActive(false);
+        parts.Equipped = choose.SceneObject;
 
         // The caption along the cell's foot: the item's name over its price (a gem and the amount), or
         // where it stands ("OWNED", "EQUIPPED", "BONUS CHEST" for a rare one not yet won).
@@ -58,28 +66,33 @@ public static class PoolTemplateArt
         caption.Rect.SizeDelta = new Vector2(CellSize, CaptionHeight);
         caption.Rect.AnchoredPosition = new Vector2(0, -(CellSize - CaptionHeight) / 2);
         UiArt.Card(rt, caption);
-        CaptionLine(rt, "ItemName", caption.Transform, 24, 34, Color.White);
-        CaptionLine(rt, "ItemState", caption.Transform, -22, 34, ArtPalette.Gold);
+        parts.ItemName = CaptionLine(rt, "ItemName", caption.Transform, 24, 34, Color.White);
+        parts.ItemState = CaptionLine(rt, "ItemState", caption.Transform, -22, 34, ArtPalette.Gold);
         var gem = Piece(rt, "PriceGem", caption.Transform, 36, Color.White, HudArt.Diamond(rt));
         gem.SceneObject.SetActive(false);
+        parts.PriceGem = gem;
 
         var empty = Piece(rt, "CMS", cell, CellSize, ArtPalette.Empty.WithAlpha(230));
         UiArt.Card(rt, empty);
         empty.SceneObject.SetActive(false);
+        parts.Empty = empty.SceneObject;
 
         var button = Piece(rt, "ButtonChoose", cell, CellSize, Color.Clear);
         button.RaycastTarget = true;
         button.SceneObject.AddComponent<UIButton>();
         ScreenHandle.Mark(button.SceneObject, ScreenButton.ShopItem);
+        parts.Button = button.SceneObject;
         return o;
     }
 
     public const float CaptionHeight = 96f;
 
-    private static void CaptionLine(Runtime rt, string name, Transform caption, float y, int size, Color color)
+    private static UIText CaptionLine(Runtime rt, string name, Transform caption, float y, int size, Color color)
     {
         var rect = ScreenParts.Rect(rt, name, caption, new Vector2(0.5f, 0.5f), new Vector2(CellSize - 24, 44), new Vector2(0, y));
-        ScreenParts.Text(rect, "", size, color, outline: 0).BestFit = true;
+        var text = ScreenParts.Text(rect, "", size, color, outline: 0);
+        text.BestFit = true;
+        return text;
     }
 
     private static UIImage Piece(Runtime rt, string name, Transform parent, float size, Color color, Sprite? sprite = null)

@@ -13,7 +13,8 @@ public sealed class HintAttention : Component
 
     public string NameHint = "";
     public TextLabel? TextHint;
-    private SceneObject? _player;
+    /// <summary>The runner, handed over by the level part that places the hint.</summary>
+    public SceneObject? Runner;
 
     protected override void Start()
     {
@@ -23,7 +24,6 @@ public sealed class HintAttention : Component
             TextHint.Enabled = false;
         }
         StartSequence(Check());
-        _player = World.FindObject("Player");
     }
 
     private IEnumerator<Wait> Check()
@@ -38,15 +38,9 @@ public sealed class HintAttention : Component
         while (true)
         {
             yield return Wait.Seconds(0.2f);
-            if (_player.Exists())
-            {
-                reached |= Vector3.Distance(Transform.Position, _player.Transform.Position) <= HideDistance;
-                if (reached && World.Clock.Time - shownAt >= MinShownSeconds) SceneObject.SetActive(false);
-            }
-            else
-            {
-                _player = World.FindObject("Player");
-            }
+            if (!Runner.Exists()) continue;
+            reached |= Vector3.Distance(Transform.Position, Runner!.Transform.Position) <= HideDistance;
+            if (reached && World.Clock.Time - shownAt >= MinShownSeconds) SceneObject.SetActive(false);
         }
     }
 }

@@ -36,7 +36,11 @@ public sealed class PickupsPart : ILevelPart
             if (prefab == null) continue;
             var copy = rt.Instantiate(prefab, position, rotation);
             if (item.Kind == LevelItemKind.VipGlove && copy.GetComponent<GloveInRoad>() is { } glove) glove.Type = GloveType.Vip;
-            if (item.Kind == LevelItemKind.Hint && copy.GetComponent<HintAttention>() is { } hint) hint.NameHint = item.Text;
+            if (item.Kind == LevelItemKind.Hint && copy.GetComponent<HintAttention>() is { } hint)
+            {
+                hint.NameHint = item.Text;
+                hint.Runner = build.Runner.SceneObject;
+            }
         }
     }
 }

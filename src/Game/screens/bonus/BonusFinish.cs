@@ -287,10 +287,9 @@ public sealed class BonusFinish : Singleton<BonusFinish>
     // The balance's diamond icon in the HUD's top bar, or the balance itself.
     private static UIRect? HudDiamondIcon()
     {
-        var table = UIManager.Instance.TableDiamond;
-        if (!table.Exists()) return null;
-        var icon = table!.Transform.Find("IconDia")?.SceneObject.GetComponent<UIRect>();
-        return icon ?? table.GetComponent<UIRect>();
+        var hud = UIManager.Instance;
+        if (!hud.TableDiamond.Exists()) return null;
+        return hud.DiamondIcon ?? hud.TableDiamond!.GetComponent<UIRect>();
     }
 
     private void OnDiamondReward()

@@ -133,7 +133,7 @@ public static class BonusPanel
         image.Color = colour;
         image.RaycastTarget = true;
         o.AddComponent<UIButton>().OnClick.AddListener(tap);
-        var labelRect = o.Transform.Find("Label")!.SceneObject.GetComponent<UIRect>()!;
+        var labelRect = o.GetComponentInChildren<UIText>(includeInactive: true)!.GetComponent<UIRect>()!;
         amount = null;
         if (withBadge)
         {

@@ -59,7 +59,7 @@ public static class FinishPanel
         finish.editor = finish.gameEditor = build.Editor;
         finish.Table = table.SceneObject;
         finish.Content = content;
-        finish.IconDia = ui.TableDiamond?.Transform.Find("IconDia")?.SceneObject.GetComponent<UIRect>();
+        finish.IconDia = ui.DiamondIcon;
         BuildDial(rt, card, finish, build.Editor.Scale);
 
         var earned = ScreenParts.Rect(rt, "Earned", card, new Vector2(0.5f, 1), new Vector2(900, 200), new Vector2(0, -620));

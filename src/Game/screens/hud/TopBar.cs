@@ -48,6 +48,7 @@ public static class TopBar
         text.BestFit = true;
         text.BestFitMinSize = 40;
         ui.TableDiamond = table.SceneObject;
+        ui.DiamondIcon = icon;
         ui.textDiamond = text;
     }
 }

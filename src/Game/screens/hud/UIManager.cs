@@ -18,6 +18,7 @@ public sealed class UIManager : Singleton<UIManager>
     public SceneObject? Lose;
     public SceneObject? BonusFinish;
     public SceneObject? TableDiamond;
+    public UIRect? DiamondIcon;
     public List<SceneObject> ListKeys = new();
     public UIText? textDiamond;
     public SceneObject? TableLoading;

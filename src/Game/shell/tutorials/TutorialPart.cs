@@ -65,8 +65,8 @@ public sealed class TutorialPart : ILevelPart
     {
         if (shop == null) return null;
         foreach (var cell in shop.ListItems)
-            if (cell.Exists() && cell.GetComponent<ItemUI>() is { ItemID: Tutorial.TutorialGlove })
-                return cell.Transform.Find("Back")?.SceneObject.GetComponent<UIRect>() ?? cell.GetComponent<UIRect>();
+            if (cell.Exists() && cell.GetComponent<ItemUI>() is { ItemID: Tutorial.TutorialGlove } item)
+                return item.Back?.GetComponent<UIRect>() ?? cell.GetComponent<UIRect>();
         return null;
     }
 

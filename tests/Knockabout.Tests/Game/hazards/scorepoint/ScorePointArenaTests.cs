@@ -111,7 +111,7 @@ public class ScorePointArenaTests
 
         // The boss camera is live and follows the throw: it keeps the boss in front of it all the way
         // (what else it frames is the boss camera's own test).
-        var bossCamera = level.Host.Runtime.FindObjectsOfType<VirtualCamera>(includeInactive: true).Single(c => c.Name == "CM5");
+        var bossCamera = level.Host.Runtime.FindObjectOfType<CameraController>()!.WinCamera!.GetComponent<VirtualCamera>()!;
         var behind = true;
         var deadline = level.Frame + 60 * 10;
         while (arena.LandedOn == null && level.Frame < deadline)

@@ -69,7 +69,7 @@ public class LevelSceneTests
     {
         var (host, runner) = Level1();
         Start(host);
-        var button = host.Runtime.CreateObject("PauseButton", host.Runtime.FindObject("HudCanvas")!.Transform);
+        var button = host.Runtime.CreateObject("PauseButton", host.Runtime.FindObjectsOfType<UICanvas>().Single(c => c.SortOrder == CanvasLayer.Hud).Transform);
         var rect = button.AddComponent<UIRect>();
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = new Vector2(300, 300);

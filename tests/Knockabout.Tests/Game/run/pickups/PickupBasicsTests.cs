@@ -59,13 +59,14 @@ public class PickupBasicsTests
     public void A_hint_shows_once_the_run_is_on_and_hides_once_the_runner_is_within_5_units_after_2_seconds_up(float distance, bool stillShown)
     {
         var host = Level();
-        host.Runtime.CreateObject("Player");
+        var runner = host.Runtime.CreateObject("Player");
         var hint = host.Runtime.CreateObject("hint");
         hint.Transform.Position = new Vector3(0, 0, distance);
         var label = hint.AddComponent<TextLabel>();
         var h = hint.AddComponent<HintAttention>();
         h.NameHint = "Swipe to steer";
         h.TextHint = label;
+        h.Runner = runner;
         host.Step(20);
         Assert.Equal("Swipe to steer", label.Text);
         Assert.False(label.Enabled); // not before the run
@@ -89,6 +90,7 @@ public class PickupBasicsTests
         var h = hint.AddComponent<HintAttention>();
         h.NameHint = "Swipe to steer";
         h.TextHint = hint.AddComponent<TextLabel>();
+        h.Runner = runner;
         host.Step(3);
         GameController.Instance.HasStarted = true;
         host.Step(3);
@@ -104,18 +106,25 @@ public class PickupBasicsTests
         Assert.False(hint.ActiveSelf);
     }
 
+    private sealed class LaidOut : Component;
+
     [Fact]
     public void A_spawner_lays_out_its_row_along_z_and_hides()
     {
         var host = Level();
-        host.Runtime.Resources.RegisterTemplate("Prefabs/Diamond", rt => rt.CreateObject("Diamond"));
+        host.Runtime.Resources.RegisterTemplate("Prefabs/Diamond", rt =>
+        {
+            var diamond = rt.CreateObject("Diamond");
+            diamond.AddComponent<LaidOut>();
+            return diamond;
+        });
         var spawner = host.Runtime.CreateObject("spawner");
         spawner.Transform.Position = new Vector3(1, 0, 10);
         var s = spawner.AddComponent<SpawnItem>();
         s.CountSpawn = 3;
         s.range = 2;
         host.Step();
-        var zs = host.Runtime.ActiveScene.RootObjects.Where(o => o.Name == "Diamond").Select(o => o.Transform.Position).ToList();
+        var zs = host.Runtime.FindObjectsOfType<LaidOut>().Select(d => d.Transform.Position).ToList();
         Assert.Equal(new[] { new Vector3(1, 0, 10), new Vector3(1, 0, 12), new Vector3(1, 0, 14) }, zs);
         Assert.False(spawner.ActiveSelf);
     }

@@ -149,8 +149,9 @@ public class HudTests
         Assert.Equal(12, pools.ItemUI.ListObjects.Count);
         Assert.Equal(10, pools.DiamondUI.ListObjects.Count);
         var cell = pools.ItemUI.GetPooledObject()!;
-        var pieces = cell.GetComponentsInChildren<UIRect>(includeInactive: true).Select(r => r.Name).ToHashSet();
-        Assert.Superset(new HashSet<string> { "ImageItem", "ImgItemLock", "Lock", "Choose", "ButtonChoose", "CMS", "ObjPick" }, pieces);
+        var item = ItemUI.On(cell);
+        SceneObject?[] pieces = [item.ImageItem?.SceneObject, item.ImgItemLock?.SceneObject, item.Lock, item.Choose, item.ButtonChoose, item.CMS, item.ObjPick];
+        Assert.All(pieces, p => Assert.Contains(p, cell.GetComponentsInChildren<UIRect>(includeInactive: true).Select(r => r.SceneObject)));
         Assert.NotNull(cell.GetComponentsInChildren<UIButton>(includeInactive: true).SingleOrDefault());
         var diamond = pools.DiamondUI.GetPooledObject()!;
         Assert.NotNull(diamond.GetComponent<UIImage>()!.Sprite?.Pixels);

@@ -264,24 +264,24 @@ public class MenuTests
         var level = OnMenu(0);
         var focus = UIEventSystem.For(level.Host.Runtime).Focus;
         Assert.True(focus.TakesKeys);
-        Assert.Equal("ButtonPlay", focus.Current!.Name);
-        var reached = new HashSet<string>();
+        Assert.Equal(ScreenButton.MenuPlay, ScreenHandle.Of(focus.Current!));
+        var reached = new HashSet<ScreenButton?>();
         for (var i = 0; i < focus.Reachable.Count; i++)
         {
             level.Host.Input.Hold(InputAction.FocusNext);
             level.Host.Step(2);
-            reached.Add(focus.Current!.Name);
+            reached.Add(ScreenHandle.Of(focus.Current!));
         }
-        Assert.Superset(new HashSet<string> { "ButtonPlay", "ButtonWall", "ButtonLevel", "ButtonSuper" }, reached);
-        Assert.Equal("ButtonPlay", focus.Current!.Name);
+        Assert.Superset(new HashSet<ScreenButton?> { ScreenButton.MenuPlay, ScreenButton.MenuWallUpgrade, ScreenButton.MenuLevelUpgrade, ScreenButton.MenuSuper }, reached);
+        Assert.Equal(ScreenButton.MenuPlay, ScreenHandle.Of(focus.Current!));
 
         level.Host.Input.Hold(InputAction.Down);
         level.Host.Step(2);
-        Assert.StartsWith("Button", focus.Current!.Name);
-        Assert.NotEqual("ButtonPlay", focus.Current.Name);
+        Assert.NotNull(ScreenHandle.Of(focus.Current!));
+        Assert.NotEqual(ScreenButton.MenuPlay, ScreenHandle.Of(focus.Current!));
         level.Host.Input.Hold(InputAction.Up);
         level.Host.Step(2);
-        Assert.Equal("ButtonPlay", focus.Current!.Name);
+        Assert.Equal(ScreenButton.MenuPlay, ScreenHandle.Of(focus.Current!));
 
         level.Host.Input.Hold(InputAction.Tap);
         level.Host.Step(2);
