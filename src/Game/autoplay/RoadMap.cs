@@ -7,7 +7,6 @@
 public sealed class RoadMap
 {
     private const int RescanFrames = 30;
-    private const float EnemyRadius = 0.45f;
     private const float PickupRadius = 0.55f;
 
     private readonly Runtime _world;
@@ -48,7 +47,7 @@ public sealed class RoadMap
         {
             if (!e.Exists() || e.isFall || !e.SceneObject.ActiveInHierarchy) continue;
             var spot = Spot(e, moving: false);
-            _things.Add(RoadThing.Around(RoadThingKind.Enemy, spot.At, spot.X, EnemyRadius * e.Transform.LossyScale.X, e.Level));
+            _things.Add(RoadThing.Around(RoadThingKind.Enemy, spot.At, spot.X, EnemyKinds.BodyRadius * e.Transform.LossyScale.X, e.Level));
         }
         foreach (var p in _pickups)
         {

@@ -23,16 +23,7 @@ public sealed class EnemiesPart : ILevelPart
         }
     }
 
-    /// <summary>The plain body for the weakest, the bulkier ones from the second band and past the fourth, as the runner's own.</summary>
-    private static string ModelFor(LevelEnemy enemy, CharacterTiers tiers)
-    {
-        if (enemy.Big) return EnemyArt.Names[2];
-        var strength = enemy.CountLevel;
-        var bands = tiers.Widths;
-        var firstFour = 0;
-        for (var i = 0; i < Math.Min(4, bands.Count); i++) firstFour += bands[i];
-        return strength <= 1 ? EnemyArt.Names[0] : strength > firstFour ? EnemyArt.Names[2] : EnemyArt.Names[1];
-    }
+    private static string ModelFor(LevelEnemy enemy, CharacterTiers tiers) => enemy.Kind.Body(enemy.CountLevel, tiers.Widths);
 
     private static void Enemy(Runtime rt, LevelEnemy file, string modelName, Vector3 position, Quaternion heading)
     {
@@ -41,9 +32,9 @@ public sealed class EnemiesPart : ILevelPart
         root.Transform.Position = position;
         root.Transform.Rotation = heading * FacingBack;
         var body = root.AddComponent<CapsuleCollider>();
-        body.Radius = 0.45f;
-        body.Height = 1.9f;
-        body.Center = new Vector3(0, 0.95f, 0);
+        body.Radius = EnemyKinds.BodyRadius;
+        body.Height = EnemyKinds.BodyHeight;
+        body.Center = new Vector3(0, EnemyKinds.BodyHeight / 2, 0);
         body.IsTrigger = true;
 
         var graphic = rt.CreateObject("Graphic", root.Transform);
@@ -69,7 +60,7 @@ public sealed class EnemiesPart : ILevelPart
 
         var script = root.AddComponent<EnemyScript>();
         script.CountLevel = file.CountLevel;
-        script.Big = file.Big;
+        script.Kind = file.Kind;
         script.textLevel = text;
         script.ObjLevel = label;
         script.EnemyAnimator = animator;

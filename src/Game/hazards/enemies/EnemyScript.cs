@@ -1,5 +1,5 @@
 /// <summary>
-/// A road enemy: a power level (the base level × its strength, ten times more for a big one) on a
+/// A road enemy: a power level (the base level × its strength × its kind's times) on a
 /// label above its head, a body coloured and sized by its tier. The runner's look-ahead makes it
 /// punch or cower; the contact decides: a stronger runner (or one in super mode) knocks it off the
 /// road along an arc and absorbs its level, otherwise its punch lands and the runner falls.
@@ -7,8 +7,6 @@
 public sealed class EnemyScript : Component
 {
     public const string Faces = "2D/Face/";
-    private const int BigLevel = 10;
-    private const float BigSize = 1.5f;
     private const float HideAfter = 1.3f;
     private const int KnockAway = 10;
 
@@ -17,7 +15,7 @@ public sealed class EnemyScript : Component
     public TextLabel? textLevel;
     public SceneObject? ObjLevel;
     public bool isFall;
-    public bool Big;
+    public EnemyKind Kind = EnemyKinds.Plain;
     public bool isPunch;
     public bool Left;
     public bool Right;
@@ -55,7 +53,7 @@ public sealed class EnemyScript : Component
     public void GetLevel()
     {
         Level = GameController.Instance.ScaleLevel * CountLevel;
-        if (Big) Level *= BigLevel;
+        Level *= Kind.LevelTimes;
         SetLabel();
     }
 
@@ -84,10 +82,10 @@ public sealed class EnemyScript : Component
                 if (hand.Exists() && hand.Transform.ChildCount > 0 && hand.Transform.GetChild(0).SceneObject.GetComponent<ShapeTint>() is { } glove) glove.Color = colour;
         }
         if (CountColor < state.ScaleChar.Count) Transform.LocalScale = new Vector3(state.ScaleChar[CountColor]);
-        if (Big)
+        if (Kind.SizeTimes != 1f)
         {
             SetLabel();
-            Transform.LocalScale *= BigSize;
+            Transform.LocalScale *= Kind.SizeTimes;
         }
     }
 

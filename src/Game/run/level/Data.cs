@@ -17,36 +17,37 @@ public sealed class Data : Singleton<Data>, IOutlivesScenes
     /// <summary>The keys that open the bonus stage; a count never goes past it.</summary>
     public const int MaxKeys = 3;
 
-    public int Key;
-    public int Play;
-    public bool Vibration;
-    public bool Sound;
-    public int LevelWall;
-    public int LevelWorld;
-    public int CountSwitchBG;
-    public int TotalSpent;
-    public int TotalEarn;
-    public string LevelComplete = "";
+    [Saved("PLAY", NewPlayer = 1)] public int Play;
+    [Saved("KEY", NewPlayer = 0)] public int Key;
+    [Saved("LEVELWALL", NewPlayer = 3)] public int LevelWall;
+    [Saved("LEVELWORLD", NewPlayer = 1)] public int LevelWorld;
+    [Saved("BG", NewPlayer = 0)] public int CountSwitchBG;
+    [Saved("VIBRATION", NewPlayer = true)] public bool Vibration;
+    [Saved("SOUND", NewPlayer = true)] public bool Sound;
+    [Saved("TOTAL_SPENT", NewPlayer = 0)] public int TotalSpent;
+    [Saved("TOTAL_EARN", NewPlayer = 0)] public int TotalEarn;
+    [Saved("LEVEL_COMPLETE", NewPlayer = "0")] public string LevelComplete = "";
 
     /// <summary>The last day the game was started, at midnight; <see cref="DateTime.MinValue"/> when the store holds no valid date.</summary>
-    public DateTime LastTime;
+    [Saved("DAY", "MONTH", "YEAR")] public DateTime LastTime;
 
-    public int PlayingDays;
+    [Saved("PLAYING_DAYS", NewPlayer = 1)] public int PlayingDays;
 
     /// <summary>True only in the instance that made the new-player values; never stored.</summary>
     public bool NewPlayer;
 
-    /// <summary>The stored counters other than "PLAY", in the order <see cref="SaveData"/> writes them.</summary>
-    private static readonly string[] CounterKeys =
-        ["KEY", "LEVELWALL", "LEVELWORLD", "BG", "VIBRATION", "SOUND", "TOTAL_SPENT", "TOTAL_EARN", "LEVEL_COMPLETE", "DAY", "MONTH", "YEAR", "PLAYING_DAYS"];
+    private const string PlayKey = "PLAY";
+
+    /// <summary>The stored counters other than "PLAY": any of them marks a returning player.</summary>
+    private static readonly string[] CounterKeys = SavedCounter.All.SelectMany(c => c.Keys).Where(k => k != PlayKey).ToArray();
 
     protected override void Awake()
     {
         var store = World.Store;
-        var playReadable = store.TryGetInt("PLAY", out Play);
+        var playReadable = store.TryGetInt(PlayKey, out Play);
         if (Play == 0 && Array.Exists(CounterKeys, store.HasKey))
         {
-            LoadReturningPlayer(store, playReadable ? "is 0" : store.HasKey("PLAY") ? "cannot be read" : "is missing", playUnreadable: !playReadable && store.HasKey("PLAY"));
+            LoadReturningPlayer(store, playReadable ? "is 0" : store.HasKey(PlayKey) ? "cannot be read" : "is missing", playUnreadable: !playReadable && store.HasKey(PlayKey));
         }
         else
         {
@@ -78,87 +79,29 @@ public sealed class Data : Singleton<Data>, IOutlivesScenes
         SetNewPlayer();
         NewPlayer = false;
         var unreadable = new List<string>();
-        if (playUnreadable) unreadable.Add("PLAY");
-        int Read(string key, int current)
-        {
-            if (!store.HasKey(key)) return current;
-            if (store.TryGetInt(key, out var value)) return value;
-            unreadable.Add(key);
-            return current;
-        }
-        Key = Read("KEY", Key);
-        LevelWall = Read("LEVELWALL", LevelWall);
-        LevelWorld = Read("LEVELWORLD", LevelWorld);
-        CountSwitchBG = Read("BG", CountSwitchBG);
-        Vibration = Read("VIBRATION", Vibration ? 1 : 0) == 1;
-        Sound = Read("SOUND", Sound ? 1 : 0) == 1;
-        TotalSpent = Read("TOTAL_SPENT", TotalSpent);
-        TotalEarn = Read("TOTAL_EARN", TotalEarn);
-        if (store.HasKey("LEVEL_COMPLETE"))
-        {
-            if (store.TryGetString("LEVEL_COMPLETE", out var level)) LevelComplete = level;
-            else unreadable.Add("LEVEL_COMPLETE");
-        }
-        var (year, month, day) = (Read("YEAR", LastTime.Year), Read("MONTH", LastTime.Month), Read("DAY", LastTime.Day));
-        LastTime = ReadDate(year, month, day);
-        PlayingDays = Read("PLAYING_DAYS", PlayingDays);
+        if (playUnreadable) unreadable.Add(PlayKey);
+        foreach (var counter in SavedCounter.All)
+            if (counter.Keys[0] != PlayKey) counter.LoadOver(this, store, unreadable);
         Log.Error($"Saved counters: \"PLAY\" {why} but other counters are stored, so this is a returning player: every readable counter is kept"
             + (unreadable.Count > 0 ? "; new-player values for the unreadable " + string.Join(", ", unreadable.Select(k => $"\"{k}\"")) : ""));
     }
 
     public void SetNewPlayer()
     {
-        Vibration = true;
-        Sound = true;
-        Key = 0;
-        Play = 1;
-        LevelWall = 3;
-        LevelWorld = 1;
-        CountSwitchBG = 0;
-        TotalSpent = 0;
-        TotalEarn = 0;
-        LevelComplete = "0";
+        var today = World.LocalNow().Date;
+        foreach (var counter in SavedCounter.All) counter.SetNewPlayer(this, today);
         NewPlayer = true;
-        LastTime = World.LocalNow().Date;
-        PlayingDays = 1;
     }
 
     public void LoadData()
     {
-        var s = World.Store;
-        Play = s.GetInt("PLAY");
-        Key = s.GetInt("KEY");
-        LevelWall = s.GetInt("LEVELWALL");
-        LevelWorld = s.GetInt("LEVELWORLD");
-        CountSwitchBG = s.GetInt("BG");
-        Vibration = s.GetInt("VIBRATION") == 1;
-        Sound = s.GetInt("SOUND") == 1;
-        TotalSpent = s.GetInt("TOTAL_SPENT");
-        TotalEarn = s.GetInt("TOTAL_EARN");
-        LevelComplete = s.GetString("LEVEL_COMPLETE");
-        LastTime = ReadDate(s.GetInt("YEAR"), s.GetInt("MONTH"), s.GetInt("DAY"));
-        PlayingDays = s.GetInt("PLAYING_DAYS");
+        foreach (var counter in SavedCounter.All) counter.Load(this, World.Store);
     }
 
     /// <summary>Writes every counter into the store, in a fixed order; the store commits them together at the end of the frame.</summary>
     public void SaveData()
     {
-        var s = World.Store;
-        s.SetInt("PLAY", Play);
-        s.SetInt("KEY", Key);
-        s.SetInt("LEVELWALL", LevelWall);
-        s.SetInt("LEVELWORLD", LevelWorld);
-        s.SetInt("BG", CountSwitchBG);
-        s.SetInt("VIBRATION", Vibration ? 1 : 0);
-        s.SetInt("SOUND", Sound ? 1 : 0);
-        s.SetInt("TOTAL_SPENT", TotalSpent);
-        s.SetInt("TOTAL_EARN", TotalEarn);
-        s.SetString("LEVEL_COMPLETE", LevelComplete);
-        var date = LastTime == DateTime.MinValue ? default : LastTime;
-        s.SetInt("DAY", date == default ? 0 : date.Day);
-        s.SetInt("MONTH", date == default ? 0 : date.Month);
-        s.SetInt("YEAR", date == default ? 0 : date.Year);
-        s.SetInt("PLAYING_DAYS", PlayingDays);
+        foreach (var counter in SavedCounter.All) counter.Save(this, World.Store);
     }
 
     /// <summary>
@@ -177,7 +120,7 @@ public sealed class Data : Singleton<Data>, IOutlivesScenes
 
     // A store with "PLAY" but no valid date (edited or damaged) reads as "never seen", so the next
     // start counts a new day and writes a valid date back.
-    private DateTime ReadDate(int year, int month, int day)
+    internal DateTime ReadDate(int year, int month, int day)
     {
         if (year is >= 1 and <= 9999 && month is >= 1 and <= 12 && day >= 1 && day <= DateTime.DaysInMonth(year, month))
             return new DateTime(year, month, day);

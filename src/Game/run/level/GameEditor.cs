@@ -1,3 +1,5 @@
+using System.Reflection;
+
 /// <summary>
 /// The designers' tuning record, read-only at run time: runner speed, finish multipliers, duel time
 /// and boss health, base reward, glove bonuses and chest diamond range. Lives in
@@ -11,21 +13,22 @@ public sealed record GameEditor
     /// <summary>Where scene builders find the loaded record among the resources.</summary>
     public const string ResourcePath = "Data/GameEditor";
 
-    public float SpeedPlayer { get; init; } = 10f;
-    public IReadOnlyList<int> Scale { get; init; } = new[] { 2, 3, 4, 5, 4, 3, 2 };
-    public float TimeAttackBoss { get; init; } = 5f;
-    public int HealBoss { get; init; } = 1000;
-    public int DefaultDiamond { get; init; } = 100;
-    public int GloveBonus { get; init; } = 1;
-    public int GloveVipBonus { get; init; } = 4;
-    public int MaxDiamondBonus { get; init; } = 150;
-    public int MinDiamondBonus { get; init; } = 50;
+    [Tuned(0.1)] public float SpeedPlayer { get; init; } = 10f;
+    // The finish screen has seven arrow zones, so exactly seven multipliers.
+    [Tuned(1, Count = 7)] public IReadOnlyList<int> Scale { get; init; } = new[] { 2, 3, 4, 5, 4, 3, 2 };
+    [Tuned(0.5)] public float TimeAttackBoss { get; init; } = 5f;
+    [Tuned(100)] public int HealBoss { get; init; } = 1000;
+    [Tuned(0)] public int DefaultDiamond { get; init; } = 100;
+    [Tuned(0)] public int GloveBonus { get; init; } = 1;
+    [Tuned(0)] public int GloveVipBonus { get; init; } = 4;
+    [Tuned(0)] public int MaxDiamondBonus { get; init; } = 150;
+    [Tuned(0)] public int MinDiamondBonus { get; init; } = 50;
 
     /// <summary>Diamonds per step of the menu's wall upgrade: it costs the walls unlocked times this.</summary>
-    public int ScalePriceWall { get; init; } = 50;
+    [Tuned(1)] public int ScalePriceWall { get; init; } = 50;
 
     /// <summary>Diamonds per step of the menu's level upgrade: it costs the base level times this.</summary>
-    public int ScalePriceWorld { get; init; } = 100;
+    [Tuned(1)] public int ScalePriceWorld { get; init; } = 100;
 
     /// <summary>The record shipped in the game's content folder.</summary>
     public static GameEditor LoadShipped(List<string>? errors = null) =>
@@ -50,22 +53,10 @@ public sealed record GameEditor
         if (f == null) return new GameEditor();
 
         var d = new GameEditor();
-        var record = new GameEditor
-        {
-            SpeedPlayer = f.Float(nameof(SpeedPlayer), d.SpeedPlayer, min: 0.1f, required: true),
-            Scale = ReadScale(f, d.Scale),
-            TimeAttackBoss = f.Float(nameof(TimeAttackBoss), d.TimeAttackBoss, min: 0.5f, required: true),
-            HealBoss = f.Int(nameof(HealBoss), d.HealBoss, min: 100, required: true),
-            DefaultDiamond = f.Int(nameof(DefaultDiamond), d.DefaultDiamond, min: 0, required: true),
-            GloveBonus = f.Int(nameof(GloveBonus), d.GloveBonus, min: 0, required: true),
-            GloveVipBonus = f.Int(nameof(GloveVipBonus), d.GloveVipBonus, min: 0, required: true),
-            MaxDiamondBonus = f.Int(nameof(MaxDiamondBonus), d.MaxDiamondBonus, min: 0, required: true),
-            MinDiamondBonus = f.Int(nameof(MinDiamondBonus), d.MinDiamondBonus, min: 0, required: true),
-            ScalePriceWall = f.Int(nameof(ScalePriceWall), d.ScalePriceWall, min: 1, required: true),
-            ScalePriceWorld = f.Int(nameof(ScalePriceWorld), d.ScalePriceWorld, min: 1, required: true),
-        };
-        f.RejectUnknown(nameof(SpeedPlayer), nameof(Scale), nameof(TimeAttackBoss), nameof(HealBoss), nameof(DefaultDiamond),
-            nameof(GloveBonus), nameof(GloveVipBonus), nameof(MaxDiamondBonus), nameof(MinDiamondBonus), nameof(ScalePriceWall), nameof(ScalePriceWorld));
+        var record = new GameEditor();
+        foreach (var (property, tuned) in Fields)
+            property.SetValue(record, ReadField(f, property, tuned, property.GetValue(d)!));
+        f.RejectUnknown(Fields.Select(t => t.Property.Name).ToArray());
         if (record.MinDiamondBonus > record.MaxDiamondBonus)
         {
             f.Report(nameof(MinDiamondBonus), $"{record.MinDiamondBonus} is above MaxDiamondBonus {record.MaxDiamondBonus}");
@@ -74,18 +65,33 @@ public sealed record GameEditor
         return record;
     }
 
-    // The finish screen has seven arrow zones, so exactly seven multipliers.
-    private static IReadOnlyList<int> ReadScale(JsonFields f, IReadOnlyList<int> fallback)
+    /// <summary>Every tuning value, in the order the properties are declared (the order the file is checked in).</summary>
+    internal static readonly IReadOnlyList<(PropertyInfo Property, TunedAttribute Tuned)> Fields = typeof(GameEditor)
+        .GetProperties(BindingFlags.Instance | BindingFlags.Public)
+        .Select(p => (Property: p, Tuned: p.GetCustomAttribute<TunedAttribute>()!))
+        .Where(t => t.Tuned != null)
+        .OrderBy(t => t.Property.MetadataToken)
+        .ToArray();
+
+    private static object ReadField(JsonFields f, PropertyInfo property, TunedAttribute tuned, object fallback) => fallback switch
+    {
+        float value => f.Float(property.Name, value, min: (float)tuned.Min, required: true),
+        int value => f.Int(property.Name, value, min: (int)tuned.Min, required: true),
+        IReadOnlyList<int> values => ReadList(f, property.Name, (int)tuned.Min, tuned.Count, values),
+        _ => throw new InvalidOperationException($"GameEditor.{property.Name}: a tuning value of type {property.PropertyType.Name} has no reader"),
+    };
+
+    private static IReadOnlyList<int> ReadList(JsonFields f, string name, int min, int count, IReadOnlyList<int> fallback)
     {
         var values = new List<int>();
         var ok = true;
-        foreach (var (e, where) in f.Array(nameof(Scale), required: true))
+        foreach (var (e, where) in f.Array(name, required: true))
         {
-            if (e.ValueKind == System.Text.Json.JsonValueKind.Number && e.TryGetInt32(out var i) && i >= 1) values.Add(i);
-            else { f.Errors.Add($"{f.File}: {where}: should be a whole number of at least 1, not {e.GetRawText()}"); ok = false; }
+            if (e.ValueKind == System.Text.Json.JsonValueKind.Number && e.TryGetInt32(out var i) && i >= min) values.Add(i);
+            else { f.Errors.Add($"{f.File}: {where}: should be a whole number of at least {min}, not {e.GetRawText()}"); ok = false; }
         }
-        if (!f.Has(nameof(Scale))) return fallback;
-        if (ok && values.Count != 7) { f.Report(nameof(Scale), $"should hold 7 multipliers, not {values.Count}"); ok = false; }
+        if (!f.Has(name)) return fallback;
+        if (ok && count > 0 && values.Count != count) { f.Report(name, $"should hold {count} multipliers, not {values.Count}"); ok = false; }
         return ok ? values : fallback;
     }
 }

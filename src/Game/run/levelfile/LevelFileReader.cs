@@ -46,7 +46,7 @@ public static class LevelFileReader
         {
             if (f.Object(e, where) is not { } o) continue;
             o.RejectUnknown("at", "x", "count", "big");
-            enemies.Add(new LevelEnemy(ReadSpot(o, length, halfWidth), o.Int("count", 1, min: 1, max: 1000, required: true), o.Bool("big", false)));
+            enemies.Add(new LevelEnemy(ReadSpot(o, length, halfWidth), o.Int("count", 1, min: 1, max: 1000, required: true), EnemyKinds.FromLevelFile(o.Bool("big", false))));
         }
 
         var traps = new List<LevelTrap>();

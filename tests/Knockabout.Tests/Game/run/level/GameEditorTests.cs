@@ -18,51 +18,47 @@ public class GameEditorTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\"SpeedPlayer\": 12.5,", "", 12.5f)]
-    [InlineData("", "SpeedPlayer: is missing", 10f)]
-    [InlineData("\"SpeedPlayer\": \"fast\",", "SpeedPlayer: should be a number", 10f)]
-    [InlineData("\"SpeedPlayer\": -1,", "SpeedPlayer: should be a number", 10f)]
-    public void A_missing_or_malformed_field_names_the_file_and_the_field_and_keeps_the_built_in_value(string speedLine, string error, float speed)
+    [InlineData("12.5", "", 12.5f)]
+    [InlineData(null, "SpeedPlayer: is missing", 10f)]
+    [InlineData("\"fast\"", "SpeedPlayer: should be a number", 10f)]
+    [InlineData("-1", "SpeedPlayer: should be a number", 10f)]
+    public void A_missing_or_malformed_field_names_the_file_and_the_field_and_keeps_the_built_in_value(string? speed, string error, float read)
     {
         _ = new Knockabout.Engine.HeadlessHost();
-        var path = Write(speedLine + "\"Scale\": [2,3,4,5,4,3,2], \"TimeAttackBoss\": 5, \"HealBoss\": 1000, \"DefaultDiamond\": 100, " +
-                         "\"GloveBonus\": 1, \"GloveVipBonus\": 4, \"MaxDiamondBonus\": 150, \"MinDiamondBonus\": 50, \"ScalePriceWall\": 50, \"ScalePriceWorld\": 100");
         var errors = new List<string>();
-        var editor = GameEditor.Load(path, errors);
-        Assert.Equal(speed, editor.SpeedPlayer);
+        var editor = GameEditor.Load(WriteBuiltInWith("SpeedPlayer", speed), errors);
+        Assert.Equal(read, editor.SpeedPlayer);
         if (error == "") Assert.Empty(errors);
         else Assert.Equal($"tuning.json: {error}", Assert.Single(errors)[..($"tuning.json: {error}".Length)]);
     }
 
     [Theory]
-    [InlineData("\"Scale\": [2,3,4]", "Scale: should hold 7 multipliers, not 3")]
-    [InlineData("\"MinDiamondBonus\": 200", "MinDiamondBonus: 200 is above MaxDiamondBonus 150")]
-    [InlineData("\"HealBoss\": 10.5", "HealBoss: should be a whole number of at least 100, not 10.5")]
-    [InlineData("\"ScalePriceWall\": 0", "ScalePriceWall: should be a whole number of at least 1, not 0")]
-    public void Inconsistent_values_are_reported(string overrideField, string error)
+    [InlineData("Scale", "[2,3,4]", "Scale: should hold 7 multipliers, not 3")]
+    [InlineData("Scale", "[2,3,0,5,4,3,2]", "Scale[2]: should be a whole number of at least 1, not 0")]
+    [InlineData("MinDiamondBonus", "200", "MinDiamondBonus: 200 is above MaxDiamondBonus 150")]
+    [InlineData("HealBoss", "10.5", "HealBoss: should be a whole number of at least 100, not 10.5")]
+    [InlineData("ScalePriceWall", "0", "ScalePriceWall: should be a whole number of at least 1, not 0")]
+    [InlineData("TimeAttackBoss", "0.2", "TimeAttackBoss: should be a number of at least 0.5")]
+    public void Inconsistent_values_are_reported(string field, string value, string error)
     {
         _ = new Knockabout.Engine.HeadlessHost();
-        var fields = new Dictionary<string, string>
-        {
-            ["SpeedPlayer"] = "10",
-            ["Scale"] = "[2,3,4,5,4,3,2]",
-            ["TimeAttackBoss"] = "5",
-            ["HealBoss"] = "1000",
-            ["DefaultDiamond"] = "100",
-            ["GloveBonus"] = "1",
-            ["GloveVipBonus"] = "4",
-            ["MaxDiamondBonus"] = "150",
-            ["MinDiamondBonus"] = "50",
-            ["ScalePriceWall"] = "50",
-            ["ScalePriceWorld"] = "100",
-        };
-        var name = overrideField.Split(':')[0].Trim('"');
-        fields[name] = overrideField[(overrideField.IndexOf(':') + 1)..].Trim();
         var errors = new List<string>();
-        var editor = GameEditor.Load(Write(string.Join(",", fields.Select(f => $"\"{f.Key}\": {f.Value}"))), errors);
+        var editor = GameEditor.Load(WriteBuiltInWith(field, value), errors);
         Assert.Contains(errors, e => e.Contains(error));
         Assert.Equal(7, editor.Scale.Count);
         Assert.True(editor.MinDiamondBonus <= editor.MaxDiamondBonus);
+    }
+
+    [Fact]
+    public void The_built_in_record_written_out_reads_back_as_itself()
+    {
+        _ = new Knockabout.Engine.HeadlessHost();
+        var errors = new List<string>();
+        var editor = GameEditor.Load(WriteBuiltInWith("SpeedPlayer", "10"), errors);
+        Assert.Empty(errors);
+        var builtIn = new GameEditor();
+        Assert.Equal(builtIn.Scale, editor.Scale);
+        Assert.Equal(builtIn, editor with { Scale = builtIn.Scale });
     }
 
     [Fact]
@@ -96,6 +92,17 @@ public class GameEditorTests : IDisposable
     {
         var path = Path.Combine(_dir, "tuning.json");
         File.WriteAllText(path, "{" + body + "}");
+        return path;
+    }
+
+    // Every field of the built-in record, with one set to raw JSON (or left out for null).
+    private string WriteBuiltInWith(string field, string? json)
+    {
+        var fields = System.Text.Json.JsonSerializer.SerializeToNode(new GameEditor())!.AsObject();
+        fields.Remove(field);
+        if (json != null) fields[field] = System.Text.Json.Nodes.JsonNode.Parse(json);
+        var path = Path.Combine(_dir, "tuning.json");
+        File.WriteAllText(path, fields.ToJsonString());
         return path;
     }
 }

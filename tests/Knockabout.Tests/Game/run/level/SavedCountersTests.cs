@@ -58,6 +58,27 @@ public class SavedCountersTests
         Assert.Equal(before, store.Values);
     }
 
+    [Fact]
+    public void Every_saved_counter_reads_back_what_was_saved()
+    {
+        var store = new InMemoryKeyValueStore();
+        var data = Start(store, Day1);
+        var fields = typeof(Data).GetFields().Where(f => f.IsDefined(typeof(SavedAttribute), false)).ToArray();
+        var written = fields.Select((f, i) => f.GetValue(data) switch
+        {
+            int => (object)(i % Data.MaxKeys + 1),
+            bool b => !b,
+            string => $"Level {i}",
+            _ => new DateTime(2025, 11, 30),
+        }).ToArray();
+        for (var i = 0; i < fields.Length; i++) fields[i].SetValue(data, written[i]);
+        data.SaveData();
+
+        var again = Start(store, Day1);
+
+        Assert.Equal(written, fields.Select(f => f.GetValue(again)));
+    }
+
     [Theory]
     [InlineData(3, 3, false)]
     [InlineData(4, 3, true)]

@@ -42,7 +42,7 @@ public class LevelFileReaderTests
         Assert.Equal(12f, level.Speed);
         Assert.Equal(new LevelItem(LevelItemKind.Row, new RoadSpot(10, -1)) { RowItem = "GloveInRoad", Count = 3, Range = 4 }, level.Items[0]);
         Assert.Equal("Go!", level.Items[1].Text);
-        Assert.Equal(new LevelEnemy(new RoadSpot(50, 1.5f), 4, true), level.Enemies[0]);
+        Assert.Equal(new LevelEnemy(new RoadSpot(50, 1.5f), 4, EnemyKinds.Big), level.Enemies[0]);
         Assert.Same(TrapKinds.Swinger, level.Traps[0].Kind);
         Assert.Equal(new[] { "GloveInRoad", "Diamond" }, level.Turntables[0].Items);
         Assert.Equal(new LevelArena(ArenaKind.ScorePoint, "Boss_2", 9), level.Arena);

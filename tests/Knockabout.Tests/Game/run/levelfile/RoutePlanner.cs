@@ -194,8 +194,7 @@ public sealed class RoutePlanner
         }
         foreach (var e in _level.Enemies)
         {
-            var strength = e.CountLevel * (e.Big ? 10 : 1);
-            _things.Add(new Thing(ThingKind.Enemy, e.Spot.At, e.Spot.X, 0, 0, 0, strength, Radius(strength) * (e.Big ? 1.5f : 1f)));
+            _things.Add(new Thing(ThingKind.Enemy, e.Spot.At, e.Spot.X, 0, 0, 0, e.Strength, Radius(e.Strength) * e.Kind.SizeTimes));
         }
         foreach (var trap in _level.Traps)
         {
