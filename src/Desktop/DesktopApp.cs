@@ -122,6 +122,8 @@ public sealed class DesktopApp
                 VolumePercent = (int)MathF.Round(windowOptions.Volume * 100),
                 PauseOnFocusLoss = windowOptions.PauseOnFocusLoss,
                 Language = windowOptions.Language,
+                Vsync = windowOptions.Vsync,
+                FrameCap = windowOptions.FrameCap,
             };
             kept.Save(store);
             DesktopBindings.Save(bindings, store);
@@ -149,6 +151,7 @@ public sealed class DesktopApp
         var stillFrames = new StillFrames();
         var ready = false;
         var screen = new Vector2(WorldRenderer.ReferenceWidth, WorldRenderer.ReferenceHeight);
+        var pacing = new FramePacing(_options.Uncapped);
         while (!Raylib.WindowShouldClose())
         {
             if (_options.Frames is { } budget && presented >= budget) break;
@@ -173,10 +176,11 @@ public sealed class DesktopApp
                 bot.TakeOver("the mouse or a key");
 
             // Back (the pause menu) and mute (the sound switch) are the game's own actions; the window keeps fullscreen
-            // and the settings panel's window rows, which the game changes in the options it was handed.
+            // and the settings' window rows (vsync and the frame cap among them), which the game changes in the options it was handed.
             if (input.WasPressed(InputAction.Fullscreen)) options.Fullscreen = !window.IsFullscreen;
             if (options.Fullscreen != window.IsFullscreen) window.ToggleFullscreen();
             audio.Volume = options.Volume;
+            if (pacing.Apply(options, _log) is { } plan) governor.Retarget(plan.BudgetSeconds);
             lifecycle.PauseOnFocusLoss = options.PauseOnFocusLoss;
 
             var wasFocused = lifecycle.Focused;

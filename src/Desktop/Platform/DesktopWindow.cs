@@ -64,7 +64,7 @@ public sealed class DesktopWindow : IDisposable
     public static DesktopWindow? Open(WindowSettings settings, int referenceWidth, int referenceHeight, ILogSink log, bool uncapped = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (uncapped ? 0 : ConfigFlags.VSyncHint));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (uncapped || !settings.Vsync ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(settings.Width, settings.Height, "Knockabout");
         if (!Raylib.IsWindowReady())
         {
@@ -78,7 +78,7 @@ public sealed class DesktopWindow : IDisposable
         // raylib pre-scales the cursor for its own high-DPI handling; we scale it ourselves.
         Raylib.SetMouseScale(1f, 1f);
         Raylib.SetMouseOffset(0, 0);
-        Raylib.SetTargetFPS(uncapped ? 0 : 60);
+        Raylib.SetTargetFPS(FramePacing.Plan(settings.Vsync, settings.FrameCap, uncapped).FramesPerSecond);
         window._smoothing = new EdgeSmoothingShader();
         if (!window._smoothing.IsValid) log.Write(LogLevel.Warning, "Edge smoothing shader did not compile; showing the frame as drawn");
         window.FitOnMonitor();

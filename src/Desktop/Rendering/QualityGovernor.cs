@@ -8,7 +8,8 @@ namespace Knockabout.Desktop.Rendering;
 /// </summary>
 public sealed class QualityGovernor
 {
-    private readonly double _budget;
+    private readonly double _tolerance;
+    private double _budget;
     private readonly int _warmupFrames;
     private readonly int _windowFrames;
     private long _seen;
@@ -19,12 +20,21 @@ public sealed class QualityGovernor
     /// <param name="tolerance">How much slower than the target still counts as on time.</param>
     public QualityGovernor(double targetFrameSeconds = 1.0 / 60.0, double tolerance = 0.08, int warmupFrames = 60, int windowFrames = 90)
     {
+        _tolerance = tolerance;
         _budget = targetFrameSeconds * (1 + tolerance);
         _warmupFrames = warmupFrames;
         _windowFrames = Math.Max(1, windowFrames);
     }
 
     public bool ExtrasOn { get; private set; } = true;
+
+    /// <summary>A new frame to keep up with (the player changed the frame cap): the window measured so far starts again.</summary>
+    public void Retarget(double targetFrameSeconds)
+    {
+        _budget = targetFrameSeconds * (1 + _tolerance);
+        _sum = 0;
+        _inWindow = 0;
+    }
 
     /// <summary>Records one frame; returns true when this frame switched the extras off.</summary>
     public bool Observe(double frameSeconds)

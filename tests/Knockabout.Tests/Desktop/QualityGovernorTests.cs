@@ -1,3 +1,4 @@
+using Knockabout.Desktop.Platform;
 using Knockabout.Desktop.Rendering;
 
 namespace Knockabout.Tests.Desktop;
@@ -42,5 +43,14 @@ public class QualityGovernorTests
     {
         var g = new QualityGovernor(warmupFrames: 0, windowFrames: 3);
         Assert.Equal(-1, FramesUntilOff(g, i => i % 2 == 0 ? double.NaN : -1, 100));
+    }
+
+    [Fact]
+    public void Retargeted_to_a_cap_of_30_its_frames_keep_the_extras_and_slower_ones_still_drop_them()
+    {
+        var g = new QualityGovernor(warmupFrames: 60, windowFrames: 90);
+        g.Retarget(FramePacing.Plan(vsync: true, frameCap: 30, uncapped: false).BudgetSeconds);
+        Assert.Equal(-1, FramesUntilOff(g, _ => 1 / 30.0, limit: 60 + 2 * 90));
+        Assert.Equal(90 - 1, FramesUntilOff(g, _ => 1 / 24.0));
     }
 }

@@ -51,6 +51,30 @@ public class WindowSettingsTests
         Assert.Equal((0.35f, false, false), (options.Volume, options.Fullscreen, options.PauseOnFocusLoss));
     }
 
+    [Fact]
+    public void Vsync_and_the_frame_cap_come_back_and_the_comfort_page_sees_them_as_window_options()
+    {
+        var store = new InMemoryKeyValueStore();
+        Assert.Equal((true, 60), (WindowSettings.Default.Vsync, WindowSettings.Default.FrameCap));
+        (WindowSettings.Default with { Vsync = false, FrameCap = WindowOptions.Uncapped }).Save(store);
+        var settings = WindowSettings.Load(store, new CapturedLog());
+        Assert.Equal((false, 0), (settings.Vsync, settings.FrameCap));
+        var options = settings.ToOptions();
+        Assert.Equal((false, WindowOptions.Uncapped), (options.Vsync, options.FrameCap));
+    }
+
+    [Theory]
+    [InlineData(45)]
+    [InlineData(-60)]
+    public void A_remembered_frame_cap_not_offered_is_60_with_one_warning(int cap)
+    {
+        var store = new InMemoryKeyValueStore();
+        store.SetInt(WindowSettings.FrameCapKey, cap);
+        var log = new CapturedLog();
+        Assert.Equal(60, WindowSettings.Load(store, log).FrameCap);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("frame cap"));
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(101)]

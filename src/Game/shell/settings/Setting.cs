@@ -29,6 +29,10 @@ public sealed class Setting : Component, IRunsWhileHeld
     public SceneObject? ControlsRow;
     public ControlsPage? Controls;
 
+    /// <summary>The row that opens the comfort page (on every host: its options are the game's own).</summary>
+    public UIRect? ComfortRow;
+    public ComfortPage? Comfort;
+
     public UIRect? Heading;
     public UIRect? SoundRow;
     public UIRect? VibrationRow;
@@ -116,6 +120,8 @@ public sealed class Setting : Component, IRunsWhileHeld
 
     public void OpenControls() => Controls?.Open();
 
+    public void OpenComfort() => Comfort?.Open();
+
     public void ButtonFocusPause()
     {
         if (Window is not { } window) return;
@@ -198,7 +204,8 @@ public sealed class Setting : Component, IRunsWhileHeld
 
     /// <summary>
     /// Stacks the rows in the card round its middle, which falls in the gap between two rows: the
-    /// heading, sound, vibration, then (with a window) volume, fullscreen and focus pause, then close.
+    /// heading, sound, vibration, then (with a window) volume, fullscreen, focus pause, controls and
+    /// language, then the comfort page's row, then close.
     /// </summary>
     public void Layout(bool withWindow)
     {
@@ -206,6 +213,7 @@ public sealed class Setting : Component, IRunsWhileHeld
         if (SoundRow != null) rows.Add(SoundRow);
         if (VibrationRow != null && VibrationRow.SceneObject.ActiveSelf) rows.Add(VibrationRow);
         if (withWindow) rows.AddRange(WindowRowRects.Where(r => r.SceneObject.ActiveSelf));
+        if (ComfortRow != null) rows.Add(ComfortRow);
         if (rows.Count % 2 == 1) rows.Add(null!);
         var top = (rows.Count - 1) / 2f * SettingsPanel.RowPitch;
         for (var i = 0; i < rows.Count; i++)

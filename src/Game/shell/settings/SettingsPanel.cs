@@ -60,6 +60,7 @@ public static class SettingsPanel
         setting.ControlsRow = controls.SceneObject;
         var language = LanguageRow(rt, windowRows.Transform, setting);
         setting.WindowRowRects = [volume, fullscreen, focusPause, controls, language];
+        setting.ComfortRow = Row(rt, card, "ComfortRow", ScreenButton.SettingsComfort, ComfortPanel.RowLabel, setting.OpenComfort);
 
         var close = rt.CreateObject("ButtonClose", card);
         var closeImage = UiArt.LabelledPill(rt, close, new Vector2(520, 150), 0, "", 72);

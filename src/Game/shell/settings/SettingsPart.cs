@@ -1,6 +1,6 @@
 /// <summary>
 /// The settings in every level: the panel (over the screens, under the advertisements), the gear
-/// that opens it from the level's menu (where the play panel has its pause button), the sound toast
+/// that opens it from the level's menu (where the play panel has its pause button), the controls and comfort pages over it, the sound toast
 /// of the M key, and the sound manager, made on first use, which keeps the mixer on the saved setting.
 /// </summary>
 public sealed class SettingsPart : ILevelPart
@@ -14,6 +14,7 @@ public sealed class SettingsPart : ILevelPart
         var popups = build.Canvas(CanvasLayer.Popups);
         var setting = SettingsPanel.Build(rt, popups);
         setting.Controls = ControlsPanel.Build(rt, popups);
+        setting.Comfort = ComfortPanel.Build(rt, popups);
         BuildToast(rt, popups);
 
         var menu = rt.FindObjectOfType<UIManager>()?.Menu;

@@ -54,7 +54,7 @@ public class FocusWalkTests
         });
 
     [Fact]
-    public void The_menu_settings_controls_and_pause_menu()
+    public void The_menu_settings_controls_comfort_and_pause_menu()
     {
         var level = OnAWindow();
         Walk(level.Host, "menu", 2);
@@ -67,6 +67,11 @@ public class FocusWalkTests
         level.Host.Step(5);
         Walk(level.Host, "controls", ControlBindings.Listed.Length * 4 + 2);
         level.Tap(ScreenButton.ControlsBack);
+
+        level.Tap(ScreenButton.SettingsComfort);
+        level.Host.Step(5);
+        Walk(level.Host, "comfort", 7);
+        level.Tap(ScreenButton.ComfortBack);
         level.Tap(ScreenButton.SettingsClose);
         level.Host.StepSeconds(0.4f);
 

@@ -95,6 +95,9 @@ public partial class LanguageTests
         level.Host.StepSeconds(0.6f);
         Assert.Contains(level.Host.Runtime.FindObjectsOfType<UIText>(), t => t.Text == "简体中文");
         Look("settings");
+        level.Tap(ScreenButton.SettingsComfort);
+        Look("comfort");
+        Press(level, InputAction.Back);
         Press(level, InputAction.Back);
         Press(level, InputAction.Back);
         Look("pause");
