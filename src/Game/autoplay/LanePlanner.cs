@@ -42,10 +42,22 @@ public sealed class LanePlanner
     private readonly float _plannedSidewaysSpeed;
     private IReadOnlyDictionary<RoadThing, SpinnerPass> _spinners = NoSpinners;
     private float[] _lanes = Array.Empty<float>();
-    private Cell[,] _cells = new Cell[0, 0];
     private float _range = float.NaN;
     private float _step;
     private int _stations;
+
+    // What each stretch between stations may meet, flat and in the order it is met: stretch i holds
+    // _met[_metStart[i] .. _metStart[i + 1]). Worked out once a frame instead of once per pair of lanes.
+    private Met[] _met = Array.Empty<Met>();
+    private int[] _metStart = Array.Empty<int>();
+
+    // The grid of best arrivals, station by station (row) and lane. A cell counts as reached only when it
+    // carries this frame's stamp, so the grid is never cleared; each row keeps the lanes it reached between
+    // its low and high marks.
+    private Cell[] _cells = Array.Empty<Cell>();
+    private int[] _rowLow = Array.Empty<int>();
+    private int[] _rowHigh = Array.Empty<int>();
+    private int _stamp;
 
     /// <param name="horizon">How far ahead (road units) lines are searched.</param>
     /// <param name="fingerSpeed">Sideways units a second the finger that follows the plan moves the runner at most.</param>
@@ -58,15 +70,18 @@ public sealed class LanePlanner
     /// <summary>The runner as the planner needs it: along and across the road, its level, body half-width, forward speed and how long its super mode lasts yet.</summary>
     public readonly record struct Runner(float At, float X, int Level, float HalfWidth, float Speed, float SuperLeft);
 
-    // The best arrival found at a lane of a station.
+    // The best arrival found at a lane of a station; reached this frame when its stamp is the frame's.
     private struct Cell
     {
-        public bool Reached;
+        public int Stamp;
         public long Level;
         public float SuperUntil;
         public double Score;
         public int From;
     }
+
+    // A thing on a stretch of road, with the spinner's bar that times it when it has one.
+    private readonly record struct Met(RoadThing Thing, bool Timed, SpinnerPass Bar);
 
     /// <summary>The line last chosen, station by station ahead (along the road, across it); empty when told to lose or when no line gets past the first station.</summary>
     public IReadOnlyList<(float At, float X)> LastLine => _line;
@@ -91,7 +106,9 @@ public sealed class LanePlanner
         }
         _step = runner.Speed > 0 ? LaneStep * runner.Speed / _plannedSidewaysSpeed : LaneStep;
         _stations = Math.Max(2, (int)(_horizon / _step) + 1);
-        if (_cells.GetLength(0) < _stations || _cells.GetLength(1) != lanes) _cells = new Cell[_stations, lanes];
+        if (_cells.Length < _stations * lanes) _cells = new Cell[_stations * lanes];
+        if (_rowLow.Length < _stations) (_rowLow, _rowHigh) = (new int[_stations], new int[_stations]);
+        if (_metStart.Length < _stations) _metStart = new int[_stations];
         while (_buckets.Count < _stations) _buckets.Add(new List<int>());
         for (var i = 0; i < _stations; i++) _buckets[i].Clear();
 
@@ -108,66 +125,91 @@ public sealed class LanePlanner
             var hi = Math.Min(_stations - 2, (int)MathF.Ceiling((t.To + reach - runner.At) / _step));
             for (var i = lo; i <= hi; i++) _buckets[i].Add(k);
         }
+        // Of those, what the runner's body meets along the stretch, whichever lanes it runs between.
+        var hw = runner.HalfWidth;
+        var count = 0;
+        for (var i = 0; i + 1 < _stations; i++)
+        {
+            _metStart[i] = count;
+            var d0 = runner.At + i * _step;
+            var d1 = d0 + _step;
+            foreach (var k in _buckets[i])
+            {
+                var t = _ahead[k];
+                if (t.From - hw > d1 || t.To + hw < d0) continue;
+                var bar = default(SpinnerPass);
+                var timed = t.Kind == RoadThingKind.Trap && _spinners.TryGetValue(t, out bar);
+                if (count == _met.Length) Array.Resize(ref _met, Math.Max(64, 2 * count));
+                _met[count++] = new Met(t, timed, bar);
+            }
+        }
+        _metStart[_stations - 1] = count;
     }
 
-    private float BestLine(Runner runner, int start)
+    private float BestLine(in Runner runner, int start)
     {
-        Array.Clear(_cells);
-        _cells[0, start] = new Cell
+        var lanes = _lanes.Length;
+        var stamp = ++_stamp;
+        _cells[start] = new Cell
         {
-            Reached = true,
+            Stamp = stamp,
             Level = runner.Level,
             SuperUntil = runner.SuperLeft > 0 ? runner.At + runner.SuperLeft * runner.Speed : float.NegativeInfinity,
         };
+        _rowLow[0] = _rowHigh[0] = start;
 
         var deepest = 0;
         for (var i = 0; i + 1 < _stations; i++)
         {
-            var any = false;
-            for (var a = 0; a < _lanes.Length; a++)
+            var row = i * lanes;
+            var clear = _metStart[i] == _metStart[i + 1];
+            int low = int.MaxValue, high = -1;
+            for (var a = _rowLow[i]; a <= _rowHigh[i]; a++)
             {
-                if (!_cells[i, a].Reached) continue;
-                for (var b = Math.Max(0, a - 1); b <= Math.Min(_lanes.Length - 1, a + 1); b++)
+                if (_cells[row + a].Stamp != stamp) continue;
+                for (var b = Math.Max(0, a - 1); b <= Math.Min(lanes - 1, a + 1); b++)
                 {
-                    var next = _cells[i, a];
-                    if (!Pass(runner, i, _lanes[a], _lanes[b], ref next)) continue;
+                    var next = _cells[row + a];
+                    if (!clear && !Pass(runner, i, _lanes[a], _lanes[b], ref next)) continue;
                     next.Score -= MoveCost * Math.Abs(b - a);
                     next.From = a;
-                    ref var there = ref _cells[i + 1, b];
-                    if (there.Reached && !Better(next, there)) continue;
+                    ref var there = ref _cells[row + lanes + b];
+                    if (there.Stamp == stamp && !Better(next, there)) continue;
                     there = next;
-                    there.Reached = true;
-                    any = true;
+                    low = Math.Min(low, b);
+                    high = Math.Max(high, b);
                 }
             }
-            if (!any) break;
+            if (high < 0) break;
+            (_rowLow[i + 1], _rowHigh[i + 1]) = (low, high);
             deepest = i + 1;
         }
         if (deepest == 0) return _lanes[start];
 
         var lane = -1;
-        for (var l = 0; l < _lanes.Length; l++)
+        var last = deepest * lanes;
+        for (var l = _rowLow[deepest]; l <= _rowHigh[deepest]; l++)
         {
-            if (!_cells[deepest, l].Reached) continue;
+            if (_cells[last + l].Stamp != stamp) continue;
             // At the far end, a little nearer the middle leaves more room for what comes next.
             if (lane < 0 || Worth(deepest, l) > Worth(deepest, lane)) lane = l;
         }
         for (var i = deepest; i > 1; i--)
         {
             _line.Add((runner.At + i * _step, _lanes[lane]));
-            lane = _cells[i, lane].From;
+            lane = _cells[i * lanes + lane].From;
         }
         _line.Add((runner.At + _step, _lanes[lane]));
         _line.Reverse();
         return _lanes[lane];
     }
 
-    private double Worth(int station, int lane) => _cells[station, lane].Score - MathF.Abs(_lanes[lane]) * 0.01;
+    private double Worth(int station, int lane) => _cells[station * _lanes.Length + lane].Score - MathF.Abs(_lanes[lane]) * 0.01;
 
     private static bool Better(Cell a, Cell b) =>
         a.Score != b.Score ? a.Score > b.Score : a.SuperUntil > b.SuperUntil;
 
-    private float SoonestFall(Runner runner, int start)
+    private float SoonestFall(in Runner runner, int start)
     {
         var lane = start;
         var soonest = int.MaxValue;
@@ -190,24 +232,24 @@ public sealed class LanePlanner
     }
 
     /// <summary>Runs from station <paramref name="i"/> at <paramref name="x0"/> to the next at <paramref name="x1"/>: false on a fall, else what is gained on the way is added to <paramref name="cell"/>.</summary>
-    private bool Pass(Runner runner, int i, float x0, float x1, ref Cell cell)
+    private bool Pass(in Runner runner, int i, float x0, float x1, ref Cell cell)
     {
         var d0 = runner.At + i * _step;
         var d1 = d0 + _step;
         var hw = runner.HalfWidth;
         var (low, high) = (MathF.Min(x0, x1), MathF.Max(x0, x1));
-        foreach (var k in _buckets[i])
+        for (var k = _metStart[i]; k < _metStart[i + 1]; k++)
         {
-            var t = _ahead[k];
-            if (t.From - hw > d1 || t.To + hw < d0) continue;
+            ref readonly var met = ref _met[k];
+            var t = met.Thing;
             var beaten = t.Kind == RoadThingKind.Enemy && (t.From <= cell.SuperUntil || t.Level < cell.Level);
             var harmful = t.Kind == RoadThingKind.Trap || (t.Kind == RoadThingKind.Enemy && !beaten);
             if (harmful)
             {
                 if (high + hw + DangerMargin <= t.Left || low - hw - DangerMargin >= t.Right) continue;
-                if (t.Kind == RoadThingKind.Trap && _spinners.TryGetValue(t, out var bar))
+                if (met.Timed)
                 {
-                    if (!Clears(bar, runner, d0, d1, x0, x1)) return false;
+                    if (!Clears(met.Bar, runner, d0, d1, x0, x1)) return false;
                     cell.Score -= TimedPassCost;
                     continue;
                 }
@@ -239,7 +281,7 @@ public sealed class LanePlanner
     }
 
     // The stretch played at its ends and middle against where the spinner's bar will point then.
-    private static bool Clears(SpinnerPass bar, Runner runner, float d0, float d1, float x0, float x1)
+    private static bool Clears(in SpinnerPass bar, in Runner runner, float d0, float d1, float x0, float x1)
     {
         if (runner.Speed <= 0) return false;
         for (var s = 0; s <= 2; s++)

@@ -45,6 +45,25 @@ public class LanePlannerTests
         Assert.True(fell);
     }
 
+    [Fact]
+    public void A_planner_that_planned_other_roads_before_chooses_as_a_fresh_one()
+    {
+        // The planner keeps its grid from frame to frame: what an earlier, wider, slower or busier plan
+        // left in it must never leak into the next one.
+        var seasoned = new LanePlanner();
+        var roads = Roads.Select(r => r.Data.Item2.ToList()).ToList();
+        foreach (var (speed, range, superLeft) in new[] { (Speed, Range, 0f), (4f, 3.5f, 2f), (16f, 1.5f, 0f), (Speed, Range, 0f) })
+            foreach (var road in roads)
+                for (var at = 0f; at < 30f; at += 2.5f)
+                    foreach (var x in new[] { -1.2f, 0f, 0.8f })
+                    {
+                        var runner = new LanePlanner.Runner(at, x, 2, HalfWidth, speed, superLeft);
+                        var fresh = new LanePlanner();
+                        Assert.Equal(fresh.Choose(road, runner, range, lose: false), seasoned.Choose(road, runner, range, lose: false));
+                        Assert.Equal(fresh.LastLine, seasoned.LastLine);
+                    }
+    }
+
     private static (bool Fell, int Level) Drive(RoadThing[] things, bool lose)
     {
         var planner = new LanePlanner();
