@@ -153,10 +153,16 @@ public sealed partial class Runtime
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        FindObjectsOfType(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>Adds every component of type T on objects in the loaded scenes to <paramref name="into"/>, in the same order (a caller that looks often keeps one list).</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
         foreach (var scene in LoadedScenes)
             foreach (var root in scene.RootObjects)
-                root.CollectInChildren(list, includeInactive);
-        return list;
+                root.CollectInChildren(into, includeInactive);
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class

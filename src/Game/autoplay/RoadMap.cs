@@ -17,8 +17,9 @@ public sealed class RoadMap
     private readonly List<(Transform Bar, RoadSpot Hub, float Reach, int Trap)> _spinners = new();
     private readonly Dictionary<RoadThing, SpinnerPass> _passes = new();
     private readonly Dictionary<int, (float Angle, double Time)> _lastAngles = new();
-    private List<EnemyScript> _enemies = new();
-    private List<Component> _pickups = new();
+    private readonly List<EnemyScript> _enemies = new();
+    private readonly List<Component> _pickups = new();
+    private readonly List<Component> _found = new();
     private long? _scannedAt;
     private bool _trapsRead;
 
@@ -66,15 +67,20 @@ public sealed class RoadMap
         return _things;
     }
 
+    // One walk over the scenes finds them all, each kind in the order the scenes hold it.
     private void Rescan(long frame)
     {
         _scannedAt = frame;
-        _enemies = _world.FindObjectsOfType<EnemyScript>();
-        _pickups = new List<Component>();
-        _pickups.AddRange(_world.FindObjectsOfType<GloveInRoad>());
-        _pickups.AddRange(_world.FindObjectsOfType<Diamond>());
-        _pickups.AddRange(_world.FindObjectsOfType<global::Key>());
-        _pickups.AddRange(_world.FindObjectsOfType<Super>());
+        _found.Clear();
+        _world.FindObjectsOfType(_found);
+        _enemies.Clear();
+        _pickups.Clear();
+        foreach (var c in _found) if (c is EnemyScript e) _enemies.Add(e);
+        foreach (var c in _found) if (c is GloveInRoad) _pickups.Add(c);
+        foreach (var c in _found) if (c is Diamond) _pickups.Add(c);
+        foreach (var c in _found) if (c is global::Key) _pickups.Add(c);
+        foreach (var c in _found) if (c is Super) _pickups.Add(c);
+        _found.Clear();
     }
 
     private RoadSpot Spot(Component c, bool moving)
