@@ -23,6 +23,7 @@ public sealed class UICanvas : Component
     private Vector2 _referenceResolution = DefaultReferenceResolution;
     private float _match = 0.5f;
     private float _constantScale = 1f;
+    private float _playerScale = 1f;
 
     /// <summary>The size the UI is authored at, in canvas units.</summary>
     public Vector2 ReferenceResolution
@@ -55,6 +56,25 @@ public sealed class UICanvas : Component
         set => _constantScale = float.IsFinite(value) && value > 0 ? value : 1f;
     }
 
+    /// <summary>
+    /// The player's own size for the UI on top of the scale mode (1.5 draws everything half as large
+    /// again): the canvas has that much less room in canvas units, so layouts that follow its edges keep
+    /// to the screen.
+    /// </summary>
+    public float PlayerScale
+    {
+        get => _playerScale;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0)
+            {
+                Log.Once("uicanvas.playerscale", $"Ignored the UI scale {value} of canvas '{Name}'");
+                return;
+            }
+            _playerScale = value;
+        }
+    }
+
     /// <summary>Stacking among canvases: higher draws on top and is hit first.</summary>
     public int SortOrder { get; set; }
 
@@ -73,7 +93,7 @@ public sealed class UICanvas : Component
                 UIScaleMode.ConstantPixelSize => _constantScale,
                 _ => MathF.Min(w, h),
             };
-            return float.IsFinite(s) && s > 0 ? s : 1f;
+            return (float.IsFinite(s) && s > 0 ? s : 1f) * _playerScale;
         }
     }
 

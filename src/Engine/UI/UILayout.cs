@@ -14,8 +14,8 @@ namespace Knockabout.Engine;
 /// </summary>
 internal static class UILayout
 {
-    /// <summary>The local matrix of a transform in the plane: scale, then the rotation seen from the front, then the move.</summary>
-    public static Matrix3x2 LocalMatrix(Transform t)
+    /// <summary>The local matrix of a transform in the plane: scale (times a fitting shrink), then the rotation seen from the front, then the move.</summary>
+    public static Matrix3x2 LocalMatrix(Transform t, float fit = 1f)
     {
         var q = t.LocalRotation;
         var s = t.LocalScale;
@@ -26,7 +26,9 @@ internal static class UILayout
         var r12 = 2f * (xy + wz);
         var r21 = 2f * (xy - wz);
         var r22 = 1f - 2f * (xx + zz);
-        return new Matrix3x2(s.X * r11, s.X * r12, s.Y * r21, s.Y * r22, p.X, p.Y);
+        var sx = s.X * fit;
+        var sy = s.Y * fit;
+        return new Matrix3x2(sx * r11, sx * r12, sy * r21, sy * r22, p.X, p.Y);
     }
 
     /// <summary>The nearest canvas at or above <paramref name="t"/>.</summary>
@@ -76,7 +78,8 @@ internal static class UILayout
             var c = a.SceneObject.GetComponent<UICanvas>();
             if (c != null) { canvas = c; break; }
             a.SceneObject.GetComponent<UIRect>()?.SyncReference();
-            m *= LocalMatrix(a);
+            var fit = a.SceneObject.GetComponent<UIFitInside>() is { Enabled: true } f ? f.Factor : 1f;
+            m *= LocalMatrix(a, fit);
         }
         return m;
     }

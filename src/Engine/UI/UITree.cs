@@ -38,6 +38,7 @@ internal sealed partial class UITree
         UICanvasGroup? group = null;
         UIButton? button = null;
         UIGridLayout? grid = null;
+        UIFitInside? fit = null;
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -51,6 +52,7 @@ internal sealed partial class UITree
                 case UICanvasGroup cg when cg.Enabled: group ??= cg; break;
                 case UIButton b when b.Enabled: button ??= b; break;
                 case UIGridLayout gl when gl.Enabled: grid ??= gl; break;
+                case UIFitInside f when f.Enabled: fit ??= f; break;
             }
         }
 
@@ -75,7 +77,7 @@ internal sealed partial class UITree
                 size = parentSize;
                 pivot = new Vector2(0.5f, 0.5f);
             }
-            toCanvas = UILayout.LocalMatrix(t) * parentToCanvas;
+            toCanvas = UILayout.LocalMatrix(t, fit?.FactorFor(size, parentSize) ?? 1f) * parentToCanvas;
         }
 
         if (group != null)

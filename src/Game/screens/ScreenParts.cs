@@ -19,6 +19,25 @@ public static class ScreenParts
         return rect;
     }
 
+    /// <summary>
+    /// A screen laid out whole for the reference canvas (1080x1920), centred on its parent and drawn
+    /// smaller when a larger UI leaves the canvas less room, so a screen packed edge to edge (the
+    /// shop's grid, the bonus stage's chests) stays whole at every UI size.
+    /// </summary>
+    public static UIRect Frame(Runtime rt, string name, Transform parent)
+    {
+        var rect = Rect(rt, name, parent, new Vector2(0.5f, 0.5f), UICanvas.DefaultReferenceResolution, Vector2.Zero);
+        rect.SceneObject.AddComponent<UIFitInside>();
+        return rect;
+    }
+
+    /// <summary>Draws <paramref name="rect"/> smaller when it would not fit inside its parent less <paramref name="margin"/> (a card on a larger UI).</summary>
+    public static UIRect FitInside(UIRect rect, float margin = 24f)
+    {
+        rect.SceneObject.AddComponent<UIFitInside>().Margin = margin;
+        return rect;
+    }
+
     /// <summary>An object whose rect covers its parent.</summary>
     public static UIRect Fill(Runtime rt, string name, Transform parent)
     {

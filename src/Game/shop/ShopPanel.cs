@@ -23,8 +23,10 @@ public static class ShopPanel
         var root = ScreenParts.Panel(rt, "TableShop", canvas);
         ScreenParts.Image(ScreenParts.Fill(rt, "Backdrop", root.Transform), null, Backdrop, catchesTouches: true);
         // Everything but the backdrop keeps off the banner's strip.
-        var body = ScreenParts.Fill(rt, "Body", root.Transform);
-        body.OffsetMin = new Vector2(0, BannerReserve);
+        var area = ScreenParts.Fill(rt, "AboveBanner", root.Transform);
+        area.OffsetMin = new Vector2(0, BannerReserve);
+        var body = ScreenParts.Frame(rt, "Body", area.Transform);
+        body.SizeDelta = UICanvas.DefaultReferenceResolution - new Vector2(0, BannerReserve);
         var top = body.Transform;
 
         var shop = root.AddComponent<TableShop>();

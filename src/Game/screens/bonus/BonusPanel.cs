@@ -21,7 +21,7 @@ public static class BonusPanel
     {
         var panel = ScreenParts.Panel(rt, "BonusFinish", parent);
         ScreenParts.Veil(rt, panel.Transform, 215);
-        var p = panel.Transform;
+        var p = ScreenParts.Frame(rt, "Stage", panel.Transform).Transform;
         var scope = panel.AddComponent<UIFocusScope>();
         var stage = panel.AddComponent<BonusFinish>();
 

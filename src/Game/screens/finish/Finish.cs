@@ -265,7 +265,7 @@ public sealed class Finish : Component
     private void LiftAboveBanner()
     {
         if (Content == null) return;
-        var banner = AdManager.Instance.BannerHeight;
+        var banner = BannerClearance.HeightIn(Content);
         if (Content.OffsetMin.Y != banner) Content.OffsetMin = new Vector2(Content.OffsetMin.X, banner);
     }
 }

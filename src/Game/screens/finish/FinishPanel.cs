@@ -37,7 +37,7 @@ public static class FinishPanel
         veil.SceneObject.GetComponent<UIRect>()!.OffsetMax = new Vector2(0, -(TopBar.Margin + TopBar.Height + 24));
 
         var content = ScreenParts.Fill(rt, "Content", panel.Transform);
-        var table = ScreenParts.Rect(rt, "FinishCard", content.Transform, new Vector2(0.5f, 0.5f), CardSize, new Vector2(0, 0));
+        var table = ScreenParts.FitInside(ScreenParts.Rect(rt, "FinishCard", content.Transform, new Vector2(0.5f, 0.5f), CardSize, new Vector2(0, 0)));
         ScreenParts.Card(rt, table);
         var card = table.Transform;
         ScreenParts.Text(ScreenParts.Rect(rt, "Heading", card, new Vector2(0.5f, 1), new Vector2(900, 130), new Vector2(0, -100)), Heading, 88, ArtPalette.Gold, outline: 0);

@@ -14,10 +14,15 @@ public static class MenuPanel
     private const float SideButton = 210f;
     private static readonly Vector2 UpgradeSize = new(470, 290);
     private const float UpgradeGap = 40f;
+    private static readonly Vector2 PlaySize = new(640, 180);
+    private static readonly float PlayFromBottom = BottomMargin + UpgradeSize.Y + 56;
     private const float BottomMargin = 48f;
     private const float MarkerSize = 60f;
     private const float MarkerStep = 66f;
     private const float IconSize = 132f;
+
+    private static readonly float PlayTop = PlayFromBottom + PlaySize.Y;
+    private static readonly float UpgradesWidth = 2 * UpgradeSize.X + UpgradeGap;
 
     public static SceneObject Build(Runtime rt, Transform parent, LevelBuild build)
     {
@@ -39,29 +44,31 @@ public static class MenuPanel
         var menu = panel.AddComponent<Menu>();
         menu.ScalePriceWall = build.Editor.ScalePriceWall;
         menu.ScalePriceWorld = build.Editor.ScalePriceWorld;
-        BuildProgress(rt, panel.Transform, menu);
+        var row = BuildProgress(rt, panel.Transform, menu);
 
         // Everything from here down stands on the banner's top edge.
         var lower = ScreenParts.Fill(rt, "AboveBanner", panel.Transform);
         lower.SceneObject.AddComponent<BannerClearance>();
 
-        var play = rt.CreateObject("ButtonPlay", lower.Transform);
-        UiArt.LabelledPill(rt, play, new Vector2(640, 180), BottomMargin + UpgradeSize.Y + 56, TapToPlay, 76).RaycastTarget = true;
+        // The play button over the upgrades: one block, drawn smaller as a whole when a larger UI leaves it too little width.
+        var stack = ScreenParts.FitInside(ScreenParts.Rect(rt, "LowerStack", lower.Transform, new Vector2(0.5f, 0), new Vector2(UpgradesWidth, PlayTop), Vector2.Zero, new Vector2(0.5f, 0)));
+        var play = rt.CreateObject("ButtonPlay", stack.Transform);
+        UiArt.LabelledPill(rt, play, PlaySize, PlayFromBottom, TapToPlay, 76).RaycastTarget = true;
         play.AddComponent<UIButton>().OnClick.AddListener(check.check);
         ScreenHandle.Mark(play, ScreenButton.MenuPlay);
         play.AddComponent<Pulse>();
         scope.FirstSelected = play.GetComponent<UIButton>();
 
-        BuildUpgrades(rt, lower.Transform, menu);
-        BuildSideButtons(rt, lower.Transform, menu);
+        BuildUpgrades(rt, stack.Transform, menu);
+        BuildSideButtons(rt, lower, stack, row, menu);
         return panel;
     }
 
     // Ten markers in a dark pill, the current background's icon to the left and the next one's to the right.
-    private static void BuildProgress(Runtime rt, Transform panel, Menu menu)
+    private static UIRect BuildProgress(Runtime rt, Transform panel, Menu menu)
     {
-        var y = -TopBar.Margin - TopBar.Height - 24 - 140 - 20 - IconSize / 2;
-        var row = ScreenParts.Rect(rt, "Progress", panel, new Vector2(0.5f, 1), new Vector2(984, IconSize + 16), new Vector2(0, y));
+        var y = -TopBar.Margin - TopBar.Height - 24 - 140 - 20;
+        var row = ScreenParts.FitInside(ScreenParts.Rect(rt, "Progress", panel, new Vector2(0.5f, 1), new Vector2(984, IconSize + 16), new Vector2(0, y), new Vector2(0.5f, 1)));
         var bar = ScreenParts.Rect(rt, "Bar", row.Transform, new Vector2(0.5f, 0.5f), new Vector2(MarkerStep * Markers + 24, MarkerSize + 28), Vector2.Zero);
         UiArt.Pill(rt, ScreenParts.Image(bar, null, ArtPalette.Ink.WithAlpha(245)));
         var ahead = MenuArt.MarkerAhead(rt);
@@ -74,6 +81,7 @@ public static class MenuPanel
         }
         menu.Icon1 = Icon(rt, row.Transform, "Icon1", -1);
         menu.Icon2 = Icon(rt, row.Transform, "Icon2", 1);
+        return row;
     }
 
     private static UIImage Icon(Runtime rt, Transform row, string name, int side)
@@ -88,10 +96,9 @@ public static class MenuPanel
     // Two cards side by side; each shows its counter and its price, with a diamond or an advertisement badge.
     private static void BuildUpgrades(Runtime rt, Transform lower, Menu menu)
     {
-        var width = 2 * UpgradeSize.X + UpgradeGap;
         var rest = new Vector2(0, BottomMargin + UpgradeSize.Y / 2);
-        var group = ScreenParts.Rect(rt, "RecAds", lower, new Vector2(0.5f, 0), new Vector2(width, UpgradeSize.Y), rest - new Vector2(0, 700));
-        var marker = ScreenParts.Rect(rt, "PRecAds", lower, new Vector2(0.5f, 0), new Vector2(width, UpgradeSize.Y), rest);
+        var group = ScreenParts.Rect(rt, "RecAds", lower, new Vector2(0.5f, 0), new Vector2(UpgradesWidth, UpgradeSize.Y), rest - new Vector2(0, 700));
+        var marker = ScreenParts.Rect(rt, "PRecAds", lower, new Vector2(0.5f, 0), new Vector2(UpgradesWidth, UpgradeSize.Y), rest);
         menu.RecAds = group.SceneObject;
         menu.PRecAds = marker.SceneObject;
 
@@ -132,28 +139,33 @@ public static class MenuPanel
         return rect.SceneObject;
     }
 
-    // The shop on the left and the super power on the right, a little above the middle, each sliding in from its edge.
-    private static void BuildSideButtons(Runtime rt, Transform lower, Menu menu)
+    // The shop on the left and the super power on the right, in the band between the play button and the
+    // progress row (a little above the screen's middle), each sliding in from its edge; on a larger UI
+    // the band is shorter and they are drawn as large as it lets them be.
+    private static void BuildSideButtons(Runtime rt, UIRect lower, UIRect stack, UIRect progress, Menu menu)
     {
-        const float y = 980f;
-        var shop = Side(rt, lower, "Shop", -1, y, MenuArt.Shop(rt), Words.Get("menu.shop"), ArtPalette.Pink, menu.OpenShop, out var shopMarker);
+        var band = ScreenParts.Fill(rt, "SideBand", lower.Transform);
+        var between = band.SceneObject.AddComponent<SideBand>();
+        between.Below = stack;
+        between.Above = progress;
+        var shop = Side(rt, band.Transform, "Shop", -1, MenuArt.Shop(rt), Words.Get("menu.shop"), ArtPalette.Pink, menu.OpenShop, out var shopMarker);
         menu.RecShop = shop.SceneObject;
         menu.PRecShop = shopMarker;
         menu.ObjShop = shop.SceneObject;
         menu.ButtonShop = ScreenHandle.Mark(shop.SceneObject, ScreenButton.MenuShop).GetComponentInChildren<UIButton>();
 
-        var super = Side(rt, lower, "Super", 1, y, MenuArt.Super(rt), Words.Get("menu.super"), ArtPalette.Purple, menu.ButtonGetSuper, out var superMarker);
+        var super = Side(rt, band.Transform, "Super", 1, MenuArt.Super(rt), Words.Get("menu.super"), ArtPalette.Purple, menu.ButtonGetSuper, out var superMarker);
         menu.RecSuper = super.SceneObject;
         menu.PRecSuper = superMarker;
         menu.ButtonSuper = ScreenHandle.Mark(super.SceneObject, ScreenButton.MenuSuper).GetComponentInChildren<UIButton>();
     }
 
-    private static UIRect Side(Runtime rt, Transform lower, string name, int side, float y, Sprite? icon, string label, Color tint, Action tap, out SceneObject marker)
+    private static UIRect Side(Runtime rt, Transform band, string name, int side, Sprite? icon, string label, Color tint, Action tap, out SceneObject marker)
     {
-        var anchor = new Vector2(side < 0 ? 0 : 1, 0);
-        var rest = new Vector2(-side * (BottomMargin + SideButton / 2), y);
-        var group = ScreenParts.Rect(rt, "Rec" + name, lower, anchor, new Vector2(SideButton, SideButton + 70), rest + new Vector2(side * 400, 0));
-        marker = ScreenParts.Rect(rt, "PRec" + name, lower, anchor, new Vector2(SideButton, SideButton + 70), rest).SceneObject;
+        var anchor = new Vector2(side < 0 ? 0 : 1, 0.5f);
+        var rest = new Vector2(-side * (BottomMargin + SideButton / 2), 0);
+        var group = ScreenParts.FitInside(ScreenParts.Rect(rt, "Rec" + name, band, anchor, new Vector2(SideButton, SideButton + 70), rest + new Vector2(side * 400, 0)), 0);
+        marker = ScreenParts.FitInside(ScreenParts.Rect(rt, "PRec" + name, band, anchor, new Vector2(SideButton, SideButton + 70), rest), 0).SceneObject;
 
         var buttonRect = ScreenParts.Rect(rt, "Button" + name, group.Transform, new Vector2(0.5f, 1), new Vector2(SideButton), new Vector2(0, -SideButton / 2));
         var face = ScreenParts.Card(rt, buttonRect);

@@ -64,7 +64,7 @@ public static class TutorialPanel
         step.ArrowDown = TutorialArt.ArrowDown(rt);
         step.ArrowUp = TutorialArt.ArrowUp(rt);
 
-        step.Hint = ScreenParts.Rect(rt, "Hint", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(HintWidth, HintHeight), Vector2.Zero);
+        step.Hint = ScreenParts.FitInside(ScreenParts.Rect(rt, "Hint", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(HintWidth, HintHeight), Vector2.Zero));
         ScreenParts.Card(rt, step.Hint).RaycastTarget = false;
         var heading = ScreenParts.Text(ScreenParts.Rect(rt, "Heading", step.Hint.Transform, new Vector2(0.5f, 1), new Vector2(HintWidth - 60, 110), new Vector2(0, -28), new Vector2(0.5f, 1)), hint.Heading, 84, ArtPalette.Gold, outline: 6);
         heading.BestFit = true;

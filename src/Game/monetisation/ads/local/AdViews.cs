@@ -15,7 +15,7 @@ public static class AdViews
         canvasObject.AddComponent<UIRect>().FillParent();
         var safe = Child(rt, "SafeArea", canvasObject.Transform);
         safe.AddComponent<UIRect>().FillParent();
-        safe.AddComponent<SafeAreaFitter>();
+        safe.AddComponent<SafeAreaFitter>().FollowsUiSize = false;
         var strip = BuildBanner(rt, safe.Transform);
         var card = BuildCard(rt, canvasObject.Transform);
         return (card, strip);
@@ -74,7 +74,7 @@ public static class AdViews
         keys.Back = card.Close;
         var safe = Child(rt, "SafeArea", o.Transform);
         safe.AddComponent<UIRect>().FillParent();
-        safe.AddComponent<SafeAreaFitter>();
+        safe.AddComponent<SafeAreaFitter>().FollowsUiSize = false;
         var s = safe.Transform;
 
         Badge(rt, s, new Vector2(120, 72), new Vector2(40, -44), 44);

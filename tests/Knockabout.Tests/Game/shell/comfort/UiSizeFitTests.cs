@@ -1,0 +1,127 @@
+using Knockabout.Desktop.Platform;
+using Knockabout.Engine;
+using Knockabout.Tests.Game.Monetisation;
+using Knockabout.Tests.Game.Shop;
+using Knockabout.Tests.Screens;
+using Knockabout.Tests.Shell.Tutorials;
+
+namespace Knockabout.Tests.Shell.Comfort;
+
+/// <summary>
+/// Every screen at the larger UI sizes, chosen while it is shown: its buttons and texts stay inside the
+/// safe area and clear of each other. The desktop shows the game's one 1080x1920 screen letterboxed in
+/// any window (a 405x720 window and a 1280x800 one alike), so that screen is the one checked.
+/// </summary>
+public class UiSizeFitTests
+{
+    public static TheoryData<UiSize> Sizes => [UiSize.Normal, UiSize.Large, UiSize.Larger];
+
+    private static void Choose(HeadlessHost host, UiSize size)
+    {
+        ComfortOptions.Of(host.Runtime).UiSize = size;
+        host.Step(2);
+    }
+
+    private static LevelOnScreen OnAWindow(string level = "Level 1") =>
+        new(level: level, setup: rt =>
+        {
+            rt.Resources.RegisterAsset(WindowOptions.ResourcePath, _ => new WindowOptions());
+            rt.Resources.RegisterAsset(ControlBindings.ResourcePath, _ => new ControlBindings(DesktopBindings.Defaults, DesktopBindings.Knows));
+        });
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_menu_settings_controls_pause_and_sound_toast(UiSize size)
+    {
+        var level = OnAWindow();
+        Choose(level.Host, size);
+        EventScript.Instance.ShowDiamond.Raise();
+        level.Host.StepSeconds(2.5f);
+        ScreenFit.AssertFits(level.Host, "menu");
+
+        level.Tap(level.Find("Settings"));
+        level.Host.Step(30);
+        ScreenFit.AssertFits(level.Host, "settings");
+
+        level.Tap(level.Find("ControlsRow"));
+        level.Host.Step(5);
+        ScreenFit.AssertFits(level.Host, "controls");
+        level.Tap(level.Find("ControlsBack"));
+        level.Tap(level.Find("ButtonClose"));
+        level.Host.StepSeconds(0.4f);
+
+        level.Host.Input.Hold(InputAction.Mute);
+        level.Host.Step(10);
+        ScreenFit.AssertFits(level.Host, "sound toast");
+        level.Host.StepSeconds(3f);
+
+        level.Start();
+        level.Host.StepSeconds(1f);
+        level.Host.Input.Hold(InputAction.Back);
+        level.Host.Step(20);
+        ScreenFit.AssertFits(level.Host, "pause");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_shop_and_its_reveal(UiSize size)
+    {
+        var s = new ShopOnScreen(balance: 50, ads: AdsFixture.Settings(rewarded: AdsFixture.Format()));
+        Choose(s.Host, size);
+        ScreenFit.AssertFits(s.Host, "shop");
+
+        s.Tap(ScreenButton.ShopBasicForAd);
+        s.Host.RunUntil("the advertisement pays", () => s.Reveal.SceneObject.ActiveSelf, 60 * 8);
+        var card = s.Host.Runtime.FindObjectOfType<AdCard>()!;
+        s.Host.Input.Hold(InputAction.Back);
+        s.Host.RunUntil("the advertisement closed", () => !card.SceneObject.ActiveInHierarchy, 120);
+        s.Host.StepSeconds(1.5f);
+        ScreenFit.AssertFits(s.Host, "reveal");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_finish_screen(UiSize size)
+    {
+        var won = new WonLevel();
+        Choose(won.Host, size);
+        won.Win(1.6f);
+        won.Host.StepSeconds(2f);
+        ScreenFit.AssertFits(won.Host, "finish");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_bonus_stage(UiSize size)
+    {
+        var level = new LevelOnScreen(keys: 3, ads: AdsFixture.Settings());
+        Choose(level.Host, size);
+        level.Start();
+        EventScript.Instance.Finish.Raise();
+        level.Host.StepSeconds(2f);
+        ScreenFit.AssertFits(level.Host, "bonus");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_lose_screen(UiSize size)
+    {
+        var level = new LevelOnScreen();
+        Choose(level.Host, size);
+        level.Start();
+        level.Host.StepSeconds(2f);
+        level.Runner.Fall();
+        level.Host.StepSeconds(6f);
+        Assert.True(level.Hud.Lose!.ActiveInHierarchy);
+        ScreenFit.AssertFits(level.Host, "lose");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_tutorials(UiSize size)
+    {
+        var tutorial = new TutorialOnScreen(3);
+        Choose(tutorial.Host, size);
+        ScreenFit.AssertFits(tutorial.Host, "tutorial");
+    }
+}
