@@ -30,7 +30,11 @@ public sealed class DemoBadge : Component
         strip.Pivot = new Vector2(0.5f, 1);
         strip.SizeDelta = new Vector2(0, Height);
         ScreenParts.Image(strip, null, ArtPalette.Ink.WithAlpha(190));
-        ScreenParts.Text(ScreenParts.Fill(rt, "Label", strip.Transform), Text, FontSize, ArtPalette.Gold, outline: 0);
+        // One line across the strip: on a larger UI a narrow screen has less width for it.
+        var label = ScreenParts.Text(ScreenParts.Fill(rt, "Label", strip.Transform), Text, FontSize, ArtPalette.Gold, outline: 0);
+        label.Wrap = false;
+        label.BestFit = true;
+        label.BestFitMinSize = 12;
 
         var badge = canvasObject.AddComponent<DemoBadge>();
         badge.Bot = bot;

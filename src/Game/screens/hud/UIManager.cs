@@ -31,6 +31,8 @@ public sealed class UIManager : Singleton<UIManager>
     private const float ZoomDiamondStep = 0.05f;
     private const float ButtonPulseWait = 4f;
     private const float ButtonPulseStep = 0.3f;
+    // The two upgrade cards stand 40 apart: a pulse of 7 % keeps the pulsing one clear of its neighbour.
+    private const float ButtonPulseScale = 1.07f;
 
     // The balance last shown: a rise pops the counter, the first showing does not.
     private int? _shownBalance;
@@ -240,7 +242,7 @@ public sealed class UIManager : Singleton<UIManager>
             yield return Wait.RealSeconds(ButtonPulseWait);
             if (!button.ActiveInHierarchy) yield break;
             var t = button.Transform;
-            t.ScaleTo(1.1f, ButtonPulseStep).UseUnscaledTime().Then(t.ScaleTo(1f, ButtonPulseStep).UseUnscaledTime());
+            t.ScaleTo(ButtonPulseScale, ButtonPulseStep).UseUnscaledTime().Then(t.ScaleTo(1f, ButtonPulseStep).UseUnscaledTime());
         }
     }
 

@@ -38,6 +38,10 @@ public class UiSizeFitTests
         EventScript.Instance.ShowDiamond.Raise();
         level.Host.StepSeconds(2.5f);
         ScreenFit.AssertFits(level.Host, "menu");
+        var demo = DemoBadge.Show(level.Host.Runtime, new BotInput(level.Host.Runtime, level.Host.Input, new PlayerBot()));
+        level.Host.Step(2);
+        ScreenFit.AssertFits(level.Host, "menu under the demo strip");
+        demo.SceneObject.Destroy();
 
         level.Tap(level.Find("Settings"));
         level.Host.Step(30);
