@@ -1,7 +1,7 @@
 /// <summary>
 /// The level file's enemies on the road, each facing the oncoming runner in a fighting stance: a
 /// trigger body, its model (the bulkier one for stronger enemies, as the runner grows), the level
-/// label over its head and the arc it is knocked away along.
+/// label over its head, the arc it is knocked away along and the clear mode's cue at its feet.
 /// </summary>
 public sealed class EnemiesPart : ILevelPart
 {
@@ -19,13 +19,13 @@ public sealed class EnemiesPart : ILevelPart
         {
             var enemy = level.Level.Enemies[i];
             var (position, heading) = level.Place(enemy.Spot);
-            Enemy(level.Runtime, enemy, ModelFor(enemy, tiers), position, heading);
+            Enemy(level.Runtime, enemy, ModelFor(enemy, tiers), position, heading, level.Runner);
         }
     }
 
     private static string ModelFor(LevelEnemy enemy, CharacterTiers tiers) => enemy.Kind.Body(enemy.CountLevel, tiers.Widths);
 
-    private static void Enemy(Runtime rt, LevelEnemy file, string modelName, Vector3 position, Quaternion heading)
+    private static void Enemy(Runtime rt, LevelEnemy file, string modelName, Vector3 position, Quaternion heading, PlayerScript runner)
     {
         var root = rt.CreateObject("Enemy");
         root.Tag = "Enemy";
@@ -69,6 +69,15 @@ public sealed class EnemiesPart : ILevelPart
         script.Point2 = flight.Point2;
         script.Point3 = flight.Point3;
         script.RoadRight = Vector3.Transform(Vector3.UnitX, heading);
+
+        // The clear mode's cue at its feet (hidden until the mode is on).
+        var cue = root.AddComponent<ClearCue>();
+        cue.Enemy = script;
+        cue.Runner = runner;
+        cue.Stronger = ClearCueArt.StrongerRing(rt, root.Transform);
+        cue.Weaker = ClearCueArt.WeakerRing(rt, root.Transform);
+        cue.Stronger.SetActive(false);
+        cue.Weaker.SetActive(false);
     }
 
     private static SceneObject Point(Runtime rt, SceneObject parent, string name, Vector3 local)

@@ -102,7 +102,7 @@ public sealed class EnemyScript : Component
         }
         else
         {
-            if (Level < runner.Level)
+            if (!IsStrongerThan(runner))
             {
                 SetPoint(runner, KnockAway);
                 runner.PLeft = runner.PRight = false;
@@ -120,6 +120,9 @@ public sealed class EnemyScript : Component
         }
         SoundPunch();
     }
+
+    /// <summary>Whether this enemy would beat <paramref name="runner"/> in a clash now: at least its power, and no super mode.</summary>
+    public bool IsStrongerThan(PlayerScript runner) => !runner.isSuper && Level >= runner.Level;
 
     /// <summary>The runner wins: it takes this enemy's level, and the enemy flies off the road away from the side it was hit from.</summary>
     public void SetPoint(PlayerScript player, int count)

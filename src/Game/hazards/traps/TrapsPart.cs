@@ -1,7 +1,8 @@
 /// <summary>
 /// The level file's traps and turntables on the road, and the level's camera shake. A trap is its
 /// art (which carries its harmful triggers and movers) fitted to the width the file gives it; a
-/// turntable spawns the pickups the file lists at its markers.
+/// turntable spawns the pickups the file lists at its markers. Each trap has the clear mode's danger
+/// row across its front, an object of its own so the trap's stretch does not widen its spikes.
 /// </summary>
 public sealed class TrapsPart : ILevelPart
 {
@@ -21,6 +22,7 @@ public sealed class TrapsPart : ILevelPart
             var (position, rotation) = level.Place(trap.Spot);
             var copy = rt.Instantiate(template, position, rotation);
             TrapArt.SetWidth(copy, trap.Kind, trap.Width);
+            DangerCue(rt, trap, position, rotation);
         }
 
         foreach (var table in level.Level.Turntables)
@@ -34,5 +36,16 @@ public sealed class TrapsPart : ILevelPart
                 if (copy.Transform.Children.FirstOrDefault(c => c.SceneObject.Name == "Point" + i) is { } point) rolling.ListPoints.Add(point.SceneObject);
             foreach (var item in table.Items) rolling.ListItems.Add(Enum.Parse<IteminRoll>(item));
         }
+    }
+
+    private static void DangerCue(Runtime rt, LevelTrap trap, Vector3 position, Quaternion rotation)
+    {
+        var reach = trap.Kind.Footprint(trap.Width > 0 ? trap.Width : trap.Kind.NaturalWidth);
+        var holder = rt.CreateObject("TrapCue");
+        holder.Transform.Position = position;
+        holder.Transform.Rotation = rotation;
+        var cue = holder.AddComponent<ClearCue>();
+        cue.Stronger = ClearCueArt.DangerRow(rt, holder.Transform, reach.Left, reach.Right, reach.HalfDepth + 0.45f);
+        cue.Stronger.SetActive(false);
     }
 }
