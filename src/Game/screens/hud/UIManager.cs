@@ -32,7 +32,7 @@ public sealed class UIManager : Singleton<UIManager>
     private const float ButtonPulseWait = 4f;
     private const float ButtonPulseStep = 0.3f;
     // The two upgrade cards stand 40 apart: a pulse of 7 % keeps the pulsing one clear of its neighbour.
-    private const float ButtonPulseScale = 1.07f;
+    public const float ButtonPulseScale = 1.07f;
 
     // The balance last shown: a rise pops the counter, the first showing does not.
     private int? _shownBalance;

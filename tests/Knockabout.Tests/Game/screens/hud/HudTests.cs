@@ -208,7 +208,7 @@ public class HudTests
             level.Host.Step();
             largest = MathF.Max(largest, button.Transform.LocalScale.X);
         }
-        Assert.Equal(pulses ? 1.1f : startScale, largest, 3);
+        Assert.Equal(pulses ? UIManager.ButtonPulseScale : startScale, largest, 3);
         Assert.Equal(startScale, button.Transform.LocalScale.X, 3);
     }
 }

@@ -22,7 +22,7 @@ internal static class ScreenFit
         var drawing = DrawOrder(canvases);
         foreach (var canvas in canvases)
         {
-            var safe = canvas.Transform.Children.FirstOrDefault(c => c.SceneObject.Name == "SafeArea")?.SceneObject.GetComponent<UIRect>();
+            var safe = canvas.Transform.Children.FirstOrDefault(c => c.SceneObject.GetComponent<SafeAreaFitter>() != null)?.SceneObject.GetComponent<UIRect>();
             var area = safe?.GetCanvasRect() ?? new UIRectangle(0, 0, canvas.CanvasSize.X, canvas.CanvasSize.Y);
             var pieces = Pieces(canvas, area).Where(p => !Covered(p.Owner, drawing)).ToList();
             shown += pieces.Count;

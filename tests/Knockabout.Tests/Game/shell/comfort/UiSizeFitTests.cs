@@ -43,15 +43,15 @@ public class UiSizeFitTests
         ScreenFit.AssertFits(level.Host, "menu under the demo strip");
         demo.SceneObject.Destroy();
 
-        level.Tap(level.Find("Settings"));
+        level.Tap(ScreenButton.MenuSettings);
         level.Host.Step(30);
         ScreenFit.AssertFits(level.Host, "settings");
 
-        level.Tap(level.Find("ControlsRow"));
+        level.Tap(ScreenButton.SettingsControls);
         level.Host.Step(5);
         ScreenFit.AssertFits(level.Host, "controls");
-        level.Tap(level.Find("ControlsBack"));
-        level.Tap(level.Find("ButtonClose"));
+        level.Tap(ScreenButton.ControlsBack);
+        level.Tap(ScreenButton.SettingsClose);
         level.Host.StepSeconds(0.4f);
 
         level.Host.Input.Hold(InputAction.Mute);
