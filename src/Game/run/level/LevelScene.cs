@@ -1,7 +1,9 @@
+using System.Reflection;
+
 /// <summary>
 /// Builds a level's scene from its level file, part by part in <see cref="Parts"/>' order. The scene's
 /// name is the level item's name. To put something new in every level, write a part in its feature's
-/// folder and add it here.
+/// folder and add it here; a screen of its own (an <see cref="IScreen"/>) is found without being listed.
 /// </summary>
 public static class LevelScene
 {
@@ -19,11 +21,18 @@ public static class LevelScene
         new ScorePointArenaPart(),
         new HudPart(),
         new ShopPart(),
+        .. ScreensIn(typeof(LevelScene).Assembly),
         new TutorialPart(),
         new PausePart(),
         new SettingsPart(),
         new DebugPart(),
     ];
+
+    /// <summary>A part for every <see cref="IScreen"/> the assembly declares, in the order of their names.</summary>
+    public static IEnumerable<ILevelPart> ScreensIn(Assembly assembly) => assembly.GetTypes()
+        .Where(t => t is { IsClass: true, IsAbstract: false } && typeof(IScreen).IsAssignableFrom(t))
+        .OrderBy(t => t.Name, StringComparer.Ordinal)
+        .Select(t => (ILevelPart)Activator.CreateInstance(typeof(ScreenPart<>).MakeGenericType(t))!);
 
     public static void Build(Runtime rt, LevelFile level, string levelName)
     {

@@ -31,4 +31,41 @@ public class LevelPartsTests
         var placed = LevelScene.Parts.SelectMany(p => p.Places).ToHashSet();
         Assert.All(LevelFileReader.Sections, s => Assert.Contains(s, placed));
     }
+
+    [Fact]
+    public void A_declared_screen_is_found_and_built_on_its_canvas_in_name_order()
+    {
+        var host = new HeadlessHost();
+        var errors = new List<string>();
+        var level = LevelFileReader.Read(Level, "level-01.json", errors)!;
+        var build = new LevelBuild(host.Runtime, level, "Level 1", new GameEditor(), CharacterTiers.BuiltIn);
+
+        var screens = LevelScene.ScreensIn(typeof(LevelPartsTests).Assembly).ToList();
+        foreach (var screen in screens) screen.Build(build);
+
+        Assert.Equal(["NoticeScreenA", "NoticeScreenB"], screens.Select(s => s.ToString()));
+        Assert.All(screens, s => Assert.Empty(s.Places));
+        var built = host.Runtime.FindObjectsOfType<Component>(includeInactive: true).Where(c => c is NoticeScreenA or NoticeScreenB).ToList();
+        Assert.Equal([typeof(NoticeScreenA), typeof(NoticeScreenB)], built.Select(c => c.GetType()));
+        Assert.All(built, c => Assert.Same(build.Canvas(CanvasLayer.Screens), c.Transform.Parent));
+        Assert.DoesNotContain(LevelScene.Parts, p => p.ToString() is "NoticeScreenA" or "NoticeScreenB"); // the game's levels hold only the game's own
+    }
+
+    // Screens a test declares: each lays out a hidden panel holding itself.
+    private sealed class NoticeScreenB : Component, IScreen
+    {
+        public static void Build(LevelBuild level) => Lay<NoticeScreenB>(level);
+
+        internal static void Lay<T>(LevelBuild level) where T : Component, new()
+        {
+            var panel = level.Runtime.CreateObject(typeof(T).Name, level.Canvas(CanvasLayer.Screens));
+            panel.AddComponent<T>();
+            panel.SetActive(false);
+        }
+    }
+
+    private sealed class NoticeScreenA : Component, IScreen
+    {
+        public static void Build(LevelBuild level) => NoticeScreenB.Lay<NoticeScreenA>(level);
+    }
 }
