@@ -38,6 +38,14 @@ public static class ScreenParts
         return rect;
     }
 
+    /// <summary>The part of its parent over the advertisement banner, following it (see <see cref="BannerClearance"/>): a card put in it keeps clear of the banner.</summary>
+    public static UIRect AboveBanner(Runtime rt, Transform parent)
+    {
+        var rect = Fill(rt, "AboveBanner", parent);
+        rect.SceneObject.AddComponent<BannerClearance>();
+        return rect;
+    }
+
     /// <summary>An object whose rect covers its parent.</summary>
     public static UIRect Fill(Runtime rt, string name, Transform parent)
     {

@@ -12,7 +12,7 @@ public static class LosePanel
         var panel = ScreenParts.Panel(rt, "Lose", parent);
         ScreenParts.Veil(rt, panel.Transform, 170);
 
-        var table = ScreenParts.FitInside(ScreenParts.Rect(rt, "Table", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(900, 820), new Vector2(0, 60)));
+        var table = ScreenParts.FitInside(ScreenParts.Rect(rt, "Table", ScreenParts.AboveBanner(rt, panel.Transform).Transform, new Vector2(0.5f, 0.5f), new Vector2(900, 820), new Vector2(0, 60)));
         ScreenParts.Card(rt, table);
         var card = table.Transform;
         ScreenParts.Text(ScreenParts.Rect(rt, "Heading", card, new Vector2(0.5f, 1), new Vector2(840, 150), new Vector2(0, -120)), Heading, 100, ArtPalette.Danger, outline: 0);

@@ -35,7 +35,7 @@ public static class ComfortPanel
         var panel = ScreenParts.Panel(rt, "Comfort", parent);
         // Darker than the settings' veil: the taller settings card behind stays out of the way.
         ScreenParts.Veil(rt, panel.Transform, 215);
-        var table = ScreenParts.Rect(rt, "ComfortTable", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(1000, 1400), Vector2.Zero);
+        var table = ScreenParts.FitInside(ScreenParts.Rect(rt, "ComfortTable", ScreenParts.AboveBanner(rt, panel.Transform).Transform, new Vector2(0.5f, 0.5f), new Vector2(1000, 1400), Vector2.Zero));
         ScreenParts.Card(rt, table).Color = ArtPalette.Ink;
         var card = table.Transform;
         var page = panel.AddComponent<ComfortPage>();

@@ -41,7 +41,7 @@ public static class ControlsPanel
     {
         var panel = ScreenParts.Panel(rt, "Controls", parent);
         ScreenParts.Veil(rt, panel.Transform, 170);
-        var table = ScreenParts.FitInside(ScreenParts.Rect(rt, "ControlsTable", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(1000, 1580), new Vector2(0, -25)));
+        var table = ScreenParts.FitInside(ScreenParts.Rect(rt, "ControlsTable", ScreenParts.AboveBanner(rt, panel.Transform).Transform, new Vector2(0.5f, 0.5f), new Vector2(1000, 1580), new Vector2(0, -25)));
         ScreenParts.Card(rt, table).Color = ArtPalette.Ink;
         var page = panel.AddComponent<ControlsPage>();
         var card = table.Transform;

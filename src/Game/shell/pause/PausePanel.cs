@@ -28,7 +28,7 @@ public static class PausePanel
         var keys = panel.AddComponent<UIFocusScope>();
         keys.Back = menu.Back;
 
-        var table = ScreenParts.FitInside(ScreenParts.Rect(rt, "PauseTable", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(860, 1160), new Vector2(0, 40)));
+        var table = ScreenParts.FitInside(ScreenParts.Rect(rt, "PauseTable", ScreenParts.AboveBanner(rt, panel.Transform).Transform, new Vector2(0.5f, 0.5f), new Vector2(860, 1160), new Vector2(0, 40)));
         ScreenParts.Card(rt, table);
         menu.Table = table.SceneObject;
         var card = table.Transform;

@@ -30,7 +30,7 @@ public static class SettingsPanel
     {
         var panel = ScreenParts.Panel(rt, "Setting", parent);
         ScreenParts.Veil(rt, panel.Transform, 150);
-        var table = ScreenParts.FitInside(ScreenParts.Rect(rt, "SettingsTable", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(900, 1360), Vector2.Zero));
+        var table = ScreenParts.FitInside(ScreenParts.Rect(rt, "SettingsTable", ScreenParts.AboveBanner(rt, panel.Transform).Transform, new Vector2(0.5f, 0.5f), new Vector2(900, 1360), Vector2.Zero));
         // Solid, so the pause menu it may open over does not show through.
         ScreenParts.Card(rt, table).Color = ArtPalette.Ink;
         var card = table.Transform;

@@ -13,32 +13,37 @@ internal static class ScreenFit
 {
     private const float Slack = 1f;
 
-    public static void AssertFits(HeadlessHost host, string screen)
+    /// <param name="only">Checks only the pieces under it: a passing note (a toast) is drawn over the screen by design.</param>
+    public static void AssertFits(HeadlessHost host, string screen, Transform? only = null)
     {
         var faults = new List<string>();
         var shown = 0;
         var canvases = host.Runtime.FindObjectsOfType<UICanvas>().Where(c => c.SceneObject.ActiveInHierarchy).OrderBy(c => c.SortOrder).ToList();
         foreach (var canvas in canvases) canvas.Refresh();
         var drawing = DrawOrder(canvases);
+        // Overlaps are looked for across canvases (a card against the banner over it), in screen pixels.
+        var all = new List<(string Name, UIRectangle Box, Transform Owner)>();
         foreach (var canvas in canvases)
         {
             var safe = canvas.Transform.Children.FirstOrDefault(c => c.SceneObject.GetComponent<SafeAreaFitter>() != null)?.SceneObject.GetComponent<UIRect>();
             var area = safe?.GetCanvasRect() ?? new UIRectangle(0, 0, canvas.CanvasSize.X, canvas.CanvasSize.Y);
-            var pieces = Pieces(canvas, area).Where(p => !Covered(p.Owner, drawing)).ToList();
+            var pieces = Pieces(canvas, area).Where(p => !Covered(p.Owner, drawing) && (only == null || IsUnder(p.Owner, only))).ToList();
             shown += pieces.Count;
             foreach (var (name, box, _) in pieces)
                 if (box.X < area.X - Slack || box.Y < area.Y - Slack || box.XMax > area.XMax + Slack || box.YMax > area.YMax + Slack)
                     faults.Add($"{name} at {Show(box)} leaves the safe area {Show(area)}");
-            for (var i = 0; i < pieces.Count; i++)
-                for (var j = i + 1; j < pieces.Count; j++)
-                {
-                    var (a, b) = (pieces[i], pieces[j]);
-                    if (Related(a.Owner, b.Owner) || CaptionOn(a, b) || CaptionOn(b, a)) continue;
-                    var w = MathF.Min(a.Box.XMax, b.Box.XMax) - MathF.Max(a.Box.X, b.Box.X);
-                    var h = MathF.Min(a.Box.YMax, b.Box.YMax) - MathF.Max(a.Box.Y, b.Box.Y);
-                    if (w > Slack && h > Slack) faults.Add($"{a.Name} {Show(a.Box)} overlaps {b.Name} {Show(b.Box)}");
-                }
+            var k = canvas.ScaleFactor;
+            all.AddRange(pieces.Select(p => (p.Name, new UIRectangle(p.Box.X * k, p.Box.Y * k, p.Box.Width * k, p.Box.Height * k), p.Owner)));
         }
+        for (var i = 0; i < all.Count; i++)
+            for (var j = i + 1; j < all.Count; j++)
+            {
+                var (a, b) = (all[i], all[j]);
+                if (Related(a.Owner, b.Owner) || CaptionOn(a, b) || CaptionOn(b, a)) continue;
+                var w = MathF.Min(a.Box.XMax, b.Box.XMax) - MathF.Max(a.Box.X, b.Box.X);
+                var h = MathF.Min(a.Box.YMax, b.Box.YMax) - MathF.Max(a.Box.Y, b.Box.Y);
+                if (w > Slack && h > Slack) faults.Add($"{a.Name} {Show(a.Box)} overlaps {b.Name} {Show(b.Box)} (pixels)");
+            }
         Assert.True(shown > 0, $"{screen}: nothing is shown");
         Assert.True(faults.Count == 0, $"{screen}: {string.Join("; ", faults)}");
     }

@@ -31,7 +31,7 @@ public class UiSizeFitTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void The_menu_settings_controls_pause_and_sound_toast(UiSize size)
+    public void The_menu_settings_controls_comfort_pause_and_sound_toast(UiSize size)
     {
         var level = OnAWindow();
         Choose(level.Host, size);
@@ -51,12 +51,17 @@ public class UiSizeFitTests
         level.Host.Step(5);
         ScreenFit.AssertFits(level.Host, "controls");
         level.Tap(ScreenButton.ControlsBack);
+
+        level.Tap(ScreenButton.SettingsComfort);
+        level.Host.Step(5);
+        ScreenFit.AssertFits(level.Host, "comfort");
+        level.Tap(ScreenButton.ComfortBack);
         level.Tap(ScreenButton.SettingsClose);
         level.Host.StepSeconds(0.4f);
 
         level.Host.Input.Hold(InputAction.Mute);
         level.Host.Step(10);
-        ScreenFit.AssertFits(level.Host, "sound toast");
+        ScreenFit.AssertFits(level.Host, "sound toast", level.Host.Runtime.FindObjectOfType<SoundToast>()!.Transform);
         level.Host.StepSeconds(3f);
 
         level.Start();
