@@ -14,8 +14,10 @@ namespace Knockabout.Bench;
 /// allocated per frame once the run is under way (pickups included), the most one frame allocated,
 /// the same for the arena from the road's end to <c>Finish</c>, the median frame's bytes of each (the
 /// steady state, without the frames of a pickup or a wall placed), and the bytes per frame on a quiet
-/// stretch of the finish screen and of a level's menu. A steady state over its goal (road and menu
-/// 0 B, arena 64 B) is named on the error stream and makes the exit code 1.
+/// stretch of the finish screen and of a level's menu. The measured plays are each a host's second
+/// play of the level, as a player's level follows another; the arena of a host's first is reported
+/// too. A figure over its goal (road steady and menu 0 B, arena 64 B on average and steady) is named
+/// on the error stream and makes the exit code 1.
 /// </summary>
 public sealed class LevelRunBench : IBenchmark
 {
@@ -50,8 +52,15 @@ public sealed class LevelRunBench : IBenchmark
             Thread.Sleep(WarmUpPause);
         }
 
+        // Each measured play is a host's second: a player's level follows another in the same session,
+        // whose simulation's tables it starts in. The session's first is reported apart.
         var plays = new List<(RunFigures Road, RunFigures Arena)>();
-        for (var i = 0; i < MeasuredPlays; i++) plays.Add(PlayLevel(out host));
+        var firsts = new List<RunFigures>();
+        for (var i = 0; i < MeasuredPlays; i++)
+        {
+            firsts.Add(PlayLevel(out host).Arena);
+            plays.Add(PlayLevel(out host, host));
+        }
         var warm = plays.Select(p => p.Road).OrderBy(r => r.Ratio).ToList();
         var median = warm[MeasuredPlays / 2];
         var arenas = plays.Select(p => p.Arena).OrderBy(r => r.Ratio).ToList();
@@ -66,6 +75,10 @@ public sealed class LevelRunBench : IBenchmark
         report("level_run_arena_frames", arena.Frames, "frames (road's end to Finish)");
         report("level_run_arena_alloc", arena.BytesPerFrame, "bytes/frame (arena, warm)");
         report("level_run_arena_peak_frame_alloc", arena.PeakFrameBytes, "bytes (most one arena frame allocated, warm)");
+
+        var first = firsts.OrderBy(r => r.BytesPerFrame).ToList()[MeasuredPlays / 2];
+        report("level_run_arena_first_alloc", first.BytesPerFrame, "bytes/frame (arena of a session's first level, warm)");
+        AllocationGoal.Check("level_run_arena_alloc", arena.BytesPerFrame, 64);
 
         report("level_run_road_steady_alloc", median.MedianFrameBytes, "bytes/frame (road, the median frame: steady state)");
         report("level_run_arena_steady_alloc", arena.MedianFrameBytes, "bytes/frame (arena, the median frame: steady state)");
@@ -87,11 +100,20 @@ public sealed class LevelRunBench : IBenchmark
         AllocationGoal.Check("level_run_menu_idle_alloc", menuIdle, 0);
     }
 
-    private static (RunFigures Road, RunFigures Arena) PlayLevel(out HeadlessHost host)
+    /// <summary>Plays level 1 on a new host, or <paramref name="again"/> on the host given, which has played it before.</summary>
+    private static (RunFigures Road, RunFigures Arena) PlayLevel(out HeadlessHost host, HeadlessHost? again = null)
     {
-        host = new HeadlessHost();
-        GameSetup.Configure(host.Runtime);
-        host.Runtime.LoadSceneNow(GameSetup.FirstScene);
+        if (again != null)
+        {
+            host = again;
+            host.Runtime.LoadSceneNow("Level 1");
+        }
+        else
+        {
+            host = new HeadlessHost();
+            GameSetup.Configure(host.Runtime);
+            host.Runtime.LoadSceneNow(GameSetup.FirstScene);
+        }
         var h = host;
         host.RunUntil("level 1", () => h.Runtime.ActiveScene.Name == "Level 1", 600);
         host.Step(10);

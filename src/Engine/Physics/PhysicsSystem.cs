@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2;
 using Jitter2.Collision.Shapes;
 
 namespace Knockabout.Engine;
@@ -187,10 +188,48 @@ public sealed partial class PhysicsSystem : IFrameSystem
         }
     }
 
+    /// <summary>Builds ahead the bodies and shapes of the colliders on a hidden object and under it (a pool's copy), for its first showing.</summary>
+    public void Prepare(SceneObject root)
+    {
+        if (root.IsDestroyed) return;
+        var parts = root.Components;
+        for (var i = 0; i < parts.Count; i++)
+            if (parts[i] is Collider c && !c.IsDestroyed && WorldOf(root) is { } w) w.Prepare(c);
+        var t = root.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Prepare(t.GetChild(i).SceneObject);
+    }
+
     /// <summary>A destroyed object's body, parked while it was away, leaves its simulation.</summary>
     internal void Forget(SceneObject owner)
     {
         if (owner.Scene is { } scene && ExistingWorld(scene) is { } w) w.Forget(owner);
+    }
+
+    // The library world and the tables of the last scene that went, emptied: the next scene's simulation
+    // starts in them, already grown to a level's size, so a level's first walls do not grow them again.
+    private World? _spareLibraryWorld;
+    private PhysicsTables? _spareTables;
+
+    internal World TakeLibraryWorld()
+    {
+        var spare = _spareLibraryWorld;
+        _spareLibraryWorld = null;
+        return spare ?? new World();
+    }
+
+    internal PhysicsTables TakeTables()
+    {
+        var spare = _spareTables;
+        _spareTables = null;
+        return spare ?? new PhysicsTables();
+    }
+
+    internal void KeepForNextScene(World world, PhysicsTables tables)
+    {
+        _spareTables ??= tables;
+        if (_spareLibraryWorld != null) { world.Dispose(); return; }
+        world.Clear();
+        _spareLibraryWorld = world;
     }
 
     private PhysicsWorld? WorldOf(SceneObject o)

@@ -11,19 +11,19 @@ internal sealed partial class PhysicsWorld
 {
     // Colliders by the low x of their bounds, for a sweep along x; re-sorted by insertion each pass
     // (nearly sorted from one frame to the next), ties by id so the order never depends on chance.
-    private readonly List<Collider> _sweepOrder = new();
-    private readonly List<Collider> _changedInSweep = new();
-    private readonly List<Collider> _triggersInSweep = new();
-    private readonly List<Collider> _changedTriggersInSweep = new();
-    private readonly List<TriggerPair> _reported = new();
+    private readonly List<Collider> _sweepOrder;
+    private readonly List<Collider> _changedInSweep;
+    private readonly List<Collider> _triggersInSweep;
+    private readonly List<Collider> _changedTriggersInSweep;
+    private readonly List<TriggerPair> _reported;
     // Each reported pair's key and the pass it was last found touching in. Kept from pass to pass and
     // changed only by enters and exits: a pass stamps what still touches instead of clearing a set.
-    private readonly Dictionary<long, int> _reportedKeys = new();
+    private readonly Dictionary<long, int> _reportedKeys;
     private int _pass;
-    private readonly List<TriggerPair> _enters = new();
-    private readonly List<TriggerPair> _exits = new();
-    private readonly List<TriggerPair> _pendingExits = new();
-    private readonly List<TriggerPair> _exitBatch = new();
+    private readonly List<TriggerPair> _enters;
+    private readonly List<TriggerPair> _exits;
+    private readonly List<TriggerPair> _pendingExits;
+    private readonly List<TriggerPair> _exitBatch;
 
     /// <summary>Brings the cached poses and bounds up to date with transforms moved since they were read.</summary>
     public void RefreshPoses()
@@ -147,7 +147,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>Reports the exits owed by colliders that were switched off, hidden or destroyed since the last pass.</summary>
     public void DeliverPendingExits()
     {
-        if (_pendingExits.Count == 0) return;
+        if (IsDisposed || _pendingExits.Count == 0) return;
         _exitBatch.AddRange(_pendingExits);
         _pendingExits.Clear();
         _exitBatch.Sort(TriggerPair.ByKey);

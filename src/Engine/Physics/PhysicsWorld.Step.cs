@@ -10,9 +10,9 @@ internal sealed partial class PhysicsWorld
     /// <summary>Above this speed a kinematic move is a jump: the body is placed, not swept, so it flings nothing.</summary>
     private const float TeleportSpeed = 200f;
 
-    private readonly List<BodyLink> _dynamic = new();
-    private readonly List<BodyLink> _strangers = new();
-    private readonly List<BodyLink> _movedKinematic = new();
+    private readonly List<BodyLink> _dynamic;
+    private readonly List<BodyLink> _strangers;
+    private readonly List<BodyLink> _movedKinematic;
 
     /// <summary>
     /// One frame's simulation of <paramref name="steps"/> fixed steps: bodies that left for another

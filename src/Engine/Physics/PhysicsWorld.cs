@@ -15,36 +15,55 @@ namespace Knockabout.Engine;
 internal sealed partial class PhysicsWorld : IDisposable
 {
     private readonly World _jitter;
-    private readonly Dictionary<SceneObject, BodyLink> _linkByOwner = new();
-    private readonly List<BodyLink> _links = new();
-    private readonly List<Collider> _colliders = new();
-    private readonly List<CharacterJoint> _joints = new();
+    private readonly PhysicsTables _tables;
+    private readonly Dictionary<SceneObject, BodyLink> _linkByOwner;
+    private readonly List<BodyLink> _links;
+    private readonly List<Collider> _colliders;
+    private readonly List<CharacterJoint> _joints;
     // Bodies of objects that left the simulation but stay in the scene (hidden in a pool, switched off),
     // out of every list the steps read and kept for their return: a pooled wall shown again builds nothing.
-    private readonly Dictionary<SceneObject, BodyLink> _parked = new();
+    private readonly Dictionary<SceneObject, BodyLink> _parked;
 
     public PhysicsWorld(PhysicsSystem system, Scene scene)
     {
         System = system;
         Scene = scene;
-        _jitter = new World
-        {
-            Gravity = system.Gravity.ToJ(),
-            SubstepCount = 2,
-            SolverIterations = (8, 4),
-            // The library's regular solver visits contacts in an order that differs from one process
-            // to the next; this one keeps a repeatable order, so a run always replays exactly.
-            SolveMode = SolveMode.Deterministic,
-        };
+        var tables = system.TakeTables();
+        _tables = tables;
+        _sweepOrder = tables.SweepOrder;
+        _changedInSweep = tables.ChangedInSweep;
+        _triggersInSweep = tables.TriggersInSweep;
+        _changedTriggersInSweep = tables.ChangedTriggersInSweep;
+        _reported = tables.Reported;
+        _reportedKeys = tables.ReportedKeys;
+        _enters = tables.Enters;
+        _exits = tables.Exits;
+        _pendingExits = tables.PendingExits;
+        _exitBatch = tables.ExitBatch;
+        _dynamic = tables.Dynamic;
+        _strangers = tables.Strangers;
+        _movedKinematic = tables.MovedKinematic;
+        _linkByOwner = tables.LinkByOwner;
+        _links = tables.Links;
+        _colliders = tables.Colliders;
+        _joints = tables.Joints;
+        _parked = tables.Parked;
+        _jitter = system.TakeLibraryWorld();
+        _jitter.Gravity = system.Gravity.ToJ();
+        _jitter.SubstepCount = 2;
+        _jitter.SolverIterations = (8, 4);
+        // The library's regular solver visits contacts in an order that differs from one process
+        // to the next; this one keeps a repeatable order, so a run always replays exactly.
+        _jitter.SolveMode = SolveMode.Deterministic;
         _jitter.BroadPhaseFilter = new ContactFilter(system);
     }
 
     public PhysicsSystem System { get; }
     public Scene Scene { get; }
     public bool IsDisposed { get; private set; }
-    public int BodyCount => _links.Count;
-    public int ColliderCount => _colliders.Count;
-    public int LibraryBodyCount => _links.Count + _parked.Count;
+    public int BodyCount => IsDisposed ? 0 : _links.Count;
+    public int ColliderCount => IsDisposed ? 0 : _colliders.Count;
+    public int LibraryBodyCount => IsDisposed ? 0 : _links.Count + _parked.Count;
 
     public void SetGravity(Vector3 gravity) => _jitter.Gravity = gravity.ToJ();
 
@@ -111,9 +130,17 @@ internal sealed partial class PhysicsWorld : IDisposable
             return;
         }
         c.Slot.Spare = null;
-        var abs = JitterMath.Abs(link.Scale);
-        RigidBodyShape shape = c.CreateShape(abs);
-        var offset = c.Center * link.Scale;
+        var shape = BuildShape(c, link.Scale);
+        c.Slot.Shape = shape;
+        link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        UpdateBounds(c);
+    }
+
+    /// <summary>The collider's shape for an object of world scale <paramref name="scale"/>, offset and turned within its body.</summary>
+    private static RigidBodyShape BuildShape(Collider c, Vector3 scale)
+    {
+        RigidBodyShape shape = c.CreateShape(JitterMath.Abs(scale));
+        var offset = c.Center * scale;
         var turn = c.ShapeRotation;
         DescribeGeometry(c.Slot, shape, offset, turn);
         if (offset.LengthSquared() > 1e-12f || turn != Quaternion.Identity)
@@ -122,9 +149,29 @@ internal sealed partial class PhysicsWorld : IDisposable
             var translation = offset.ToJ();
             shape = new TransformedShape(shape, translation, matrix);
         }
-        c.Slot.Shape = shape;
-        link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        UpdateBounds(c);
+        return shape;
+    }
+
+    /// <summary>
+    /// Builds, ahead of its first showing, the parked body and the shape of a collider on a hidden object
+    /// (a pool's copy made while the level loads), so showing it later builds nothing.
+    /// </summary>
+    public void Prepare(Collider c)
+    {
+        if (IsDisposed || c.Slot.World != null || c.Slot.Spare != null) return;
+        var owner = c.SceneObject;
+        if (owner.IsDestroyed || owner.Scene != Scene || _linkByOwner.ContainsKey(owner)) return;
+        if (!_parked.TryGetValue(owner, out var link))
+        {
+            link = CreateLink(owner);
+            link.Park();
+            LibraryBodyRoom.Reserve(link.Body);
+            _parked.Add(owner, link);
+        }
+        link.Colliders.EnsureCapacity(link.Colliders.Count + 1);
+        var scale = owner.Transform.LossyScale;
+        c.Slot.Spare = BuildShape(c, scale);
+        c.Slot.SpareScale = scale;
     }
 
     /// <summary>Notes the shape's dimensions for the trigger pass's own overlap tests; other kinds of shape are left to the library.</summary>
@@ -281,12 +328,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
         else
         {
-            var body = _jitter.CreateRigidBody();
-            body.MotionType = MotionType.Static;
-            body.AffectedByGravity = false;
-            body.Friction = SurfaceFriction;
-            link = new BodyLink(owner, body);
-            body.Tag = link;
+            link = CreateLink(owner);
         }
         ReadPose(link);
         if (!JitterMath.IsFinite(link.Position)) link.Position = Vector3.Zero;
@@ -295,6 +337,17 @@ internal sealed partial class PhysicsWorld : IDisposable
         link.SyncedLocalVersion = owner.Transform.LocalVersion;
         _linkByOwner.Add(owner, link);
         _links.Add(link);
+        return link;
+    }
+
+    private BodyLink CreateLink(SceneObject owner)
+    {
+        var body = _jitter.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.AffectedByGravity = false;
+        body.Friction = SurfaceFriction;
+        var link = new BodyLink(owner, body);
+        body.Tag = link;
         return link;
     }
 
@@ -337,16 +390,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         foreach (var c in _colliders) { c.Slot.World = null; c.Slot.Link = null; c.Slot.Shape = null; }
         foreach (var l in _links) if (l.Rigidbody is { } rb) { rb.Slot.World = null; rb.Slot.Link = null; }
         foreach (var j in _joints) { j.Slot.World = null; j.Slot.Socket = null; j.Slot.Swing = null; j.Slot.Twist = null; }
-        _colliders.Clear();
-        _sweepOrder.Clear();
-        _links.Clear();
-        _dynamic.Clear();
-        _linkByOwner.Clear();
-        _parked.Clear();
-        _joints.Clear();
-        _reported.Clear();
-        _reportedKeys.Clear();
-        _pendingExits.Clear();
-        _jitter.Dispose();
+        // Handed on to the next scene's simulation: from here on this one reads none of them.
+        _tables.Clear();
+        System.KeepForNextScene(_jitter, _tables);
     }
 }

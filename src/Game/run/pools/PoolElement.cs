@@ -16,7 +16,13 @@ public sealed class PoolElement : PoolRecord<SceneObject>
 
     protected override bool IsIdle(SceneObject instance) => instance.IsAlive && !instance.ActiveSelf;
 
-    protected override SceneObject Copy(Runtime runtime, SceneObject template) => runtime.Instantiate(template);
+    /// <summary>A hidden copy whose bodies are built now, while the level loads, rather than when it is first shown.</summary>
+    protected override SceneObject Copy(Runtime runtime, SceneObject template)
+    {
+        var copy = runtime.Instantiate(template);
+        PhysicsSystem.Install(runtime).Prepare(copy);
+        return copy;
+    }
 
     protected override void PrepareSpare(SceneObject instance) => instance.SetActive(false);
 }
