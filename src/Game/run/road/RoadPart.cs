@@ -14,6 +14,9 @@ public sealed class RoadPart : ILevelPart
     // The meadow reaches this far past the road on every side, arena included.
     private static readonly Vector2 Margin = new(240f, 300f);
 
+    /// <summary>How far the meadow runs on past the road's end, before the margin.</summary>
+    public const float ReachPastEnd = 600f;
+
     public IReadOnlyCollection<string> Places => ["road"];
 
     public void Build(LevelBuild build)
@@ -47,6 +50,16 @@ public sealed class RoadPart : ILevelPart
             max = Vector3.Max(max, a);
         }
 
+        // Past the road's end lie the arena and, for a score-point arena, the runway and the long
+        // throw's view down it: the meadow runs on well beyond, so the fog hides its end.
+        var last = path.GetPointAtDistance(length, PathEndRule.Stop);
+        var ahead = last - path.GetPointAtDistance(Math.Max(0f, length - TileLength), PathEndRule.Stop);
+        if (ahead.LengthSquared() > 1e-6f)
+        {
+            var beyond = last + Vector3.Normalize(ahead with { Y = 0f }) * ReachPastEnd;
+            min = Vector3.Min(min, beyond);
+            max = Vector3.Max(max, beyond);
+        }
         BuildGround(rt, (min + max) / 2f, new Vector2(max.X - min.X, max.Z - min.Z) + Margin);
         build.Path = path;
     }

@@ -42,6 +42,76 @@ public class BossCameraTests
         }
     }
 
+    [Theory]
+    [InlineData(300)]  // a short throw, to the fourth point
+    [InlineData(1600)] // the longest: level 20's boss thrown to the last point
+    public void The_boss_and_the_point_it_lands_on_are_seen_in_clear_air_at_the_top_of_the_throw_and_on_landing(int surplus)
+    {
+        var level = new ScorePointLevel(arena: ScorePointLevel.Level20Boss);
+        var host = level.Host;
+        level.RunToDuel();
+        level.Runner.Level = level.Boss.Level + surplus;
+        level.Taps(10);
+        host.RunUntil("the duel is won", () => level.Events.AttackWin.Count > 0, 60 * 10);
+        var air = host.Runtime.FindObjectOfType<SceneAtmosphere>()!;
+        var sceneryFogEnd = air.FogEnd;
+        var landing = level.Arena.ListPoint[ScorePointArena.PointIndex(surplus, level.Arena.ListPoint.Count)];
+
+        var highest = float.MinValue;
+        var seenAtTop = false;
+        host.RunUntil("the boss lands", () =>
+        {
+            var height = level.OnRunway(level.Boss.Transform.Position).Y;
+            if (!seenAtTop && height < highest - 0.01f && highest > 1f)
+            {
+                seenAtTop = true;
+                SeenClearly(host, air, level.Boss.Transform.Position, landing.Transform.Position, "at the top of the throw");
+            }
+            highest = MathF.Max(highest, height);
+            return level.Arena.LandedOn != null;
+        }, 60 * 10);
+        Assert.True(seenAtTop, "the throw never came down");
+        Assert.Same(landing, level.Arena.LandedOn!.SceneObject);
+        SeenClearly(host, air, level.Boss.Transform.Position, landing.Transform.Position, "on landing");
+        if (surplus >= 1600) Assert.True(highest > 60f, $"the longest throw should arc high, not {highest}");
+
+        // Once the boss is down the scenery's own fog comes back with the finish.
+        host.RunUntil("the finish", () => level.Events.Finish.Count > 0, 60 * 5);
+        host.RunUntil("the fog back", () => air.FogEnd < sceneryFogEnd + 30f, 60 * 3);
+    }
+
+    // On screen, nearer than where the fog begins, and over ground out to where the fog hides everything.
+    private static void SeenClearly(HeadlessHost host, SceneAtmosphere air, Vector3 boss, Vector3 landing, string when)
+    {
+        var view = host.Runtime.View;
+        var projection = new LabelProjection(view, Screen);
+        foreach (var (what, at) in new[] { ("the boss", boss), ("the point it lands on", landing) })
+        {
+            Assert.True(projection.TryProject(at, out var p, out _, out _), $"{what} is behind the camera {when}");
+            Assert.True(p.X is > 0f and < 1080f && p.Y is > 0f and < 1920f, $"{what} is off screen at {p} {when}");
+            var distance = Vector3.Distance(view.Position, at);
+            Assert.True(distance < air.FogStart, $"{what} is {distance:0} away {when}, in the fog that begins at {air.FogStart:0}");
+        }
+        // A line of sight that meets the level's floor before the fog has closed in meets ground there:
+        // nowhere in view does the world end in sky.
+        var grounds = host.Runtime.FindObjectsOfType<Collider>().Where(c => c.SceneObject.Layer == GameLayers.Ground && !c.IsTrigger).Select(c => c.Bounds).ToList();
+        var tanV = MathF.Tan(view.FieldOfView * (MathF.PI / 360f));
+        var tanH = tanV * Screen.X / Screen.Y;
+        var right = Vector3.Transform(Vector3.UnitX, view.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, view.Rotation);
+        for (var i = -4; i <= 4; i++)
+            for (var j = -4; j <= 4; j++)
+            {
+                var ray = Vector3.Normalize(view.Forward + right * (tanH * i / 4f) + up * (tanV * j / 4f));
+                if (ray.Y >= -1e-3f) continue;
+                var toFloor = view.Position.Y / -ray.Y;
+                if (toFloor >= air.FogEnd) continue;
+                var floor = view.Position + ray * toFloor;
+                Assert.True(grounds.Any(b => floor.X >= b.Min.X && floor.X <= b.Max.X && floor.Z >= b.Min.Z && floor.Z <= b.Max.Z && b.Max.Y >= -0.5f),
+                    $"the ground ends in view {when}: the line of sight ({i}, {j}) meets the floor's height at {floor}, {toFloor:0} away, where no ground is, short of the fog's end at {air.FogEnd:0}");
+            }
+    }
+
     private static void InView(in LabelProjection projection, Vector3 world, string what, int frame)
     {
         Assert.True(projection.TryProject(world, out var p, out _, out _), $"{what} is behind the camera, {frame} frames after the punch");
