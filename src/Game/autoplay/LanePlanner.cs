@@ -80,8 +80,16 @@ public sealed class LanePlanner
         public int From;
     }
 
-    // A thing on a stretch of road, with the spinner's bar that times it when it has one.
-    private readonly record struct Met(RoadThing Thing, bool Timed, SpinnerPass Bar);
+    // A thing on a stretch of road: its middle along the road, whether that middle lies on this stretch
+    // (a gain counts there only), and the spinner's bar that times it when it has one.
+    private readonly struct Met(RoadThing thing, float at, bool middleHere, bool timed, SpinnerPass bar)
+    {
+        public readonly RoadThing Thing = thing;
+        public readonly float At = at;
+        public readonly bool MiddleHere = middleHere;
+        public readonly bool Timed = timed;
+        public readonly SpinnerPass Bar = bar;
+    }
 
     /// <summary>The line last chosen, station by station ahead (along the road, across it); empty when told to lose or when no line gets past the first station.</summary>
     public IReadOnlyList<(float At, float X)> LastLine => _line;
@@ -140,7 +148,8 @@ public sealed class LanePlanner
                 var bar = default(SpinnerPass);
                 var timed = t.Kind == RoadThingKind.Trap && _spinners.TryGetValue(t, out bar);
                 if (count == _met.Length) Array.Resize(ref _met, Math.Max(64, 2 * count));
-                _met[count++] = new Met(t, timed, bar);
+                var at = t.At;
+                _met[count++] = new Met(t, at, at >= d0 && at < d1, timed, bar);
             }
         }
         _metStart[_stations - 1] = count;
@@ -241,7 +250,7 @@ public sealed class LanePlanner
         for (var k = _metStart[i]; k < _metStart[i + 1]; k++)
         {
             ref readonly var met = ref _met[k];
-            var t = met.Thing;
+            ref readonly var t = ref met.Thing;
             var beaten = t.Kind == RoadThingKind.Enemy && (t.From <= cell.SuperUntil || t.Level < cell.Level);
             var harmful = t.Kind == RoadThingKind.Trap || (t.Kind == RoadThingKind.Enemy && !beaten);
             if (harmful)
@@ -256,8 +265,8 @@ public sealed class LanePlanner
                 return false;
             }
             // A pickup or a beaten enemy counts once, on the stretch that holds its middle, and only on a clear hit.
-            if (t.At < d0 || t.At >= d1) continue;
-            var x = x0 + (x1 - x0) * (t.At - d0) / _step;
+            if (!met.MiddleHere) continue;
+            var x = x0 + (x1 - x0) * (met.At - d0) / _step;
             if (x + hw + GainMargin <= t.Left || x - hw - GainMargin >= t.Right) continue;
             switch (t.Kind)
             {
@@ -266,7 +275,7 @@ public sealed class LanePlanner
                     cell.Score += t.Level * LevelWorth;
                     break;
                 case RoadThingKind.Super:
-                    cell.SuperUntil = t.At + SuperSeconds * runner.Speed;
+                    cell.SuperUntil = met.At + SuperSeconds * runner.Speed;
                     cell.Score += SuperWorth;
                     break;
                 case RoadThingKind.Key:
