@@ -121,8 +121,11 @@ public sealed class LanePlanner
         for (var i = 0; i < _stations; i++) _buckets[i].Clear();
 
         _ahead.Clear();
-        foreach (var t in things)
+        for (var k = 0; k < things.Count; k++)
+        {
+            var t = things[k];
             if (t.To >= runner.At - 1f && t.From <= runner.At + _horizon) _ahead.Add(t);
+        }
         _ahead.Sort((a, b) => a.At.CompareTo(b.At));
         // Each station's stretch of road lists the things that may be met on it.
         var reach = runner.HalfWidth + 0.5f;
