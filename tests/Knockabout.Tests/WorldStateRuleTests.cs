@@ -90,5 +90,5 @@ public class WorldStateRuleTests
     }
 
     // Types whose objects belong to one world.
-    private static readonly Type[] WorldSide = [typeof(Runtime), typeof(EngineObject), typeof(GameEvent), typeof(ILogSink), typeof(IKeyValueStore), typeof(IAnalytics)];
+    private static readonly Type[] WorldSide = [typeof(Runtime), typeof(EngineObject), typeof(IGameEvent), typeof(ILogSink), typeof(IKeyValueStore), typeof(IAnalytics)];
 }

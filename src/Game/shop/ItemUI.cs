@@ -145,7 +145,10 @@ public sealed class ItemUI : Component
         }
     }
 
-    public void Picking() => ObjPick?.SetActive(ItemID.Length > 0 && ItemID == TableShop.Instance.IdItemPick);
+    public void Picking() => Picking(TableShop.Instance.IdItemPick);
+
+    /// <summary>Shows the picked glow when <paramref name="picked"/> is this cell's item.</summary>
+    public void Picking(string picked) => ObjPick?.SetActive(ItemID.Length > 0 && ItemID == picked);
 
     /// <summary>The cell's button: equips an owned item (the equipped one again puts the type's first owned item back on), picks a locked BASIC one.</summary>
     public void Chosse()
@@ -171,14 +174,14 @@ public sealed class ItemUI : Component
         EventScript.Instance.Choose.Raise();
         GameSave.Write();
         TableShop.Instance.SetItemChoose(ItemID, ShopItemID);
-        EventScript.Instance.Pick.Raise();
+        EventScript.Instance.Pick.Raise(TableShop.Instance.IdItemPick);
         TableShop.Instance.LoadCustomizeTest();
     }
 
     public void Pick()
     {
         TableShop.Instance.SetItemPick(ItemID, ShopItemID);
-        EventScript.Instance.Pick.Raise();
+        EventScript.Instance.Pick.Raise(TableShop.Instance.IdItemPick);
     }
 
     private PlayerCustom? Equipped() => PlayerProgression?.PlayerProfile?.GetPlayerCustom(Type);

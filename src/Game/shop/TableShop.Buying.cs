@@ -106,7 +106,7 @@ public sealed partial class TableShop
         BuyItem();
         World.Analytics.LogEvent("coin_spent", AnalyticsParameter.Of("value", (long)price), AnalyticsParameter.Of("position", "shop"), AnalyticsParameter.Of("item", "itemshop"));
         World.Analytics.SetUserProperty("total_spent", data.TotalSpent.ToString(CultureInfo.InvariantCulture));
-        EventScript.Instance.ShowDiamond.Raise();
+        EventScript.Instance.ShowDiamond.Raise(balance.amount);
     }
 
     private static int Saturating(int total, int add) => (int)Math.Clamp((long)total + add, int.MinValue, int.MaxValue);

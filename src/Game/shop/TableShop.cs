@@ -97,7 +97,7 @@ public sealed partial class TableShop : Singleton<TableShop>, IMenuShop
         ads.RewardReceived.AddListener(this, UnlockRandomRewardedAdsSuccess);
         ads.RewardedLoadFailed.AddListener(this, UnlockRandomRewardedAdsFailed);
         EventScript.Instance.ShowDiamond.AddListener(this, ShowBalance);
-        ShowBalance();
+        ShowBalance(DiamondEarnings.Balance(playerProgression));
     }
 
     protected override void OnDisable()
@@ -255,11 +255,10 @@ public sealed partial class TableShop : Singleton<TableShop>, IMenuShop
         return ids;
     }
 
-    private void ShowBalance()
+    private void ShowBalance(int? diamonds)
     {
         if (textBalance == null) return;
-        var balance = playerProgression?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01);
-        textBalance.Text = (balance?.amount ?? 0).ToString(System.Globalization.CultureInfo.CurrentCulture);
+        textBalance.Text = (diamonds ?? 0).ToString(System.Globalization.CultureInfo.CurrentCulture);
         ShowAffordable();
     }
 

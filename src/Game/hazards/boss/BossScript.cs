@@ -51,9 +51,12 @@ public sealed class BossScript : Component
     }
 
     /// <summary>The level is the world level times the boss's strength; the label follows (the colour does not).</summary>
-    public void GetLevel()
+    public void GetLevel() => GetLevel(GameController.Instance.ScaleLevel);
+
+    /// <summary>The boss's level on <paramref name="baseLevel"/>, the level's base level.</summary>
+    public void GetLevel(int baseLevel)
     {
-        var product = (long)GameController.Instance.ScaleLevel * CountLevel;
+        var product = (long)baseLevel * CountLevel;
         Level = (int)Math.Clamp(product, int.MinValue, int.MaxValue);
         if (textLevel.Exists()) textLevel.Text = Level.ToString(CultureInfo.InvariantCulture);
     }

@@ -50,9 +50,12 @@ public sealed class EnemyScript : Component
         ShowColor();
     }
 
-    public void GetLevel()
+    public void GetLevel() => GetLevel(GameController.Instance.ScaleLevel);
+
+    /// <summary>This enemy's level on <paramref name="baseLevel"/>, the level's base level.</summary>
+    public void GetLevel(int baseLevel)
     {
-        Level = GameController.Instance.ScaleLevel * CountLevel;
+        Level = baseLevel * CountLevel;
         Level *= Kind.LevelTimes;
         SetLabel();
     }

@@ -1,9 +1,9 @@
 using Corvane;
 
 /// <summary>
-/// The event hub of a level: 22 game-wide signals without data. A component raises one when something
-/// happened; listeners read what they need from the level state, the saved counters and the profile.
-/// Field names are the game's event names.
+/// The event hub of a level: 22 game-wide signals. A component raises one when something happened;
+/// an event that has something to tell carries it (the balance, the base level, the item picked), so
+/// its listeners act on that instead of reading it again. Field names are the game's event names.
 /// </summary>
 public sealed class EventScript : Singleton<EventScript>
 {
@@ -25,14 +25,14 @@ public sealed class EventScript : Singleton<EventScript>
     /// <summary>A level upgrade was bought. Raised by the menu; heard by <c>GameController.LevelUp</c> and the tutorials.</summary>
     public readonly GameEvent LevelUp = new(nameof(LevelUp));
 
-    /// <summary>The base level changed. Raised by <c>GameController.LevelUp</c>; heard by the runner, the enemies, the boss and the road gloves, which recompute their levels.</summary>
-    public readonly GameEvent ShowLevel = new(nameof(ShowLevel));
+    /// <summary>The base level changed; carries the new base level (<c>ScaleLevel</c>). Raised by <c>GameController.LevelUp</c>; heard by the runner, the enemies, the boss and the road gloves, which recompute their levels.</summary>
+    public readonly GameEvent<int> ShowLevel = new(nameof(ShowLevel));
 
     /// <summary>A wall upgrade was bought. Raised by the menu; heard by the tutorials.</summary>
     public readonly GameEvent WallUp = new(nameof(WallUp));
 
-    /// <summary>A shop card was picked. Raised by the shop's cells and a tutorial button; heard by the shop's cells.</summary>
-    public readonly GameEvent Pick = new(nameof(Pick));
+    /// <summary>A shop card was picked; carries the picked item's id ("" when the pick was cleared). Raised by the shop's cells and a tutorial button; heard by the shop's cells.</summary>
+    public readonly GameEvent<string> Pick = new(nameof(Pick));
 
     /// <summary>A shop item was chosen or bought. Raised by the shop; heard by the shop's cells.</summary>
     public readonly GameEvent Choose = new(nameof(Choose));
@@ -40,8 +40,8 @@ public sealed class EventScript : Singleton<EventScript>
     /// <summary>The equipped items may have changed (the shop was closed). Raised by the shop's back button; heard by the runner and its ragdoll, which re-dress.</summary>
     public readonly GameEvent GetCustomize = new(nameof(GetCustomize));
 
-    /// <summary>The diamond balance changed. Raised by the diamond pickup, the finish and bonus payouts, the menu's purchases, the shop and the debug grant; heard by the HUD (shows the balance, then raises <see cref="CheckPrice"/>).</summary>
-    public readonly GameEvent ShowDiamond = new(nameof(ShowDiamond));
+    /// <summary>The diamond balance changed; carries the balance now (null when the profile holds none). Raised by the diamond pickup, the finish and bonus payouts, the menu's purchases, the shop and the debug grant; heard by the HUD (shows the balance, then raises <see cref="CheckPrice"/>) and the shop.</summary>
+    public readonly GameEvent<int?> ShowDiamond = new(nameof(ShowDiamond));
 
     /// <summary>Prices must be compared with the balance again. Raised by the HUD; heard by the menu.</summary>
     public readonly GameEvent CheckPrice = new(nameof(CheckPrice));

@@ -68,14 +68,14 @@ public sealed class GameController : Singleton<GameController>
 
     public void Lose() => isLose = true;
 
-    /// <summary>A bought level upgrade: saved before <c>ShowLevel</c> is raised, so listeners read the new base level.</summary>
+    /// <summary>A bought level upgrade: saved, then <c>ShowLevel</c> is raised with the new base level.</summary>
     public void LevelUp()
     {
         var data = Data.Instance;
         data.LevelWorld += 1;
         GameSave.Write();
         ShowLevel();
-        EventScript.Instance.ShowLevel.Raise();
+        EventScript.Instance.ShowLevel.Raise(ScaleLevel);
     }
 
     /// <summary>

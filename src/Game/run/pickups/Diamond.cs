@@ -30,7 +30,7 @@ public sealed class Diamond : Component
 
         var events = EventScript.Instance;
         events.Vibration.Raise();
-        events.ShowDiamond.Raise();
+        events.ShowDiamond.Raise(DiamondEarnings.Balance(_playerProgression));
         runner.Combo();
         ShowSound(runner);
         FloatingGains.Instance.Show(Transform.Position + GainOffset, "+" + _pointDiamond.ToString(System.Globalization.CultureInfo.InvariantCulture), GainColor, runner.Transform);

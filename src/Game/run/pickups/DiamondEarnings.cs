@@ -9,6 +9,9 @@ using Corvane.Core;
 /// </summary>
 public static class DiamondEarnings
 {
+    /// <summary>The diamonds the profile holds now; null when it holds no diamond balance.</summary>
+    public static int? Balance(IPlayerProgression? progression) => progression?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01)?.amount;
+
     /// <summary>Adds <paramref name="count"/> and reports it; false, changing nothing, when the profile holds no diamond balance.</summary>
     public static bool Earn(Runtime world, IPlayerProgression? progression, int count, string position)
     {

@@ -36,7 +36,10 @@ public sealed class GloveInRoad : Component
         EventScript.Instance.ShowLevel.AddListener(this, GetLevel);
     }
 
-    public void GetLevel() => _level = GameController.Instance.ScaleLevel * _countLevel;
+    public void GetLevel() => GetLevel(GameController.Instance.ScaleLevel);
+
+    /// <summary>What this glove adds on <paramref name="baseLevel"/>, the level's base level.</summary>
+    public void GetLevel(int baseLevel) => _level = baseLevel * _countLevel;
 
     protected override void OnTriggerEnter(Collider other)
     {

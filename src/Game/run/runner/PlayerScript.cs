@@ -127,9 +127,10 @@ public sealed partial class PlayerScript : Component
     }
 
     /// <summary>A level upgrade was bought: the level starts again from the new base level.</summary>
-    public void GetLevel()
+    /// <summary>The runner's level becomes <paramref name="baseLevel"/>, the level's new base level.</summary>
+    public void GetLevel(int baseLevel)
     {
-        Level = GameController.Instance.ScaleLevel;
+        Level = baseLevel;
         SetLabel();
         if (CurrentModel is { } model) GetCustom(model);
         if (_lv < Level) LevelUpEffect();

@@ -222,7 +222,7 @@ public sealed class BonusFinish : Singleton<BonusFinish>
             DiamondEarnings.Report(World, count, "chest_bonus");
             UIManager.Instance.HoldBalance(more);
         }
-        EventScript.Instance.ShowDiamond.Raise();
+        EventScript.Instance.ShowDiamond.Raise(DiamondEarnings.Balance(PlayerProgression));
 
         ButtonAds?.SetActive(false);
         StartSequence(Spawn(count));

@@ -131,7 +131,7 @@ public sealed class Finish : Component
         // Saved as paid: a quit on the way to the next level keeps them.
         if (DiamondEarnings.Earn(World, PlayerProgression, count, "win_level")) UIManager.Instance.HoldBalance(count);
         else Log.Error($"The finish screen found no diamond balance in the profile; the {count} diamonds of this level are not paid");
-        EventScript.Instance.ShowDiamond.Raise();
+        EventScript.Instance.ShowDiamond.Raise(DiamondEarnings.Balance(PlayerProgression));
         ButtonAds?.SetActive(false);
         Get?.SetActive(false);
         Roll?.SetActive(false);

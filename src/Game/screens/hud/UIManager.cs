@@ -65,7 +65,7 @@ public sealed class UIManager : Singleton<UIManager>
         // Bound to this HUD: a landing pulses the counter of the scene shown, and the listener leaves with it.
         DiamondUI.ZoomOf(World).AddListener(this, OnDiamondLanded);
 
-        ShowDiamond();
+        ShowDiamond(DiamondEarnings.Balance(PlayerProgression));
         ShowKey();
         var data = Data.Instance;
         isVibration = data.Vibration;
@@ -116,15 +116,15 @@ public sealed class UIManager : Singleton<UIManager>
         TableLoading?.SetActive(true);
     }
 
-    public void ShowDiamond()
+    /// <summary>Shows <paramref name="diamonds"/>, the balance now (null: the profile holds none), unless a payout holds the counter.</summary>
+    public void ShowDiamond(int? diamonds)
     {
-        var balance = PlayerProgression?.PlayerProfile?.GetCurrency(CatalogueIds.CURRENCY_01);
-        if (balance == null) Log.Once("hud.balance", "The HUD found no diamond balance in the profile; the counter keeps its text", LogLevel.Warning);
+        if (diamonds is not { } balance) Log.Once("hud.balance", "The HUD found no diamond balance in the profile; the counter keeps its text", LogLevel.Warning);
         else if (!_held)
         {
-            if (textDiamond != null) textDiamond.Text = balance.amount.ToString(CultureInfo.CurrentCulture);
-            if (_shownBalance is { } before && balance.amount > before) ZoomDiamond();
-            _shownBalance = balance.amount;
+            if (textDiamond != null) textDiamond.Text = balance.ToString(CultureInfo.CurrentCulture);
+            if (_shownBalance is { } before && balance > before) ZoomDiamond();
+            _shownBalance = balance;
         }
         EventScript.Instance.CheckPrice.Raise();
     }

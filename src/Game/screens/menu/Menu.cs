@@ -263,7 +263,7 @@ public sealed class Menu : Singleton<Menu>
             World.Analytics.SetUserProperty("total_spent", data.TotalSpent.ToString(CultureInfo.InvariantCulture));
             grant();
             GameSave.Write();
-            EventScript.Instance.ShowDiamond.Raise();
+            EventScript.Instance.ShowDiamond.Raise(balance.amount);
         }
         EventScript.Instance.SoundButton.Raise();
     }

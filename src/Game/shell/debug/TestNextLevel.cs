@@ -61,7 +61,7 @@ public sealed class TestNextLevel : Component
             foreach (var item in items) profile.PlayerInventory.Add(item.ItemID);
         }
         PlayerProgression!.Save();
-        EventScript.Instance.ShowDiamond.Raise();
+        EventScript.Instance.ShowDiamond.Raise(DiamondEarnings.Balance(PlayerProgression));
         Log.Info($"Debug tools: first-run grant (money {FullMoney}, items {FullItem})");
     }
 
@@ -71,7 +71,7 @@ public sealed class TestNextLevel : Component
         if (balance == null) return;
         balance.amount = Saturating.Add(balance.amount, HackDiamondAmount, "the diamond balance");
         PlayerProgression!.Save();
-        EventScript.Instance.ShowDiamond.Raise();
+        EventScript.Instance.ShowDiamond.Raise(DiamondEarnings.Balance(PlayerProgression));
         RefreshPopup();
     }
 

@@ -77,7 +77,7 @@ public sealed class Tutorial : Component
                     var shop = Shop();
                     shop?.SetItemPick(TutorialGlove, TutorialOffer);
                     GiftWhatTheBuyNeeds(shop);
-                    events.Pick.Raise();
+                    events.Pick.Raise(shop?.IdItemPick ?? "");
                     TutorialLevel04Step3();
                 });
                 OnTap(5, () =>
@@ -160,7 +160,7 @@ public sealed class Tutorial : Component
             return;
         }
         progression!.Save();
-        EventScript.Instance.ShowDiamond.Raise();
+        EventScript.Instance.ShowDiamond.Raise(DiamondEarnings.Balance(progression));
     }
 
     private TableShop? Shop()

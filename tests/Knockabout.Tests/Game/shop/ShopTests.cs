@@ -181,10 +181,10 @@ public class ShopTests
 
         // Diamonds earned while it is picked turn the price back to ink; a cheaper pick is ink at once.
         s.Level.Balance.amount = 450;
-        EventScript.Instance.ShowDiamond.Raise();
+        EventScript.Instance.ShowDiamond.Raise(450);
         Assert.Equal(PriceRefusal.Affordable, s.Shop.textPrice.Color);
         s.Level.Balance.amount = 0;
-        EventScript.Instance.ShowDiamond.Raise();
+        EventScript.Instance.ShowDiamond.Raise(0);
         Assert.Equal(PriceRefusal.TooDear, s.Shop.textPrice.Color);
     }
 

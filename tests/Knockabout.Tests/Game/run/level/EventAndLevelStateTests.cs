@@ -74,7 +74,7 @@ public class EventAndLevelStateTests
         host.Step();
         var listener = host.Runtime.CreateObject("l").AddComponent<Listener>();
         (int scale, int stored)? seen = null;
-        EventScript.Instance.ShowLevel.AddListener(listener, () => seen = (GameController.Instance.ScaleLevel, host.Store.GetInt("LEVELWORLD")));
+        EventScript.Instance.ShowLevel.AddListener(listener, baseLevel => seen = (baseLevel, host.Store.GetInt("LEVELWORLD")));
         Assert.Equal(1, GameController.Instance.ScaleLevel);
 
         EventScript.Instance.LevelUp.Raise();

@@ -70,4 +70,29 @@ public class GameEventTests
         e.Raise();
         Assert.Equal(new[] { "menu" }, heard);
     }
+
+    [Fact]
+    public void An_event_with_data_hands_each_listener_the_value_it_was_raised_with_and_keeps_the_same_rules()
+    {
+        var host = new HeadlessHost();
+        var balance = new GameEvent<int?>("ShowDiamond");
+        var heard = new List<string>();
+        var hud = Owner(host, "hud");
+        var hidden = Owner(host, "hidden");
+        Action<int?> show = d => heard.Add($"hud {d?.ToString() ?? "none"}");
+        balance.AddListener(hud, show);
+        balance.AddListener(hidden, d => heard.Add("hidden"));
+        balance.AddListener(Owner(host, "shop"), d => throw new InvalidOperationException("no price"));
+        hidden.SceneObject.SetActive(false);
+
+        balance.Raise(450);
+        balance.Raise(null);
+        Assert.Equal(["hud 450", "hud none"], heard);
+        Assert.Equal(2, host.Log.Errors.Count(l => l.StartsWith("ShowDiamond: the listener Pulse.", StringComparison.Ordinal)));
+
+        balance.RemoveListener(hud, show);
+        balance.Raise(0);
+        Assert.Equal(2, heard.Count);
+        Assert.Equal(2, balance.ListenerCount);
+    }
 }

@@ -60,7 +60,7 @@ public class HudTests
         Assert.False(gain.SceneObject.ActiveSelf);
 
         // Showing an unchanged balance asks for prices again but does not pop.
-        EventScript.Instance.ShowDiamond.Raise();
+        EventScript.Instance.ShowDiamond.Raise(level.Balance.amount);
         level.Host.Step();
         Assert.Equal(2, checks);
         Assert.Equal(Vector3.One, hud.TableDiamond.Transform.LocalScale);

@@ -15,7 +15,7 @@ public class MenuTests
     {
         var level = new LevelOnScreen(ads: ads);
         level.Balance.amount = balance;
-        EventScript.Instance.ShowDiamond.Raise();
+        EventScript.Instance.ShowDiamond.Raise(balance);
         level.Host.StepSeconds(2.5f); // the side groups have slid in
         return level;
     }

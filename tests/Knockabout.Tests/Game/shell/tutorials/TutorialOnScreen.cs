@@ -17,7 +17,7 @@ internal sealed class TutorialOnScreen
             setup: flag is { } f ? rt => rt.Store.SetInt(global::Tutorial.FlagOf(kind), f) : null);
         Level.Balance.amount = balance;
         owns?.Invoke(Level.Profile);
-        EventScript.Instance.ShowDiamond.Raise();
+        EventScript.Instance.ShowDiamond.Raise(balance);
         Host.StepSeconds(2.5f); // the menu's buttons have slid in
     }
 
