@@ -35,7 +35,7 @@ public class UiSizeFitTests
     {
         var level = OnAWindow();
         Choose(level.Host, size);
-        EventScript.Instance.ShowDiamond.Raise();
+        EventScript.Instance.ShowDiamond.Raise(level.Balance.amount);
         level.Host.StepSeconds(2.5f);
         ScreenFit.AssertFits(level.Host, "menu");
         var demo = DemoBadge.Show(level.Host.Runtime, new BotInput(level.Host.Runtime, level.Host.Input, new PlayerBot()));
