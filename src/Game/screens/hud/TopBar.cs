@@ -8,7 +8,8 @@ public static class TopBar
     public const float Height = 112f;
     private const float KeySize = 84f;
     private const float KeyGap = 8f;
-    private static readonly Vector2 BalanceSize = new(340, Height);
+    // Narrow enough that keys and balance stand apart on the narrowest canvas, a 150 % UI's 720 units.
+    private static readonly Vector2 BalanceSize = new(300, Height);
 
     public static void Build(Runtime rt, Transform parent, UIManager ui)
     {
