@@ -53,6 +53,19 @@ public sealed class CameraSystem : IFrameSystem
 
     public bool UseUnscaledTime { get; set; }
 
+    private float _shakeAmount = 1f;
+
+    /// <summary>
+    /// How much of every shake reaches the view, 0 (none: the view stays exactly on the camera's pose)
+    /// to 1 (as generated); for a player who wants less motion. Shakes still start and are still told
+    /// (<see cref="ImpulseStarted"/>), so what answers a blow does not change.
+    /// </summary>
+    public float ShakeAmount
+    {
+        get => _shakeAmount;
+        set => _shakeAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _shakeAmount;
+    }
+
     /// <summary>The camera the view belongs to (or is blending into); null when none is shown.</summary>
     public VirtualCamera? LiveCamera => _live;
 
@@ -120,6 +133,8 @@ public sealed class CameraSystem : IFrameSystem
 
         var view = runtime.View;
         Shake(clock, out var offset, out var turn);
+        offset *= _shakeAmount;
+        turn *= _shakeAmount;
         if (_live != null)
         {
             if (_blending) Blend(Easing.Evaluate(BlendEase, _blendElapsed / _blendDuration));

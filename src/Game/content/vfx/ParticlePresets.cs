@@ -14,6 +14,8 @@ public static class ParticlePresets
     {
         var e = target.AddComponent<ParticleEmitter>();
         Apply(e, preset);
+        // The white bursts and hot sparks are flashes: drawn calmer when the player asks for it.
+        if (preset is ParticlePreset.HitBurst or ParticlePreset.Sparks) target.AddComponent<CalmFlash>();
         return e;
     }
 

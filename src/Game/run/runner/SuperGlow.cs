@@ -1,7 +1,8 @@
 /// <summary>
 /// The runner's super mode seen at a glance: a pale shell of light round the body that breathes and
 /// a ring of gold lights turning round its feet while the power lasts, with the aura's sparks, so a
-/// super power bought on the menu shows the moment the run takes it.
+/// super power bought on the menu shows the moment the run takes it. With reduced flashes the shell
+/// breathes fainter, over a smaller range and more slowly (<see cref="FlashCalming"/>).
 /// </summary>
 public sealed class SuperGlow : Component
 {
@@ -31,7 +32,10 @@ public sealed class SuperGlow : Component
     {
         var on = Runner.Exists() && Runner!.isSuper;
         _time = on ? _time + Time.UnscaledDeltaTime : 0f;
-        var breath = Faint + (Bright - Faint) * (0.5f - 0.5f * MathF.Cos(_time * Rate * MathF.Tau));
+        var calm = FlashCalming.Reduced(World);
+        var rate = calm ? Rate / FlashCalming.Slower : Rate;
+        var wave = 0.5f - 0.5f * MathF.Cos(_time * rate * MathF.Tau);
+        var breath = calm ? FlashCalming.Dim * (Faint + (Bright - Faint) * 0.5f * wave) : Faint + (Bright - Faint) * wave;
         if (Shell != null)
         {
             Shell.Enabled = on;

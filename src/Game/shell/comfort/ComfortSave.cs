@@ -22,12 +22,13 @@ public static class ComfortSave
         return options;
     }
 
+    /// <summary>Takes each stored option over the one held; an option not stored keeps its value.</summary>
     public static void Load(ComfortOptions options, IKeyValueStore store, ILogSink log)
     {
-        options.Shake = Read(store, log, ShakeKey, MotionLevel.Full);
-        options.Flashes = Read(store, log, FlashesKey, FlashLevel.On);
-        options.UiSize = Read(store, log, UiSizeKey, UiSize.Normal);
-        options.ClearMode = ReadSwitch(store, log, ClearModeKey);
+        if (Read(store, log, ShakeKey, MotionLevel.Full) is { } shake) options.Shake = shake;
+        if (Read(store, log, FlashesKey, FlashLevel.On) is { } flashes) options.Flashes = flashes;
+        if (Read(store, log, UiSizeKey, UiSize.Normal) is { } size) options.UiSize = size;
+        if (ReadSwitch(store, log, ClearModeKey) is { } clear) options.ClearMode = clear;
     }
 
     /// <summary>Writes only what differs from the store, so an unchanged run leaves it untouched.</summary>
@@ -44,9 +45,9 @@ public static class ComfortSave
     private static bool HasAny(IKeyValueStore store) =>
         store.HasKey(ShakeKey) || store.HasKey(FlashesKey) || store.HasKey(UiSizeKey) || store.HasKey(ClearModeKey);
 
-    private static T Read<T>(IKeyValueStore store, ILogSink log, string key, T fallback) where T : struct, Enum
+    private static T? Read<T>(IKeyValueStore store, ILogSink log, string key, T fallback) where T : struct, Enum
     {
-        if (!store.HasKey(key)) return fallback;
+        if (!store.HasKey(key)) return null;
         // Names only: a number would parse as any value of the enum, known or not.
         var stored = Stored(store, key);
         if (stored is { } name && !int.TryParse(name, out _) && Enum.TryParse<T>(name, ignoreCase: true, out var value) && Enum.IsDefined(value))
@@ -55,9 +56,9 @@ public static class ComfortSave
         return fallback;
     }
 
-    private static bool ReadSwitch(IKeyValueStore store, ILogSink log, string key)
+    private static bool? ReadSwitch(IKeyValueStore store, ILogSink log, string key)
     {
-        if (!store.HasKey(key)) return false;
+        if (!store.HasKey(key)) return null;
         var stored = Stored(store, key);
         if (stored is "0" or "1") return stored == "1";
         log.Write(LogLevel.Warning, $"Saved comfort setting \"{key}\" holds {Shown(store, key)}, which is neither 0 nor 1; using 0 (off)");
