@@ -205,7 +205,7 @@ public sealed class Setting : Component, IRunsWhileHeld
     /// <summary>
     /// Stacks the rows in the card round its middle, which falls in the gap between two rows: the
     /// heading, sound, vibration, then (with a window) volume, fullscreen, focus pause, controls and
-    /// language, then the comfort page's row, then close.
+    /// language, with the comfort page's row beside controls (or on its own without them), then close.
     /// </summary>
     public void Layout(bool withWindow)
     {
@@ -213,11 +213,15 @@ public sealed class Setting : Component, IRunsWhileHeld
         if (SoundRow != null) rows.Add(SoundRow);
         if (VibrationRow != null && VibrationRow.SceneObject.ActiveSelf) rows.Add(VibrationRow);
         if (withWindow) rows.AddRange(WindowRowRects.Where(r => r.SceneObject.ActiveSelf));
-        if (ComfortRow != null) rows.Add(ComfortRow);
+        // The comfort row shares the controls row when there is one (two half rows), so the card stays short enough for the larger UI sizes.
+        var controls = withWindow && ControlsRow is { ActiveSelf: true } ? ControlsRow.GetComponent<UIRect>() : null;
+        if (ComfortRow != null && controls == null) rows.Add(ComfortRow);
         if (rows.Count % 2 == 1) rows.Add(null!);
         var top = (rows.Count - 1) / 2f * SettingsPanel.RowPitch;
         for (var i = 0; i < rows.Count; i++)
             if (rows[i] != null) rows[i].AnchoredPosition = new Vector2(0, top - i * SettingsPanel.RowPitch);
+        if (controls != null) SettingsPanel.SideBySide(controls, ComfortRow);
+        else if (ComfortRow != null) SettingsPanel.FullWidth(ComfortRow);
         if (Heading != null) Heading.AnchoredPosition = new Vector2(0, top + 190);
         if (CloseButton != null) CloseButton.AnchoredPosition = new Vector2(0, -top - 200);
         if (Table.Exists() && Table.GetComponent<UIRect>() is { } card) card.SizeDelta = new Vector2(900, 2 * top + 560);

@@ -80,12 +80,38 @@ public static class SettingsPanel
     {
         var row = ScreenParts.Rect(rt, name, card, new Vector2(0.5f, 0.5f), RowSize, Vector2.Zero);
         UiArt.Pill(rt, ScreenParts.Image(row, null, RowFace, catchesTouches: true));
-        Words.Show(ScreenParts.Text(ScreenParts.Rect(rt, "Label", row.Transform, new Vector2(0, 0.5f), new Vector2(520, RowSize.Y), new Vector2(44, 0), new Vector2(0, 0.5f)),
+        Words.Show(ScreenParts.Text(ScreenParts.Rect(rt, "Label", row.Transform, new Vector2(0, 0.5f), new Vector2(LabelWidth, RowSize.Y), new Vector2(LabelMargin, 0), new Vector2(0, 0.5f)),
             "", 54, alignment: UITextAlignment.MiddleLeft, outline: 0), label).BestFit = true;
         row.SceneObject.AddComponent<UIButton>().OnClick.AddListener(click);
         if (handle is { } purpose) ScreenHandle.Mark(row.SceneObject, purpose);
         return row;
     }
+
+    private const float PairGap = 20f;
+
+    /// <summary>Two rows as halves of one, <paramref name="right"/> at <paramref name="left"/>'s height.</summary>
+    public static void SideBySide(UIRect left, UIRect? right)
+    {
+        var half = (RowSize.X - PairGap) / 2;
+        Width(left, half);
+        left.AnchoredPosition = new Vector2(-(half + PairGap) / 2, left.AnchoredPosition.Y);
+        if (right == null) return;
+        Width(right, half);
+        right.AnchoredPosition = new Vector2((half + PairGap) / 2, left.AnchoredPosition.Y);
+    }
+
+    public static void FullWidth(UIRect row) => Width(row, RowSize.X);
+
+    // The row and its label, which keeps the row's left margin and stops short of its right end.
+    private static void Width(UIRect row, float width)
+    {
+        row.SizeDelta = new Vector2(width, RowSize.Y);
+        if (row.Transform.GetChild(0).SceneObject.GetComponent<UIRect>() is { } label)
+            label.SizeDelta = new Vector2(Math.Min(LabelWidth, width - 2 * LabelMargin), RowSize.Y);
+    }
+
+    private const float LabelWidth = 520f;
+    private const float LabelMargin = 44f;
 
     private static UIRect SwitchRow(Runtime rt, Transform card, string name, ScreenButton handle, string label, Action click, out SceneObject? on, out SceneObject? off)
     {
