@@ -2,7 +2,7 @@ using Corvane.UI;
 
 /// <summary>
 /// The message window's face: a dimmed screen, a rounded card with the message and an "OK" button
-/// that closes it. Drawn above every other screen.
+/// that closes it. Drawn above every other screen, at the player's UI size.
 /// </summary>
 public static class MessageWindowLook
 {
@@ -15,10 +15,14 @@ public static class MessageWindowLook
         root.AddComponent<UIRect>().FillParent();
         root.AddComponent<UIImage>().Color = Dim;
 
-        var card = runtime.CreateObject("Card", root.Transform);
+        // Clear of notches and at the player's UI size, drawn smaller if a larger UI leaves too little room.
+        var safe = ScreenParts.Fill(runtime, "SafeArea", root.Transform);
+        safe.SceneObject.AddComponent<SafeAreaFitter>();
+        var card = runtime.CreateObject("Card", safe.Transform);
         var cardRect = card.AddComponent<UIRect>();
         cardRect.AnchorMin = cardRect.AnchorMax = new Vector2(0.5f, 0.5f);
         cardRect.SizeDelta = new Vector2(860, 560);
+        ScreenParts.FitInside(cardRect);
         var cardImage = card.AddComponent<UIImage>();
         cardImage.Color = ArtPalette.Ink;
         UiArt.Card(runtime, cardImage);

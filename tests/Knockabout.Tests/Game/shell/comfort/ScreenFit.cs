@@ -6,7 +6,8 @@ namespace Knockabout.Tests.Shell.Comfort;
 /// What a player sees of the screens now shown, canvas by canvas: every visible button and every
 /// text's drawn lines must lie inside the canvas's safe area and clear of each other (a text on its
 /// own button is part of it, and so is a caption drawn wholly on its cell's button). A piece under a
-/// touch-taking picture drawn over it (a veil, a card of a screen on top) is hidden and not checked.
+/// touch-taking picture drawn over it (a veil, a card of a screen on top) is hidden, and one wholly off
+/// the canvas is waiting to slide in: neither is checked.
 /// Fails naming the screen and the pieces at fault.
 /// </summary>
 internal static class ScreenFit
@@ -27,7 +28,10 @@ internal static class ScreenFit
         {
             var safe = canvas.Transform.Children.FirstOrDefault(c => c.SceneObject.GetComponent<SafeAreaFitter>() != null)?.SceneObject.GetComponent<UIRect>();
             var area = safe?.GetCanvasRect() ?? new UIRectangle(0, 0, canvas.CanvasSize.X, canvas.CanvasSize.Y);
-            var pieces = Pieces(canvas, area).Where(p => !Covered(p.Owner, drawing) && (only == null || IsUnder(p.Owner, only))).ToList();
+            var size = canvas.CanvasSize;
+            var pieces = Pieces(canvas, area)
+                .Where(p => !Covered(p.Owner, drawing) && (only == null || IsUnder(p.Owner, only)) && !Parked(p.Box, size))
+                .ToList();
             shown += pieces.Count;
             foreach (var (name, box, _) in pieces)
                 if (box.X < area.X - Slack || box.Y < area.Y - Slack || box.XMax > area.XMax + Slack || box.YMax > area.YMax + Slack)
@@ -109,6 +113,9 @@ internal static class ScreenFit
         var middle = piece.SceneObject.GetComponent<UIRect>()!.GetScreenRect().Center;
         return drawing.Covers.Any(c => c.Order > order && c.Screen.Contains(middle) && !Related(c.Owner, piece));
     }
+
+    // Wholly off the canvas: waiting to slide in, not cut off.
+    private static bool Parked(UIRectangle box, Vector2 canvas) => box.XMax <= 0 || box.YMax <= 0 || box.X >= canvas.X || box.Y >= canvas.Y;
 
     // A text drawn wholly on a button of the same cell is its caption.
     private static bool CaptionOn((string Name, UIRectangle Box, Transform Owner) text, (string Name, UIRectangle Box, Transform Owner) button) =>

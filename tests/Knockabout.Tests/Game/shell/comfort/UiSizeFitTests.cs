@@ -127,6 +127,17 @@ public class UiSizeFitTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
+    public void A_message_window(UiSize size)
+    {
+        var level = new LevelOnScreen();
+        Choose(level.Host, size);
+        Corvane.ThirdParties.Get<Corvane.UI.IPopupManager>()!.ShowPopupWindow(Corvane.UI.PopupType.SIMPLE_MESSAGE, "Not enough diamonds for this upgrade yet: watch an advertisement or win a level", null);
+        level.Host.Step(3);
+        ScreenFit.AssertFits(level.Host, "message window");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
     public void The_tutorials(UiSize size)
     {
         var tutorial = new TutorialOnScreen(3);
