@@ -39,6 +39,14 @@ public sealed class LevelOnScreen
         WaitForLevel(level);
     }
 
+    /// <summary>A level on a host with a window: the settings show the window's rows and the controls page.</summary>
+    public static LevelOnScreen OnAWindow(string level = "Level 1", bool tutorialsDone = true) =>
+        new(level: level, tutorialsDone: tutorialsDone, setup: rt =>
+        {
+            rt.Resources.RegisterAsset(WindowOptions.ResourcePath, _ => new WindowOptions());
+            rt.Resources.RegisterAsset(ControlBindings.ResourcePath, _ => new ControlBindings(Knockabout.Desktop.Platform.DesktopBindings.Defaults, Knockabout.Desktop.Platform.DesktopBindings.Knows));
+        });
+
     public HeadlessHost Host { get; }
     public UIManager Hud => UIManager.Instance;
     public PlayerScript Runner => Host.Runtime.FindObjectOfType<PlayerScript>()!;

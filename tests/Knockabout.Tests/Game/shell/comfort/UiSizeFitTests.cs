@@ -22,18 +22,11 @@ public class UiSizeFitTests
         host.Step(2);
     }
 
-    private static LevelOnScreen OnAWindow(string level = "Level 1") =>
-        new(level: level, setup: rt =>
-        {
-            rt.Resources.RegisterAsset(WindowOptions.ResourcePath, _ => new WindowOptions());
-            rt.Resources.RegisterAsset(ControlBindings.ResourcePath, _ => new ControlBindings(DesktopBindings.Defaults, DesktopBindings.Knows));
-        });
-
     [Theory]
     [MemberData(nameof(Sizes))]
     public void The_menu_settings_controls_comfort_pause_and_sound_toast(UiSize size)
     {
-        var level = OnAWindow();
+        var level = LevelOnScreen.OnAWindow();
         Choose(level.Host, size);
         EventScript.Instance.ShowDiamond.Raise(level.Balance.amount);
         level.Host.StepSeconds(2.5f);

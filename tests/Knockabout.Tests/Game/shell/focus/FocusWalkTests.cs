@@ -46,17 +46,10 @@ public class FocusWalkTests
         Assert.True(faults.Count == 0, $"{screen}: {string.Join("; ", faults)}");
     }
 
-    private static LevelOnScreen OnAWindow(string level = "Level 1", bool tutorialsDone = true) =>
-        new(level: level, tutorialsDone: tutorialsDone, setup: rt =>
-        {
-            rt.Resources.RegisterAsset(WindowOptions.ResourcePath, _ => new WindowOptions());
-            rt.Resources.RegisterAsset(ControlBindings.ResourcePath, _ => new ControlBindings(DesktopBindings.Defaults, DesktopBindings.Knows));
-        });
-
     [Fact]
     public void The_menu_settings_controls_comfort_and_pause_menu()
     {
-        var level = OnAWindow();
+        var level = LevelOnScreen.OnAWindow();
         Walk(level.Host, "menu", 2);
 
         level.Tap(ScreenButton.MenuSettings);
