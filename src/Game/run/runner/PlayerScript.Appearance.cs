@@ -118,7 +118,7 @@ public sealed partial class PlayerScript
     /// </summary>
     private string?[] DressLinks()
     {
-        var profile = playerProgression?.PlayerProfile;
+        var profile = _progression?.PlayerProfile;
         var links = new string?[6];
         if (Equipped(profile, CatalogueIds.GLOVE_TYPE) is { } glove)
         {
@@ -156,7 +156,7 @@ public sealed partial class PlayerScript
     private Item? Equipped(PlayerProfile? profile, string slot)
     {
         var id = profile?.GetPlayerCustom(slot)?.itemId;
-        return id == null ? null : dataManager?.GetItem(id);
+        return id == null ? null : _items?.GetItem(id);
     }
 
     // The punch animations mark the striking hand, so the blow's burst shows at the right fist.

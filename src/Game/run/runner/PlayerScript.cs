@@ -19,12 +19,10 @@ public sealed partial class PlayerScript : Component
 
     private const float CheckPeriod = 0.1f;
     private const float SuperDuration = 5f;
-    private const float ComboWindow = 0.4f;
-    private const float ComboPitchStep = 0.03f;
     private const float MagnetRadius = 5f;
 
-    public IPlayerProgression? playerProgression;
-    public IRuntimeDataManager? dataManager;
+    private IPlayerProgression? _progression;
+    private IRuntimeDataManager? _items;
     public float Speed;
     public int Level;
     public bool isFall;
@@ -38,9 +36,10 @@ public sealed partial class PlayerScript : Component
     public RagdollController? ragdollController;
     public int CountColor;
     public SceneObject? Graphic;
+    /// <summary>The layers the super mode's magnet pulls pickups from.</summary>
     public int layer;
-    public bool Mode2;
-    public bool Mode3;
+    private bool _wearsSecondBody;
+    private bool _wearsThirdBody;
     public SceneObject? HandLeft;
     public SceneObject? HandRight;
     public SceneObject? Hat;
@@ -48,11 +47,9 @@ public sealed partial class PlayerScript : Component
     public SceneObject? EffLeft;
     public SceneObject? EffRight;
     private int _lv;
-    public float timeCheckEnemy;
-    public float timeCheckItem;
-    public bool ComboGet;
-    public float timeCombo;
-    public float Pitch = 1f;
+    private float _sinceLookAhead;
+    private float _sinceMagnet;
+    private readonly PickupCombo _combo = new();
     public GameEditor? gameEditor;
     public SceneObject? VFXLeft;
     public SceneObject? VFXRight;
@@ -63,9 +60,8 @@ public sealed partial class PlayerScript : Component
     protected override void Start()
     {
         _flight = GetComponent<ParabolaFlight>();
-        Pitch = 1f;
-        ThirdParties.Find(out playerProgression);
-        ThirdParties.Find(out dataManager);
+        ThirdParties.Find(out _progression);
+        ThirdParties.Find(out _items);
         Level = GameController.Instance.ScaleLevel;
         SetLabel();
         if (CurrentModel is { } placeholder) GetCustom(placeholder);
@@ -100,19 +96,19 @@ public sealed partial class PlayerScript : Component
         {
             if (VFXLeft.Exists() && HandLeft.Exists()) VFXLeft.Transform.Position = HandLeft.Transform.Position - new Vector3(0.2f, 0, 0);
             if (VFXRight.Exists() && HandRight.Exists()) VFXRight.Transform.Position = HandRight.Transform.Position + new Vector3(0.2f, 0, 0);
-            timeCheckItem += dt;
-            if (timeCheckItem >= CheckPeriod)
+            _sinceMagnet += dt;
+            if (_sinceMagnet >= CheckPeriod)
             {
-                timeCheckItem = 0;
+                _sinceMagnet = 0;
                 Magnet();
             }
             timeSuper += dt;
             if (timeSuper >= SuperDuration) EndSuper();
         }
-        timeCheckEnemy += dt;
-        if (timeCheckEnemy >= CheckPeriod)
+        _sinceLookAhead += dt;
+        if (_sinceLookAhead >= CheckPeriod)
         {
-            timeCheckEnemy = 0;
+            _sinceLookAhead = 0;
             LookAhead();
         }
     }
@@ -211,26 +207,14 @@ public sealed partial class PlayerScript : Component
 
     public void ShowSound() => ObjectPool.Instance.PunchBoss.PlayAt(Transform.Position);
 
-    /// <summary>Each pickup less than 0.4 s after the last raises the next pickup sound's pitch by 0.03; a pause resets it.</summary>
+    /// <summary>A pickup was taken: the combo (<see cref="PickupCombo"/>) goes on.</summary>
     public void Combo()
     {
-        Pitch += ComboPitchStep;
-        timeCombo = ComboWindow;
-        if (!ComboGet) StartSequence(ComboSequence());
+        if (_combo.Count(() => Time.DeltaTime) is { } window) StartSequence(window);
     }
 
-    private IEnumerator<Wait> ComboSequence()
-    {
-        ComboGet = true;
-        while (timeCombo > 0)
-        {
-            timeCombo -= Time.DeltaTime;
-            yield return Wait.NextFrame;
-        }
-        ComboGet = false;
-        timeCombo = 0;
-        Pitch = 1f;
-    }
+    /// <summary>The pitch the next pickup sound plays at.</summary>
+    public float Pitch => _combo.Pitch;
 
     private IEnumerator<Wait> FallSequence()
     {
@@ -267,15 +251,15 @@ public sealed partial class PlayerScript : Component
     private void ShowColor()
     {
         var state = GameController.Instance;
-        if (Level > state.ScaleLevel && !Mode2)
+        if (Level > state.ScaleLevel && !_wearsSecondBody)
         {
-            Mode2 = true;
+            _wearsSecondBody = true;
             LoadModel("Base_lv2");
         }
         CountColor = state.GetCountLevel(Level);
-        if (CountColor >= 4 && !Mode3)
+        if (CountColor >= 4 && !_wearsThirdBody)
         {
-            Mode3 = true;
+            _wearsThirdBody = true;
             LoadModel("Base_lv3");
         }
         if (CountColor < state.ColorsCharacters.Count && CurrentModel?.Transform is { ChildCount: > 0 } m
