@@ -94,6 +94,35 @@ public sealed class ShopPreview : Component
         using (_stage.Enter()) return WornItem.Switch(_stage, holder, link);
     }
 
+    /// <summary>
+    /// Dresses the boxer in a shop item of <paramref name="type"/> from its catalogue path: the glove pair,
+    /// the hat, or the effect on both hands. Each piece put on clicks like a button.
+    /// </summary>
+    public void Dress(string type, string itemPath)
+    {
+        var holders = Holders;
+        switch (type)
+        {
+            case CatalogueIds.GLOVE_TYPE:
+                Put(holders?.GloveLeft, TableShop.M_GLOVE + itemPath + " L");
+                Put(holders?.GloveRight, TableShop.M_GLOVE + itemPath + " R");
+                break;
+            case CatalogueIds.HAT_TYPE:
+                Put(holders?.Hat, TableShop.M_HAT + itemPath);
+                break;
+            case CatalogueIds.EFFECT_TYPE:
+                Put(holders?.EffectLeft, TableShop.M_E_SHOP + itemPath);
+                Put(holders?.EffectRight, TableShop.M_E_SHOP + itemPath);
+                break;
+        }
+    }
+
+    private void Put(SceneObject? holder, string link)
+    {
+        Wear(holder, link);
+        EventScript.Instance.SoundButton.Raise();
+    }
+
     protected override void Update()
     {
         if (_stage == null || _stage.IsShutDown) return;

@@ -50,12 +50,6 @@ public sealed partial class TableShop : Singleton<TableShop>, IMenuShop
     public string IdShopItemPick = "";
     public string IdItemChoose = "";
     public string IdShopItemChoose = "";
-    public Animator? AniModelTest;
-    public SceneObject? HandLeft;
-    public SceneObject? HandRight;
-    public SceneObject? PHat;
-    public SceneObject? EffLeft;
-    public SceneObject? EffRight;
     public ItemReveal? Reveal;
     public SceneObject? isLock;
     public SceneObject? isUnLock;
@@ -91,7 +85,7 @@ public sealed partial class TableShop : Singleton<TableShop>, IMenuShop
         Type = GLOVE_TYPE;
         ButtonGlove();
         ShowItemShop(Type);
-        getModel();
+        Preview?.Prepare();
         LoadAllCustomizeTest();
         var ads = AdManager.Instance;
         ads.RewardReceived.AddListener(this, UnlockRandomRewardedAdsSuccess);

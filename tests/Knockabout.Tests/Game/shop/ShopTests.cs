@@ -79,7 +79,7 @@ public class ShopTests
         s.Tap(s.Cell("Hat 07"));
         Assert.Equal("Hat 07", s.Equipped(TableShop.HAT_TYPE));
         Assert.True(s.Cell("Hat 07").Choose!.ActiveSelf);
-        Assert.Equal("Hat 07", ShopOnScreen.Worn(s.Shop.PHat));
+        Assert.Equal("Hat 07", ShopOnScreen.Worn(s.Shop.Preview!.Holders!.Hat));
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public class ShopTests
         Assert.Equal("", s.Shop.IdItemPick);
         Assert.True(s.Cell("Glove 02").Choose!.ActiveSelf);
         Assert.False(s.Cell("Glove 02").Lock!.ActiveSelf);
-        Assert.Equal("Glove 02 R", ShopOnScreen.Worn(s.Shop.HandRight));
+        Assert.Equal("Glove 02 R", ShopOnScreen.Worn(s.Shop.Preview!.Holders!.GloveRight));
 
         s.Tap(ScreenButton.RevealClaim);
         Assert.False(s.Reveal.SceneObject.ActiveSelf);
@@ -233,7 +233,7 @@ public class ShopTests
         });
         s.Tap(s.Cell("Glove 04"));
         Assert.Equal("Glove 04", s.Equipped(TableShop.GLOVE_TYPE));
-        Assert.Equal("Glove 04 L", ShopOnScreen.Worn(s.Shop.HandLeft));
+        Assert.Equal("Glove 04 L", ShopOnScreen.Worn(s.Shop.Preview!.Holders!.GloveLeft));
 
         s.Tap(s.Cell("Glove 04"));
         Assert.Equal("Glove 02", s.Equipped(TableShop.GLOVE_TYPE));
@@ -244,7 +244,7 @@ public class ShopTests
         }
         Assert.True(s.Cell("Glove 02").Choose!.ActiveSelf);
         Assert.False(s.Cell("Glove 04").Choose!.ActiveSelf);
-        Assert.Equal("Glove 02 R", ShopOnScreen.Worn(s.Shop.HandRight));
+        Assert.Equal("Glove 02 R", ShopOnScreen.Worn(s.Shop.Preview!.Holders!.GloveRight));
     }
 
     [Fact]
@@ -307,9 +307,9 @@ public class ShopTests
         var runner = s.Level.Runner;
         Assert.Equal("Glove 00 R", ShopOnScreen.Worn(runner.HandRight));
         Assert.NotSame(s.Host.Runtime, s.Shop.Preview!.Stage);
-        Assert.Equal("Glove 00 R", ShopOnScreen.Worn(s.Shop.HandRight));
-        Assert.Equal("Hat 00", ShopOnScreen.Worn(s.Shop.PHat));
-        Assert.Equal("Effect 00", ShopOnScreen.Worn(s.Shop.EffLeft));
+        Assert.Equal("Glove 00 R", ShopOnScreen.Worn(s.Shop.Preview!.Holders!.GloveRight));
+        Assert.Equal("Hat 00", ShopOnScreen.Worn(s.Shop.Preview!.Holders!.Hat));
+        Assert.Equal("Effect 00", ShopOnScreen.Worn(s.Shop.Preview!.Holders!.EffectLeft));
 
         s.Tap(s.Cell("Glove 01"));
         s.Tap(ScreenButton.ShopBuy);
