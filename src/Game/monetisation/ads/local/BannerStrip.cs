@@ -1,7 +1,7 @@
 /// <summary>
 /// The banner: a strip of <see cref="Height"/> canvas units along the bottom of the safe area, so it
 /// covers no notch and no rounded corner; screens keep their buttons above it. It shows a small house
-/// ad and reports a tap on it as a click.
+/// ad, in the language shown, and reports a tap on it as a click.
 /// </summary>
 public sealed class BannerStrip : Component
 {
@@ -34,7 +34,26 @@ public sealed class BannerStrip : Component
         }
     }
 
+    private GameLanguage? _language;
+
     protected override void Awake() => Button?.OnClick.AddListener(Click);
+
+    // The strip outlives the level's screens, which are built again in a new language: it rewords itself.
+    protected override void Start()
+    {
+        _language = GameLanguage.Of(World);
+        _language.Changed += Reword;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_language != null) _language.Changed -= Reword;
+    }
+
+    private void Reword()
+    {
+        if (Ad != null) Fill(Ad.Reworded());
+    }
 
     public void Fill(HouseAd ad)
     {

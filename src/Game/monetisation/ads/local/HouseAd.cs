@@ -41,6 +41,16 @@ public sealed record HouseAd(string Headline, string Tagline, string PicturePath
         return Plain;
     }
 
+    /// <summary>The same advertisement in the language shown now (its texts were looked up when it was picked).</summary>
+    public HouseAd Reworded()
+    {
+        if (ItemId.Length == 0) return this with { Tagline = Words.Get("ad.tagPlain") };
+        var item = ThirdParties.Get<IRuntimeDataManager>()?.GetItemByType(TypeId).FirstOrDefault(i => i.ItemID == ItemId);
+        var kind = Array.FindIndex(Kinds, k => k.Type == TypeId);
+        if (item == null || kind < 0) return this;
+        return this with { Headline = Words.ItemName(item).ToUpperInvariant(), Tagline = Words.Get(Kinds[kind].TaglineId) };
+    }
+
     /// <summary>Whether the player has come to own what this ad offers since it was picked (a purchase, a chest).</summary>
     public bool IsOwned() => ItemId.Length > 0 && Owns(ThirdParties.Get<IPlayerProgression>()?.PlayerProfile, TypeId, ItemId);
 

@@ -53,4 +53,23 @@ public class HouseAdTests
         Assert.NotEqual(shown.ItemId, network.Strip.Ad!.ItemId);
         Assert.Equal(network.Strip.Ad.Headline, network.Strip.Headline!.Text);
     }
+
+    [Fact]
+    public void A_banner_up_when_the_language_changes_reads_in_the_new_one()
+    {
+        var level = new LevelOnScreen(ads: AdsFixture.Settings());
+        var network = level.Host.Runtime.FindObjectOfType<LocalAdNetwork>()!;
+        level.Host.RunUntil("the banner is up", () => network.Strip.IsShown && network.Strip.Ad != null, 300);
+        var english = (network.Strip.Headline!.Text, network.Strip.Tagline!.Text);
+
+        GameLanguage.Of(level.Host.Runtime).Code = GameLanguage.SimplifiedChinese;
+        level.Host.Step();
+        var chinese = (network.Strip.Headline.Text, network.Strip.Tagline.Text);
+        Assert.NotEqual(english, chinese);
+        Assert.DoesNotMatch("[A-Za-z]{2,}", chinese.Item1 + chinese.Item2);
+
+        GameLanguage.Of(level.Host.Runtime).Code = GameLanguage.English;
+        level.Host.Step();
+        Assert.Equal(english, (network.Strip.Headline.Text, network.Strip.Tagline.Text));
+    }
 }
