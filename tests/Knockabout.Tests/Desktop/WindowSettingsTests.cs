@@ -64,27 +64,18 @@ public class WindowSettingsTests
     }
 
     [Theory]
-    [InlineData(45)]
-    [InlineData(-60)]
-    public void A_remembered_frame_cap_not_offered_is_60_with_one_warning(int cap)
+    [InlineData(WindowSettings.VolumeKey, -1, 100, "volume")]
+    [InlineData(WindowSettings.VolumeKey, 101, 100, "volume")]
+    [InlineData(WindowSettings.FrameCapKey, 45, 60, "frame cap")]
+    [InlineData(WindowSettings.FrameCapKey, -60, 60, "frame cap")]
+    public void A_remembered_volume_or_frame_cap_out_of_range_is_the_default_with_one_warning(string key, int stored, int expected, string named)
     {
         var store = new InMemoryKeyValueStore();
-        store.SetInt(WindowSettings.FrameCapKey, cap);
+        store.SetInt(key, stored);
         var log = new CapturedLog();
-        Assert.Equal(60, WindowSettings.Load(store, log).FrameCap);
-        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("frame cap"));
-    }
-
-    [Theory]
-    [InlineData(-1)]
-    [InlineData(101)]
-    public void A_remembered_volume_out_of_range_is_full_volume_with_one_warning(int percent)
-    {
-        var store = new InMemoryKeyValueStore();
-        store.SetInt(WindowSettings.VolumeKey, percent);
-        var log = new CapturedLog();
-        Assert.Equal(100, WindowSettings.Load(store, log).VolumePercent);
-        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("volume"));
+        var settings = WindowSettings.Load(store, log);
+        Assert.Equal(expected, key == WindowSettings.VolumeKey ? settings.VolumePercent : settings.FrameCap);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(named));
     }
 
     [Theory]

@@ -102,13 +102,17 @@ public static class SettingsPanel
 
     public static void FullWidth(UIRect row) => Width(row, RowSize.X);
 
-    // The row and its label, which keeps the row's left margin and stops short of its right end.
+    // The row and its label; a half row's label takes all of it but a narrow margin, so a word never breaks.
     private static void Width(UIRect row, float width)
     {
         row.SizeDelta = new Vector2(width, RowSize.Y);
-        if (row.Transform.GetChild(0).SceneObject.GetComponent<UIRect>() is { } label)
-            label.SizeDelta = new Vector2(Math.Min(LabelWidth, width - 2 * LabelMargin), RowSize.Y);
+        if (row.Transform.GetChild(0).SceneObject.GetComponent<UIRect>() is not { } label) return;
+        var margin = width < RowSize.X ? HalfRowMargin : LabelMargin;
+        label.AnchoredPosition = new Vector2(margin, 0);
+        label.SizeDelta = new Vector2(Math.Min(LabelWidth, width - 2 * margin), RowSize.Y);
     }
+
+    private const float HalfRowMargin = 22f;
 
     private const float LabelWidth = 520f;
     private const float LabelMargin = 44f;
