@@ -10,9 +10,9 @@ public sealed class CheckPlay : Component
     {
         ThirdParties.Find(out _playerProgression);
         SceneObject.SetActive(false);
-        EventScript.Instance.RunStarted.Raise();
+        EventScript.In(World).RunStarted.Raise();
         World.Analytics.LogEvent("level_start", AnalyticsParameter.Of("time", PlayReport.Time(World)), AnalyticsParameter.Of("level", PlayReport.Level(_playerProgression)));
-        World.Analytics.SetUserProperty("level_reach", Data.Instance.LevelComplete);
-        GameController.Instance.TimeStart = World.LocalNow();
+        World.Analytics.SetUserProperty("level_reach", Data.In(World).LevelComplete);
+        GameController.In(World).TimeStart = World.LocalNow();
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class RegionEnd
     /// <summary>Walls 1 to 3, one a frame, as the fight begins.</summary>
     public IEnumerator<Wait> SpawnWall()
     {
-        wallUnlockByUpgrade = Data.Instance.LevelWall;
+        wallUnlockByUpgrade = Data.In(World).LevelWall;
         yield return Wait.EndOfFrame;
         for (var i = 1; i < 4; i++)
         {
@@ -30,7 +30,7 @@ public sealed partial class RegionEnd
     /// </summary>
     public SceneObject? SpawWall(int index, bool isLock)
     {
-        var wallObject = ObjectPool.Instance.Wall.GetPooledObject();
+        var wallObject = ObjectPool.In(World).Wall.GetPooledObject();
         if (wallObject == null || !RegionWall.Exists()) return null;
         wallObject.Transform.SetParent(RegionWall.Transform, keepWorldPose: false);
         wallObject.Transform.LocalPosition = new Vector3(0, 0, WallSpacing * index);
@@ -79,5 +79,5 @@ public sealed partial class RegionEnd
     }
 
     /// <summary>The last wall broken sets the level's multiplier on the HUD.</summary>
-    public void SetScaleScore(float scaleScore) => UIManager.Instance.SetScaleScore(scaleScore);
+    public void SetScaleScore(float scaleScore) => UIManager.In(World).SetScaleScore(scaleScore);
 }

@@ -36,7 +36,7 @@ public sealed partial class RegionEnd : Component, IWallCorridor
         PointHighFall = new Vector3(0, 2, -3);
         ThirdParties.Find(out playerProgression);
         ThirdParties.Find(out dataManager);
-        wallUnlockByUpgrade = Data.Instance.LevelWall;
+        wallUnlockByUpgrade = Data.In(World).LevelWall;
         StartSequence(InitWall());
     }
 
@@ -47,7 +47,7 @@ public sealed partial class RegionEnd : Component, IWallCorridor
         if (runner == null || runner.isFall || End) return;
         End = true;
         runner.EndSuper();
-        EventScript.Instance.EndRoad.Raise();
+        EventScript.In(World).EndRoad.Raise();
         RegionWall?.SetActive(true);
         AnimMovetoBoss(runner.SceneObject);
     }
@@ -61,7 +61,7 @@ public sealed partial class RegionEnd : Component, IWallCorridor
         var runner = other.GetComponent<PlayerScript>();
         if (PointPlayer.Exists() && runner != null)
         {
-            var scale = GameController.Instance.ScaleChar;
+            var scale = GameController.In(World).ScaleChar;
             var size = runner.CountColor >= 0 && runner.CountColor < scale.Count ? scale[runner.CountColor] : 1f;
             PointPlayer.Transform.LocalPosition += new Vector3(0, 0, size * -0.5f);
         }
@@ -81,7 +81,7 @@ public sealed partial class RegionEnd : Component, IWallCorridor
             Log.Once("arena.nofighter." + Name, $"Arena '{Name}' has {(player == null ? "no runner" : "no boss")} to fight; nothing happens", LogLevel.Error);
             yield break;
         }
-        GameController.Instance.BeginFight();
+        GameController.In(World).BeginFight();
         player.Stop();
         yield return Wait.Seconds(0.2f);
 
@@ -91,9 +91,9 @@ public sealed partial class RegionEnd : Component, IWallCorridor
             player.Punch(1);
             yield return Wait.Seconds(0.5f);
             EffectPunch(HandPoint(player));
-            EventScript.Instance.AttackWin.Raise();
+            EventScript.In(World).AttackWin.Raise();
             SoundPunchBoss();
-            Shake.Instance.Impulse(5);
+            Shake.In(World).Impulse(5);
             player.PLeft = player.PRight = false;
             BossFall(Boss!, player.Level);
             boss.ragdollController?.SetRagdoll(true);
@@ -117,7 +117,7 @@ public sealed partial class RegionEnd : Component, IWallCorridor
             EffectPunch(HandPoint(player));
             SoundPunchBoss();
             boss.Hit();
-            Shake.Instance.Impulse(i + 1);
+            Shake.In(World).Impulse(i + 1);
             yield return Wait.Seconds(0.1f);
         }
     }
@@ -131,11 +131,11 @@ public sealed partial class RegionEnd : Component, IWallCorridor
         return new Vector3(at.X, y, at.Z);
     }
 
-    public void EffectPunch(Vector3 trans) => ObjectPool.Instance.VFXPunch.PlayAt(trans);
+    public void EffectPunch(Vector3 trans) => ObjectPool.In(World).VFXPunch.PlayAt(trans);
 
     public void SoundPunchBoss()
     {
-        if (Boss.Exists()) ObjectPool.Instance.PunchBoss.PlayAt(Boss.Transform.Position);
+        if (Boss.Exists()) ObjectPool.In(World).PunchBoss.PlayAt(Boss.Transform.Position);
     }
 
     /// <summary>
@@ -147,11 +147,11 @@ public sealed partial class RegionEnd : Component, IWallCorridor
         var script = BossScript.Of(boss.Transform.ChildCount > 0 ? boss.Transform.GetChild(0).SceneObject : boss);
         var bossLevel = script?.Level ?? 0;
         countWallUnlockByLevel = WallsEarned(LevelPlayer, bossLevel);
-        wallUnlockByUpgrade = Data.Instance.LevelWall;
+        wallUnlockByUpgrade = Data.In(World).LevelWall;
         Log.Error("UnLockByLevel: " + countWallUnlockByLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Log.Error("wallUnlockByUpgrade: " + wallUnlockByUpgrade.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (countWallUnlockByLevel >= wallUnlockByUpgrade) countWallUnlockByLevel = wallUnlockByUpgrade;
-        EventScript.Instance.Punch.Raise();
+        EventScript.In(World).Punch.Raise();
         StartSequence(AniBossFall(boss));
         script?.EnemyAnimator?.SetBool("Fall", true);
     }
@@ -167,7 +167,7 @@ public sealed partial class RegionEnd : Component, IWallCorridor
     public IEnumerator<Wait> ShowtablrWin()
     {
         yield return Wait.Seconds(WinWait);
-        EventScript.Instance.Finish.Raise();
+        EventScript.In(World).Finish.Raise();
         var progress = playerProgression?.PlayerProfile?.PlayerProgress;
         if (progress == null)
         {
@@ -175,10 +175,10 @@ public sealed partial class RegionEnd : Component, IWallCorridor
         }
         else
         {
-            Data.Instance.LevelComplete = progress.CurrentID;
+            Data.In(World).LevelComplete = progress.CurrentID;
             progress.CompleteCurrentLevel();
             GameSave.Write();
         }
-        GameController.Instance.CheckTimePlay();
+        GameController.In(World).CheckTimePlay();
     }
 }

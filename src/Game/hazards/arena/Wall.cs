@@ -110,7 +110,7 @@ public sealed class Wall : Component
     {
         if (Broken || !other.SceneObject.CompareTag("Enemy")) return;
         Broken = true;
-        EventScript.Instance.Vibration.Raise();
+        EventScript.In(World).Vibration.Raise();
         Objtext?.SetActive(false);
         ShowSound();
         FreeBrick();
@@ -124,7 +124,7 @@ public sealed class Wall : Component
         corridor.SetScaleScore(ScaleScore);
     }
 
-    public void ShowSound() => ObjectPool.Instance.SoundWall.PlayAt(Transform.Position);
+    public void ShowSound() => ObjectPool.In(World).SoundWall.PlayAt(Transform.Position);
 
     /// <summary>Lets every brick turn as well as fall, so the wall comes apart under the blow.</summary>
     public void FreeBrick()

@@ -41,7 +41,7 @@ public sealed class BossScript : Component
     protected override void Start()
     {
         GetLevel();
-        var events = EventScript.Instance;
+        var events = EventScript.In(World);
         events.ShowLevel.AddListener(this, GetLevel);
         events.EndRoad.AddListener(this, End);
         LoadModelBoss();
@@ -51,7 +51,7 @@ public sealed class BossScript : Component
     }
 
     /// <summary>The level is the world level times the boss's strength; the label follows (the colour does not).</summary>
-    public void GetLevel() => GetLevel(GameController.Instance.ScaleLevel);
+    public void GetLevel() => GetLevel(GameController.In(World).ScaleLevel);
 
     /// <summary>The boss's level on <paramref name="baseLevel"/>, the level's base level.</summary>
     public void GetLevel(int baseLevel)
@@ -182,7 +182,7 @@ public sealed class BossScript : Component
     /// <summary>The runner has entered the arena: the boss's level label goes.</summary>
     public void End() => ObjLevel?.SetActive(false);
 
-    public void SoundPunch() => ObjectPool.Instance.Punch.PlayAt(Transform.Position);
+    public void SoundPunch() => ObjectPool.In(World).Punch.PlayAt(Transform.Position);
 
     /// <summary>
     /// The boss a contact belongs to: on the touching object itself, else below it, else above it

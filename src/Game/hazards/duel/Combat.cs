@@ -65,7 +65,7 @@ public sealed class Combat : Component
             coldown = true;
             StartSequence(ColdDown());
         }
-        EventScript.Instance.PlayerPunch.Raise();
+        EventScript.In(World).PlayerPunch.Raise();
         HealBoss -= Blow;
         ShowHealth();
         if (HealBoss > 0) return;
@@ -86,7 +86,7 @@ public sealed class Combat : Component
             {
                 coldown = false;
                 Lose = true;
-                EventScript.Instance.AttackLose.Raise();
+                EventScript.In(World).AttackLose.Raise();
                 yield break;
             }
             yield return Wait.NextFrame;
@@ -96,7 +96,7 @@ public sealed class Combat : Component
     public IEnumerator<Wait> isWin()
     {
         yield return Wait.Seconds(1f);
-        EventScript.Instance.AttackWin.Raise();
+        EventScript.In(World).AttackWin.Raise();
         SceneObject.SetActive(false);
     }
 

@@ -57,7 +57,7 @@ public sealed class ScorePointArena : Component
         _boss = Boss.Exists() && Boss.Transform.ChildCount > 0 ? Boss.Transform.GetChild(0).SceneObject.GetComponent<BossScript>() : null;
         _flight = Boss?.GetComponent<ParabolaFlight>();
         if (_boss == null || _flight == null) Log.Error($"The score-point arena '{Name}' has no boss to throw; the duel can be lost but not won");
-        var events = EventScript.Instance;
+        var events = EventScript.In(World);
         events.PlayerPunch.AddListener(this, BossHit);
         events.AttackWin.AddListener(this, Attack);
         events.AttackLose.AddListener(this, BossAttack);
@@ -70,7 +70,7 @@ public sealed class ScorePointArena : Component
         if (!ObjListPoints.Exists()) yield break;
         for (var i = 0; i < PointCount; i++)
         {
-            var point = ObjectPool.Instance.Point.GetPooledObject();
+            var point = ObjectPool.In(World).Point.GetPooledObject();
             if (point == null) yield break; // the pool said why
             point.Transform.SetParent(ObjListPoints.Transform, keepWorldPose: false);
             point.Transform.LocalPosition = new Vector3(0, 0, RunwayArt.Spacing * i + RunwayArt.Spacing / 2);
@@ -97,7 +97,7 @@ public sealed class ScorePointArena : Component
         End = true;
         if (GetComponent<BoxCollider>() is { } gate) gate.Enabled = false;
         Player = other.SceneObject;
-        EventScript.Instance.EndRoad.Raise();
+        EventScript.In(World).EndRoad.Raise();
         AnimMovetoBoss(Player);
     }
 
@@ -114,8 +114,8 @@ public sealed class ScorePointArena : Component
         runner?.Stop();
         yield return Wait.Seconds(StandTime);
         if (runner == null || runner.isFall) yield break;
-        GameController.Instance.BeginFight();
-        EventScript.Instance.TableAttack.Raise();
+        GameController.In(World).BeginFight();
+        EventScript.In(World).TableAttack.Raise();
     }
 
     public void BossHit() => StartSequence(animBossHit());
@@ -161,7 +161,7 @@ public sealed class ScorePointArena : Component
         if (Player.Exists()) Player.GetComponent<PlayerScript>()?.Fall();
     }
 
-    public void EffectPunch(Vector3 trans) => ObjectPool.Instance.VFXPunch.PlayAt(trans);
+    public void EffectPunch(Vector3 trans) => ObjectPool.In(World).VFXPunch.PlayAt(trans);
 
     /// <summary>
     /// The throw: the arc's end over the chosen point and its top halfway, rising with the throw's
@@ -207,10 +207,10 @@ public sealed class ScorePointArena : Component
         LandedOn = point;
         boss.Land();
         boss.EnemyAnimator?.SetBool("Fall2", true);
-        ObjectPool.Instance.PunchBoss.PlayAt(boss.Transform.Position);
+        ObjectPool.In(World).PunchBoss.PlayAt(boss.Transform.Position);
         StartSequence(Thud(boss));
         StartSequence(win());
-        UIManager.Instance.SetScaleScore(point.ScaleScore);
+        UIManager.In(World).SetScaleScore(point.ScaleScore);
         return LandingAnswer.Landed;
     }
 
@@ -233,12 +233,12 @@ public sealed class ScorePointArena : Component
     public IEnumerator<Wait> win()
     {
         yield return Wait.Seconds(FinishDelay);
-        EventScript.Instance.Finish.Raise();
+        EventScript.In(World).Finish.Raise();
     }
 
     public void SoundPunchBoss()
     {
-        if (Boss.Exists()) ObjectPool.Instance.PunchBoss.PlayAt(Boss.Transform.Position);
+        if (Boss.Exists()) ObjectPool.In(World).PunchBoss.PlayAt(Boss.Transform.Position);
     }
 
     private void RecordWin()
@@ -250,9 +250,9 @@ public sealed class ScorePointArena : Component
             Log.Error("The score-point arena found no player profile; the win is not recorded");
             return;
         }
-        Data.Instance.LevelComplete = progress.CurrentID;
+        Data.In(World).LevelComplete = progress.CurrentID;
         progress.CompleteCurrentLevel();
         GameSave.Write();
-        GameController.Instance.CheckTimePlay();
+        GameController.In(World).CheckTimePlay();
     }
 }

@@ -28,8 +28,8 @@ public sealed class BackGround : Component
     {
         ThirdParties.Find(out PlayerProgression);
         ThirdParties.Find(out dataManager);
-        EventScript.Instance.Finish.AddListener(this, ChangeBG);
-        Data.Instance.CountSwitchBG += 1;
+        EventScript.In(World).Finish.AddListener(this, ChangeBG);
+        Data.In(World).CountSwitchBG += 1;
         LoadBG();
     }
 
@@ -83,7 +83,7 @@ public sealed class BackGround : Component
     public void ChangeBackGround()
     {
         Change = false;
-        var data = Data.Instance;
+        var data = Data.In(World);
         if (data.CountSwitchBG >= 2)
         {
             data.CountSwitchBG = 0;

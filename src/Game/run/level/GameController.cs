@@ -40,7 +40,7 @@ public sealed class GameController : Singleton<GameController>
 
     protected override void Start()
     {
-        var events = EventScript.Instance;
+        var events = EventScript.In(World);
         events.LevelUp.AddListener(this, LevelUp);
         events.RunStarted.AddListener(this, Play);
         events.EndRoad.AddListener(this, Finish);
@@ -60,7 +60,7 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>The arena's fight has begun (the boss is engaged).</summary>
     public void BeginFight() => _fightBegun = true;
 
-    public void ShowLevel() => ScaleLevel = Data.Instance.LevelWorld;
+    public void ShowLevel() => ScaleLevel = Data.In(World).LevelWorld;
 
     public void Play() => HasStarted = true;
 
@@ -71,11 +71,11 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>A bought level upgrade: saved, then <c>ShowLevel</c> is raised with the new base level.</summary>
     public void LevelUp()
     {
-        var data = Data.Instance;
+        var data = Data.In(World);
         data.LevelWorld += 1;
         GameSave.Write();
         ShowLevel();
-        EventScript.Instance.ShowLevel.Raise(ScaleLevel);
+        EventScript.In(World).ShowLevel.Raise(ScaleLevel);
     }
 
     /// <summary>

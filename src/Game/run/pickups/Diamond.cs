@@ -28,18 +28,18 @@ public sealed class Diamond : Component
 
         DiamondEarnings.Earn(World, _playerProgression, _pointDiamond, "in_road");
 
-        var events = EventScript.Instance;
+        var events = EventScript.In(World);
         events.Vibration.Raise();
         events.ShowDiamond.Raise(DiamondEarnings.Balance(_playerProgression));
         runner.Combo();
         ShowSound(runner);
-        FloatingGains.Instance.Show(Transform.Position + GainOffset, "+" + _pointDiamond.ToString(System.Globalization.CultureInfo.InvariantCulture), GainColor, runner.Transform);
+        FloatingGains.In(World).Show(Transform.Position + GainOffset, "+" + _pointDiamond.ToString(System.Globalization.CultureInfo.InvariantCulture), GainColor, runner.Transform);
         SceneObject.SetActive(false);
     }
 
     private void ShowSound(PlayerScript runner)
     {
-        var sound = ObjectPool.Instance.Diamond.GetPooledObject();
+        var sound = ObjectPool.In(World).Diamond.GetPooledObject();
         if (sound == null) return;
         sound.Transform.Position = Transform.Position;
         sound.Pitch = runner.Pitch;

@@ -33,10 +33,10 @@ public sealed class GloveInRoad : Component
             _countLevel = editor.GloveBonus;
         }
         GetLevel();
-        EventScript.Instance.ShowLevel.AddListener(this, GetLevel);
+        EventScript.In(World).ShowLevel.AddListener(this, GetLevel);
     }
 
-    public void GetLevel() => GetLevel(GameController.Instance.ScaleLevel);
+    public void GetLevel() => GetLevel(GameController.In(World).ScaleLevel);
 
     /// <summary>What this glove adds on <paramref name="baseLevel"/>, the level's base level.</summary>
     public void GetLevel(int baseLevel) => _level = baseLevel * _countLevel;
@@ -48,7 +48,7 @@ public sealed class GloveInRoad : Component
         if (runner == null) return;
         _collected = true;
         runner.Level += _level;
-        EventScript.Instance.Vibration.Raise();
+        EventScript.In(World).Vibration.Raise();
         ShowSound(runner);
         SceneObject.SetActive(false);
         runner.Combo();
@@ -57,7 +57,7 @@ public sealed class GloveInRoad : Component
 
     private void ShowSound(PlayerScript runner)
     {
-        var sound = ObjectPool.Instance.Glove.GetPooledObject();
+        var sound = ObjectPool.In(World).Glove.GetPooledObject();
         if (sound == null) return;
         sound.Transform.Position = Transform.Position;
         sound.Pitch = runner.Pitch;

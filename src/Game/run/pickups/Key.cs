@@ -10,7 +10,7 @@ public sealed class Key : Component
     {
         if (_collected || !other.SceneObject.CompareTag("Player")) return;
         _collected = true;
-        var events = EventScript.Instance;
+        var events = EventScript.In(World);
         events.UpKey.Raise();
         events.Vibration.Raise();
         SceneObject.SetActive(false);

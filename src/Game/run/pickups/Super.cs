@@ -13,8 +13,8 @@ public sealed class Super : Component
         if (runner == null) return;
         _collected = true;
         runner.Super();
-        EventScript.Instance.Vibration.Raise();
+        EventScript.In(World).Vibration.Raise();
         SceneObject.SetActive(false);
-        ObjectPool.Instance.Super.GetPooledObject()?.Play();
+        ObjectPool.In(World).Super.GetPooledObject()?.Play();
     }
 }

@@ -73,7 +73,7 @@ public sealed class BonusFinish : Singleton<BonusFinish>
         showtextDiamond();
         StartSequence(Eff());
 
-        var ads = AdManager.Instance;
+        var ads = AdManager.In(World);
         ads.RewardReceived.AddListener(this, OnDiamondReward);
         ads.RewardedLoadFailed.AddListener(this, OnDiamondLoadFailed);
         ads.RewardReceived.AddListener(this, OnKeyReward);
@@ -83,7 +83,7 @@ public sealed class BonusFinish : Singleton<BonusFinish>
     protected override void OnDisable()
     {
         if (!AdManager.HasLiveInstance) return;
-        var ads = AdManager.Instance;
+        var ads = AdManager.In(World);
         ads.RewardReceived.RemoveListener(this, OnDiamondReward);
         ads.RewardedLoadFailed.RemoveListener(this, OnDiamondLoadFailed);
         ads.RewardReceived.RemoveListener(this, OnKeyReward);
@@ -167,8 +167,8 @@ public sealed class BonusFinish : Singleton<BonusFinish>
     /// <summary>The "more keys" button.</summary>
     public void Ads()
     {
-        EventScript.Instance.SoundButton.Raise();
-        AdManager.Instance.ShowRewardedAd(GET_KEY_BONUS, this);
+        EventScript.In(World).SoundButton.Raise();
+        AdManager.In(World).ShowRewardedAd(GET_KEY_BONUS, this);
     }
 
     public void AddKey()
@@ -182,7 +182,7 @@ public sealed class BonusFinish : Singleton<BonusFinish>
 
     public void NoThanks()
     {
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
         _declined = true;
         ButtonAds?.SetActive(false);
         ButtonNothanks?.SetActive(false);
@@ -192,15 +192,15 @@ public sealed class BonusFinish : Singleton<BonusFinish>
     /// <summary>The doubled claim, through an advertisement.</summary>
     public void Claim()
     {
-        EventScript.Instance.SoundButton.Raise();
-        AdManager.Instance.ShowRewardedAd(GET_DIAMOND_BONUS, this);
+        EventScript.In(World).SoundButton.Raise();
+        AdManager.In(World).ShowRewardedAd(GET_DIAMOND_BONUS, this);
     }
 
     /// <summary>The plain claim.</summary>
     public void Get()
     {
         GetDiamond(CountGetDiamond);
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
     }
 
     /// <summary>Pays <paramref name="count"/> diamonds, once; the balance and the lifetime total are stored in the same frame.</summary>
@@ -220,9 +220,9 @@ public sealed class BonusFinish : Singleton<BonusFinish>
         {
             _credited += more;
             DiamondEarnings.Report(World, count, "chest_bonus");
-            UIManager.Instance.HoldBalance(more);
+            UIManager.In(World).HoldBalance(more);
         }
-        EventScript.Instance.ShowDiamond.Raise(DiamondEarnings.Balance(PlayerProgression));
+        EventScript.In(World).ShowDiamond.Raise(DiamondEarnings.Balance(PlayerProgression));
 
         ButtonAds?.SetActive(false);
         StartSequence(Spawn(count));
@@ -280,36 +280,36 @@ public sealed class BonusFinish : Singleton<BonusFinish>
     {
         GameSave.Write();
         yield return Wait.Seconds(NextLevelWait);
-        AdManager.Instance.ShowInterstitial("EndLevel");
-        EventScript.Instance.LoadLevel.Raise();
+        AdManager.In(World).ShowInterstitial("EndLevel");
+        EventScript.In(World).LoadLevel.Raise();
     }
 
     // The balance's diamond icon in the HUD's top bar, or the balance itself.
-    private static UIRect? HudDiamondIcon()
+    private UIRect? HudDiamondIcon()
     {
-        var hud = UIManager.Instance;
+        var hud = UIManager.In(World);
         if (!hud.TableDiamond.Exists()) return null;
         return hud.DiamondIcon ?? hud.TableDiamond!.GetComponent<UIRect>();
     }
 
     private void OnDiamondReward()
     {
-        if (AdManager.Instance.IsMatchCurrentPlacement(GET_DIAMOND_BONUS)) GetDiamond(Saturating.Add(CountGetDiamond, CountGetDiamond, "The doubled bonus"));
+        if (AdManager.In(World).IsMatchCurrentPlacement(GET_DIAMOND_BONUS)) GetDiamond(Saturating.Add(CountGetDiamond, CountGetDiamond, "The doubled bonus"));
     }
 
     private void OnDiamondLoadFailed()
     {
-        if (!_paid && AdManager.Instance.IsMatchCurrentPlacement(GET_DIAMOND_BONUS)) AdManager.Instance.ShowRewardedAd(GET_DIAMOND_BONUS, this);
+        if (!_paid && AdManager.In(World).IsMatchCurrentPlacement(GET_DIAMOND_BONUS)) AdManager.In(World).ShowRewardedAd(GET_DIAMOND_BONUS, this);
     }
 
     // A late reward after declining or after the payout would hand out keys with nothing left to open them for.
     private void OnKeyReward()
     {
-        if (!_declined && !_paid && AdManager.Instance.IsMatchCurrentPlacement(GET_KEY_BONUS)) AddKey();
+        if (!_declined && !_paid && AdManager.In(World).IsMatchCurrentPlacement(GET_KEY_BONUS)) AddKey();
     }
 
     private void OnKeyLoadFailed()
     {
-        if (!_declined && !_paid && AdManager.Instance.IsMatchCurrentPlacement(GET_KEY_BONUS)) AdManager.Instance.ShowRewardedAd(GET_KEY_BONUS, this);
+        if (!_declined && !_paid && AdManager.In(World).IsMatchCurrentPlacement(GET_KEY_BONUS)) AdManager.In(World).ShowRewardedAd(GET_KEY_BONUS, this);
     }
 }

@@ -55,7 +55,7 @@ public sealed class Treasure : Component
     /// <summary>The chest's button: a key opens a closed chest; without keys nothing happens, not even the click.</summary>
     public void OpenTreasure()
     {
-        var stage = Stage ?? BonusFinish.Instance;
+        var stage = Stage ?? BonusFinish.In(World);
         if (stage.CountKey <= 0) return;
         if (!open)
         {
@@ -65,7 +65,7 @@ public sealed class Treasure : Component
             else stage.FoundDiamonds(amountDiamond);
             stage.UseKey();
         }
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
     }
 
     /// <summary>

@@ -75,7 +75,7 @@ public sealed class Finish : Component
         DefaultDiamond = gameEditor.DefaultDiamond;
         ThirdParties.Find(out PlayerProgression);
         ThirdParties.Find(out dataManager);
-        var hud = UIManager.Instance;
+        var hud = UIManager.In(World);
         ScoreDiamond = FinishReward.BaseReward(hud.ScaleScore, DefaultDiamond);
         if (textGet != null) textGet.Text = ScoreDiamond.ToString(CultureInfo.InvariantCulture);
         ScaleScore = hud.ScaleScore;
@@ -107,16 +107,16 @@ public sealed class Finish : Component
     /// <summary>The advertised claim: asks for the rewarded advertisement of this screen.</summary>
     public void ButtonAdsGet()
     {
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
         if (_paid) return;
-        AdManager.Instance.ShowRewardedAd(GET_DIAMOND_FINISH, this);
+        AdManager.In(World).ShowRewardedAd(GET_DIAMOND_FINISH, this);
     }
 
     /// <summary>The plain claim: the base reward.</summary>
     public void ButtonGet()
     {
         GetDiamond(ScoreDiamond);
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
     }
 
     /// <summary>Pays <paramref name="count"/> diamonds, once, and leaves the screen for the next level.</summary>
@@ -129,9 +129,9 @@ public sealed class Finish : Component
         count = Math.Max(0, count);
 
         // Saved as paid: a quit on the way to the next level keeps them.
-        if (DiamondEarnings.Earn(World, PlayerProgression, count, "win_level")) UIManager.Instance.HoldBalance(count);
+        if (DiamondEarnings.Earn(World, PlayerProgression, count, "win_level")) UIManager.In(World).HoldBalance(count);
         else Log.Error($"The finish screen found no diamond balance in the profile; the {count} diamonds of this level are not paid");
-        EventScript.Instance.ShowDiamond.Raise(DiamondEarnings.Balance(PlayerProgression));
+        EventScript.In(World).ShowDiamond.Raise(DiamondEarnings.Balance(PlayerProgression));
         ButtonAds?.SetActive(false);
         Get?.SetActive(false);
         Roll?.SetActive(false);
@@ -216,9 +216,9 @@ public sealed class Finish : Component
     public IEnumerator<Wait> nextLevel()
     {
         yield return Wait.RealSeconds(BeforeInterstitial);
-        AdManager.Instance.ShowInterstitial(END_LEVEL);
+        AdManager.In(World).ShowInterstitial(END_LEVEL);
         yield return Wait.RealSeconds(BeforeLoad);
-        EventScript.Instance.LoadLevel.Raise();
+        EventScript.In(World).LoadLevel.Raise();
     }
 
     private void ShowEarned(int count)
@@ -236,7 +236,7 @@ public sealed class Finish : Component
     private void Subscribe()
     {
         Unsubscribe();
-        _ads = AdManager.Instance;
+        _ads = AdManager.In(World);
         _ads.RewardReceived.AddListener(this, OnReward);
         _ads.RewardedLoadFailed.AddListener(this, OnRewardedLoadFailed);
     }
@@ -252,14 +252,14 @@ public sealed class Finish : Component
     // The multiplier is the one under the arrow when the reward arrives.
     private void OnReward()
     {
-        if (!AdManager.Instance.IsMatchCurrentPlacement(GET_DIAMOND_FINISH)) return;
+        if (!AdManager.In(World).IsMatchCurrentPlacement(GET_DIAMOND_FINISH)) return;
         GetDiamond(FinishReward.Times(ScaleDiamond, ScoreDiamond));
     }
 
     private void OnRewardedLoadFailed()
     {
-        if (!AdManager.Instance.IsMatchCurrentPlacement(GET_DIAMOND_FINISH)) return;
-        AdManager.Instance.ShowRewardedAd(GET_DIAMOND_FINISH, this);
+        if (!AdManager.In(World).IsMatchCurrentPlacement(GET_DIAMOND_FINISH)) return;
+        AdManager.In(World).ShowRewardedAd(GET_DIAMOND_FINISH, this);
     }
 
     private void LiftAboveBanner()

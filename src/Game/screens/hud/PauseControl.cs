@@ -3,7 +3,7 @@ public sealed class PauseControl : Component
 {
     public void Pause()
     {
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
         World.RequestPause();
     }
 }

@@ -18,7 +18,7 @@ public sealed class RoadProgress : Component
     {
         _start = Follower?.distance ?? 0;
         _end = RoadEndDistance();
-        EventScript.Instance.EndRoad.AddListener(this, () => Show(1f));
+        EventScript.In(World).EndRoad.AddListener(this, () => Show(1f));
         Show(0f);
     }
 

@@ -52,7 +52,7 @@ public sealed class UIManager : Singleton<UIManager>
         ThirdParties.Find(out PlayerProgression);
         ThirdParties.Find(out dataManager);
 
-        var events = EventScript.Instance;
+        var events = EventScript.In(World);
         events.RunStarted.AddListener(this, isPlay);
         events.Finish.AddListener(this, isFinish);
         events.ShowDiamond.AddListener(this, ShowDiamond);
@@ -67,7 +67,7 @@ public sealed class UIManager : Singleton<UIManager>
 
         ShowDiamond(DiamondEarnings.Balance(PlayerProgression));
         ShowKey();
-        var data = Data.Instance;
+        var data = Data.In(World);
         isVibration = data.Vibration;
         isSound = data.Sound;
         Button = GetComponent<AudioSource>();
@@ -85,7 +85,7 @@ public sealed class UIManager : Singleton<UIManager>
     public void isFinish()
     {
         LogLevelEnd("level_win");
-        var data = Data.Instance;
+        var data = Data.In(World);
         if (data.Key == Data.MaxKeys)
         {
             BonusFinish?.SetActive(true);
@@ -126,7 +126,7 @@ public sealed class UIManager : Singleton<UIManager>
             if (_shownBalance is { } before && balance > before) ZoomDiamond();
             _shownBalance = balance;
         }
-        EventScript.Instance.CheckPrice.Raise();
+        EventScript.In(World).CheckPrice.Raise();
     }
 
     /// <summary>Shows the first <see cref="Data.Key"/> key icons; a stored count above the icons shows them all.</summary>
@@ -196,13 +196,13 @@ public sealed class UIManager : Singleton<UIManager>
     public void ShowKey()
     {
         foreach (var icon in ListKeys) icon.SetActive(false);
-        var shown = Math.Clamp(Data.Instance.Key, 0, ListKeys.Count);
+        var shown = Math.Clamp(Data.In(World).Key, 0, ListKeys.Count);
         for (var i = 0; i < shown; i++) ListKeys[i].SetActive(true);
     }
 
     public void UpKey()
     {
-        var data = Data.Instance;
+        var data = Data.In(World);
         data.Key += 1;
         if (data.Key > Data.MaxKeys) data.Key = Data.MaxKeys;
         GameSave.Write();

@@ -15,7 +15,7 @@ public sealed class Lose : Component
 
     protected override void OnEnable()
     {
-        GameController.Instance.CheckTimePlay();
+        GameController.In(World).CheckTimePlay();
         if (Table.Exists())
         {
             var t = Table.Transform;
@@ -24,7 +24,7 @@ public sealed class Lose : Component
             t.ScaleTo(1.2f, PopUp).UseUnscaledTime().Then(t.ScaleTo(1f, Settle).UseUnscaledTime());
         }
         Jingle?.Play();
-        if (ButtonResrart.Exists()) StartSequence(UIManager.Instance.ZoomButton(ButtonResrart));
+        if (ButtonResrart.Exists()) StartSequence(UIManager.In(World).ZoomButton(ButtonResrart));
     }
 
     /// <summary>
@@ -33,9 +33,9 @@ public sealed class Lose : Component
     /// </summary>
     public void Restart()
     {
-        var events = EventScript.Instance;
+        var events = EventScript.In(World);
         events.SoundButton.Raise();
-        AdManager.Instance.ShowInterstitial(RETRY);
+        AdManager.In(World).ShowInterstitial(RETRY);
         events.LoadLevel.Raise();
     }
 }

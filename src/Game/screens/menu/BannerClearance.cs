@@ -17,7 +17,7 @@ public sealed class BannerClearance : Component
     /// <summary>The banner's height in the units <paramref name="rect"/> is laid out in (its parent's).</summary>
     public static float HeightIn(UIRect rect)
     {
-        var banner = AdManager.Instance.BannerHeight;
+        var banner = AdManager.In(rect.World).BannerHeight;
         if (banner <= 0 || rect.Transform.Parent?.SceneObject.GetComponent<UIRect>() is not { } parent) return banner;
         var canvas = parent.Canvas;
         var units = parent.Size.Y;

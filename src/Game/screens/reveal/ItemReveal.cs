@@ -33,7 +33,7 @@ public sealed class ItemReveal : Component
     /// <summary>The claim button.</summary>
     public void Claim()
     {
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
         SceneObject.SetActive(false);
         ModelTest?.SetActive(true);
     }

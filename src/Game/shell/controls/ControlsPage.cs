@@ -21,7 +21,7 @@ public sealed class ControlsPage : Component, IRunsWhileHeld
     public void Open()
     {
         if (Bindings == null) return;
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
         SceneObject.SetActive(true);
         _shownVersion = -1;
         Refresh();
@@ -30,7 +30,7 @@ public sealed class ControlsPage : Component, IRunsWhileHeld
     public void Close()
     {
         Bindings?.CancelListening();
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
         SceneObject.SetActive(false);
     }
 
@@ -38,7 +38,7 @@ public sealed class ControlsPage : Component, IRunsWhileHeld
     public void Listen(BindingSlot slot)
     {
         if (Bindings is not { } bindings) return;
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
         if (bindings.Listening == slot) bindings.CancelListening();
         else bindings.Listen(slot);
         Refresh();
@@ -47,7 +47,7 @@ public sealed class ControlsPage : Component, IRunsWhileHeld
     public void ResetToDefaults()
     {
         if (Bindings is not { } bindings) return;
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
         bindings.ResetToDefaults();
         Log.Info("Controls reset to their defaults");
         Refresh();

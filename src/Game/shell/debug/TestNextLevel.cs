@@ -40,7 +40,7 @@ public sealed class TestNextLevel : Component
         showpopup?.OnClick.AddListener(TogglePopup);
         hackdiamond?.OnClick.AddListener(HackDiamond);
         if (textLevel != null && textLevel.Text.Length == 0) textLevel.Text = CurrentLevelPath();
-        if (Data.Instance.NewPlayer && World.Store.GetInt(FullGrantedKey) == 0)
+        if (Data.In(World).NewPlayer && World.Store.GetInt(FullGrantedKey) == 0)
         {
             World.Store.SetInt(FullGrantedKey, 1);
             HackFull();
@@ -61,7 +61,7 @@ public sealed class TestNextLevel : Component
             foreach (var item in items) profile.PlayerInventory.Add(item.ItemID);
         }
         PlayerProgression!.Save();
-        EventScript.Instance.ShowDiamond.Raise(DiamondEarnings.Balance(PlayerProgression));
+        EventScript.In(World).ShowDiamond.Raise(DiamondEarnings.Balance(PlayerProgression));
         Log.Info($"Debug tools: first-run grant (money {FullMoney}, items {FullItem})");
     }
 
@@ -71,7 +71,7 @@ public sealed class TestNextLevel : Component
         if (balance == null) return;
         balance.amount = Saturating.Add(balance.amount, HackDiamondAmount, "the diamond balance");
         PlayerProgression!.Save();
-        EventScript.Instance.ShowDiamond.Raise(DiamondEarnings.Balance(PlayerProgression));
+        EventScript.In(World).ShowDiamond.Raise(DiamondEarnings.Balance(PlayerProgression));
         RefreshPopup();
     }
 
@@ -113,7 +113,7 @@ public sealed class TestNextLevel : Component
     {
         if (popupText == null || popup == null || !popup.ActiveInHierarchy) return;
         var profile = PlayerProgression?.PlayerProfile;
-        var data = Data.Instance;
+        var data = Data.In(World);
         popupText.Text = string.Join("\n",
             $"LEVEL  {profile?.PlayerProgress?.CurrentID}",
             $"DIAMONDS  {profile?.GetCurrency(CatalogueIds.CURRENCY_01)?.amount}",

@@ -88,7 +88,7 @@ public sealed class PauseMenu : Component, IRunsWhileHeld
     public void Resume()
     {
         if (!IsOpen || IsCounting) return;
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
         IsCounting = true;
         _countLeft = CountFrom * CountStep;
         World.RequestFrames();
@@ -99,23 +99,23 @@ public sealed class PauseMenu : Component, IRunsWhileHeld
 
     public void OpenSettings()
     {
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
         World.FindObjectOfType<Setting>(includeInactive: true)?.SceneObject.SetActive(true);
     }
 
     /// <summary>Plays the level again from its menu, as the lose screen's retry does.</summary>
     public void Restart()
     {
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
         Log.Info("Restarting the level from the pause menu");
         Close();
-        EventScript.Instance.LoadLevel.Raise();
+        EventScript.In(World).LoadLevel.Raise();
     }
 
     /// <summary>Ends the game with the clean quit: the host saves everything and closes.</summary>
     public void QuitGame()
     {
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
         Log.Info("Quit from the pause menu: saving and closing");
         World.RequestQuit();
     }

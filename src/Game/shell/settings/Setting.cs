@@ -55,8 +55,8 @@ public sealed class Setting : Component, IRunsWhileHeld
 
     protected override void Start()
     {
-        Vibration = Data.Instance.Vibration;
-        Sound = Data.Instance.Sound;
+        Vibration = Data.In(World).Vibration;
+        Sound = Data.In(World).Sound;
         LoadIconVibra();
         LoadIconSound();
     }
@@ -91,23 +91,23 @@ public sealed class Setting : Component, IRunsWhileHeld
     public void ButtonVibration()
     {
         Vibration = !Vibration;
-        Data.Instance.Vibration = Vibration;
+        Data.In(World).Vibration = Vibration;
         if (World.FindObjectOfType<UIManager>() is { } hud) hud.isVibration = Vibration;
         GameSave.Write();
         LoadIconVibra();
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
     }
 
     public void ButtonSound()
     {
         Sound = !Sound;
-        Data.Instance.Sound = Sound;
+        Data.In(World).Sound = Sound;
         if (World.FindObjectOfType<UIManager>() is { } hud) hud.isSound = Sound;
         GameSave.Write();
         LoadIconSound();
         // The click of this very tap is heard before the mixer follows the new setting.
-        EventScript.Instance.SoundButton.Raise();
-        SoundManager.Instance.Check();
+        EventScript.In(World).SoundButton.Raise();
+        SoundManager.In(World).Check();
     }
 
     public void ButtonFullscreen()
@@ -115,7 +115,7 @@ public sealed class Setting : Component, IRunsWhileHeld
         if (Window is not { } window) return;
         window.Fullscreen = !window.Fullscreen;
         LoadWindowIcons();
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
     }
 
     public void OpenControls() => Controls?.Open();
@@ -127,7 +127,7 @@ public sealed class Setting : Component, IRunsWhileHeld
         if (Window is not { } window) return;
         window.PauseOnFocusLoss = !window.PauseOnFocusLoss;
         LoadWindowIcons();
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
     }
 
     /// <summary>Moves on to the next language: this panel follows at once, the rest of the level when the panel closes.</summary>
@@ -139,7 +139,7 @@ public sealed class Setting : Component, IRunsWhileHeld
         language.Code = next;
         if (Window is { } window) window.Language = next;
         LoadWindowIcons();
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
     }
 
     private static int IndexOf(IReadOnlyList<string> codes, string code)
@@ -153,7 +153,7 @@ public sealed class Setting : Component, IRunsWhileHeld
     {
         if (_closing) return;
         _closing = true;
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
         RebuildInNewLanguage();
         if (!Table.Exists())
         {
@@ -172,8 +172,8 @@ public sealed class Setting : Component, IRunsWhileHeld
     /// <summary>Takes the switches from <see cref="Data"/> again, after something else (the M key) changed them.</summary>
     public void FollowData()
     {
-        Vibration = Data.Instance.Vibration;
-        Sound = Data.Instance.Sound;
+        Vibration = Data.In(World).Vibration;
+        Sound = Data.In(World).Sound;
         LoadIconVibra();
         LoadIconSound();
     }
@@ -187,7 +187,7 @@ public sealed class Setting : Component, IRunsWhileHeld
         if (World.FindObjectOfType<GameController>() is not { Phase: RunPhase.Menu }) return;
         _builtIn = now;
         Log.Info($"Language changed to {now}: the level opens again in it");
-        EventScript.Instance.LoadLevel.Raise();
+        EventScript.In(World).LoadLevel.Raise();
     }
 
     private void LoadWindowIcons()

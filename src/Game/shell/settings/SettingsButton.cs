@@ -5,7 +5,7 @@ public sealed class SettingsButton : Component
 
     public void Open()
     {
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
         Panel?.SceneObject.SetActive(true);
     }
 }

@@ -29,14 +29,14 @@ public sealed class SoundManager : Singleton<SoundManager>, IOutlivesScenes, IRu
         if (World.Input.WasPressed(InputAction.Mute)) ToggleSound();
     }
 
-    public void Check() => setVolume(Data.Instance.Sound ? OnDecibels : OffDecibels);
+    public void Check() => setVolume(Data.In(World).Sound ? OnDecibels : OffDecibels);
 
     public void setVolume(float count) => (Volume ?? AudioMixer.Of(World)).SetFloat(AudioMixer.VolumeParameter, count);
 
     /// <summary>Flips the saved sound switch from outside the settings panel (the M key): saved, heard at once, shown in a toast.</summary>
     public void ToggleSound()
     {
-        var data = Data.Instance;
+        var data = Data.In(World);
         data.Sound = !data.Sound;
         if (World.FindObjectOfType<UIManager>() is { } hud) hud.isSound = data.Sound;
         GameSave.Write();

@@ -47,13 +47,13 @@ public sealed class Tutorial : Component
             FinishTutorialLevel();
             return;
         }
-        var events = EventScript.Instance;
+        var events = EventScript.In(World);
         switch (Level)
         {
             case LevelTutorial.Level_03:
                 events.LevelUp.AddListener(this, TutorialLevel03Step1);
                 Show(0, true);
-                OnTap(0, () => Menu.Instance.GetLevel());
+                OnTap(0, () => Menu.In(World).GetLevel());
                 OnTap(1, () =>
                 {
                     events.SoundButton.Raise();
@@ -64,12 +64,12 @@ public sealed class Tutorial : Component
             case LevelTutorial.Level_04:
                 events.WallUp.AddListener(this, TutorialLevel04Step1);
                 Show(2, true);
-                OnTap(2, () => Menu.Instance.GetWall());
+                OnTap(2, () => Menu.In(World).GetWall());
                 OnTap(3, () =>
                 {
                     events.SoundButton.Raise();
                     TutorialLevel04Step2();
-                    Menu.Instance.ObjShop?.SetActive(true);
+                    Menu.In(World).ObjShop?.SetActive(true);
                     OpenShop();
                 });
                 OnTap(4, () =>
@@ -95,7 +95,7 @@ public sealed class Tutorial : Component
     public void TutorialLevel03Step1()
     {
         // One step per tutorial: a second upgrade in the same menu is only an upgrade.
-        EventScript.Instance.LevelUp.RemoveListener(this, TutorialLevel03Step1);
+        EventScript.In(World).LevelUp.RemoveListener(this, TutorialLevel03Step1);
         Show(0, false);
         Show(1, true);
     }
@@ -108,7 +108,7 @@ public sealed class Tutorial : Component
 
     public void TutorialLevel04Step1()
     {
-        EventScript.Instance.WallUp.RemoveListener(this, TutorialLevel04Step1);
+        EventScript.In(World).WallUp.RemoveListener(this, TutorialLevel04Step1);
         Show(2, false);
         // The shop's button appears with the step that spotlights it, so the hole shows it.
         if (Menu.HasLiveInstance) Menu.Instance.ObjShop?.SetActive(true);
@@ -138,8 +138,8 @@ public sealed class Tutorial : Component
     private void StopListening()
     {
         if (!EventScript.HasLiveInstance) return;
-        EventScript.Instance.LevelUp.RemoveListeners(this);
-        EventScript.Instance.WallUp.RemoveListeners(this);
+        EventScript.In(World).LevelUp.RemoveListeners(this);
+        EventScript.In(World).WallUp.RemoveListeners(this);
     }
 
     private void OpenShop() => Shop()?.Open();
@@ -160,7 +160,7 @@ public sealed class Tutorial : Component
             return;
         }
         progression!.Save();
-        EventScript.Instance.ShowDiamond.Raise(DiamondEarnings.Balance(progression));
+        EventScript.In(World).ShowDiamond.Raise(DiamondEarnings.Balance(progression));
     }
 
     private TableShop? Shop()
