@@ -80,6 +80,9 @@ internal sealed class BodyLink
     /// <summary>Depth of the owner in its hierarchy; dynamic bodies write back parents first.</summary>
     public int Depth;
 
+    /// <summary>The transform's version <see cref="Depth"/> was counted at.</summary>
+    public int DepthVersion = -1;
+
     public bool IsDynamic => Rigidbody is { IsKinematic: false };
     public bool IsKinematic => Rigidbody is { IsKinematic: true } || (Rigidbody == null && FollowsTransform);
 

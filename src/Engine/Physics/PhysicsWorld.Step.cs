@@ -198,7 +198,15 @@ internal sealed partial class PhysicsWorld
         PlaceOwedPoses();
 
         // Parents first, so that a child body placed afterwards is not dragged off by its parent's move.
-        for (var i = 0; i < _dynamic.Count; i++) _dynamic[i].Depth = DepthOf(_dynamic[i].Owner.Transform);
+        // A depth changes only with a new holder somewhere above, which changes the transform's version too.
+        for (var i = 0; i < _dynamic.Count; i++)
+        {
+            var link = _dynamic[i];
+            var t = link.Owner.Transform;
+            if (link.DepthVersion == t.Version) continue;
+            link.Depth = DepthOf(t);
+            link.DepthVersion = t.Version;
+        }
         for (var i = 1; i < _dynamic.Count; i++)
         {
             var item = _dynamic[i];
