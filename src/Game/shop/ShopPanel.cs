@@ -13,7 +13,8 @@ public static class ShopPanel
     private const float TableHeadingFromTop = 40f;
     private const float TableHeadingHeight = 66f;
 
-    private static readonly Color Backdrop = ArtPalette.Ink.WithAlpha(250);
+    // Opaque: the menu behind must not show through as ghosts under the cells and buttons.
+    private static readonly Color Backdrop = ArtPalette.Ink;
     private static readonly Color CardColor = Color.FromHex("#3A3D5C");
     private static readonly Color RareCardColor = Color.FromHex("#5A4A2E");
     public static readonly Color TabColor = ArtPalette.Cream;
