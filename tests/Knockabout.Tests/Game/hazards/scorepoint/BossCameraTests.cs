@@ -19,12 +19,8 @@ public class BossCameraTests
     [InlineData(ScorePointLevel.Level20Boss, 1600)]
     public void The_boss_and_the_runway_under_it_stay_in_view_through_the_throw(string arena, int surplus)
     {
-        var level = new ScorePointLevel(arena: arena);
+        var level = DuelWon(arena, surplus);
         var host = level.Host;
-        level.RunToDuel();
-        level.Runner.Level = level.Boss.Level + surplus;
-        level.Taps(10);
-        host.RunUntil("the duel is won", () => level.Events.AttackWin.Count > 0, 60 * 10);
         host.Step(40); // the win camera's blend in, the heavy punch
 
         var runway = level.Arena.ObjListPoints!.Transform;
@@ -47,12 +43,8 @@ public class BossCameraTests
     [InlineData(1600)] // the longest: level 20's boss thrown to the last point
     public void The_boss_and_the_point_it_lands_on_are_seen_in_clear_air_at_the_top_of_the_throw_and_on_landing(int surplus)
     {
-        var level = new ScorePointLevel(arena: ScorePointLevel.Level20Boss);
+        var level = DuelWon(ScorePointLevel.Level20Boss, surplus);
         var host = level.Host;
-        level.RunToDuel();
-        level.Runner.Level = level.Boss.Level + surplus;
-        level.Taps(10);
-        host.RunUntil("the duel is won", () => level.Events.AttackWin.Count > 0, 60 * 10);
         var air = host.Runtime.FindObjectOfType<SceneAtmosphere>()!;
         var sceneryFogEnd = air.FogEnd;
         var landing = level.Arena.ListPoint[ScorePointArena.PointIndex(surplus, level.Arena.ListPoint.Count)];
@@ -110,6 +102,17 @@ public class BossCameraTests
                 Assert.True(grounds.Any(b => floor.X >= b.Min.X && floor.X <= b.Max.X && floor.Z >= b.Min.Z && floor.Z <= b.Max.Z && b.Max.Y >= -0.5f),
                     $"the ground ends in view {when}: the line of sight ({i}, {j}) meets the floor's height at {floor}, {toFloor:0} away, where no ground is, short of the fog's end at {air.FogEnd:0}");
             }
+    }
+
+    // The duel won with the runner `surplus` levels above the boss, at the frame of the win.
+    private static ScorePointLevel DuelWon(string arena, int surplus)
+    {
+        var level = new ScorePointLevel(arena: arena);
+        level.RunToDuel();
+        level.Runner.Level = level.Boss.Level + surplus;
+        level.Taps(10);
+        level.Host.RunUntil("the duel is won", () => level.Events.AttackWin.Count > 0, 60 * 10);
+        return level;
     }
 
     private static void InView(in LabelProjection projection, Vector3 world, string what, int frame)
