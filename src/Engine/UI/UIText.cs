@@ -6,7 +6,7 @@ namespace Knockabout.Engine;
 /// A text drawn in its rect, aligned by <see cref="Alignment"/>, wrapped at the rect's width when
 /// <see cref="Wrap"/> is set, with an optional outline. With <see cref="BestFit"/> the size shrinks
 /// from <see cref="FontSize"/> down to <see cref="BestFitMinSize"/> (whole units) until the text fits
-/// the rect. Lines are laid out again only when the text, its settings or the rect size change, so a
+/// the rect without breaking a word. Lines are laid out again only when the text, its settings or the rect size change, so a
 /// text set to the same value every frame costs nothing. Sizes are in canvas units. Not a raycast
 /// target unless asked: labels do not block the buttons they sit on.
 /// </summary>
@@ -149,10 +149,11 @@ public sealed class UIText : UIGraphic
         PlaceLines(size, measurer);
     }
 
+    // A size at which a word has to be broken inside does not fit: best fit goes smaller first.
     private bool Fits(float fontSize, Vector2 size, float maxWidth, ITextMeasurer measurer)
     {
-        var widest = UITextLayout.BreakLines(_text, fontSize, maxWidth, measurer, _lines);
-        return widest <= size.X + 0.01f && _lines.Count * measurer.LineHeight(fontSize) * _lineSpacing <= size.Y + 0.01f;
+        var widest = UITextLayout.BreakLines(_text, fontSize, maxWidth, measurer, _lines, out var brokeWord);
+        return !brokeWord && widest <= size.X + 0.01f && _lines.Count * measurer.LineHeight(fontSize) * _lineSpacing <= size.Y + 0.01f;
     }
 
     private void PlaceLines(Vector2 size, ITextMeasurer measurer)

@@ -10,9 +10,14 @@ namespace Knockabout.Engine;
 public static class UITextLayout
 {
     /// <summary>Fills <paramref name="lines"/> (offsets left at zero) and returns the widest line's width.</summary>
-    public static float BreakLines(string text, float fontSize, float maxWidth, ITextMeasurer measurer, List<UITextLine> lines)
+    public static float BreakLines(string text, float fontSize, float maxWidth, ITextMeasurer measurer, List<UITextLine> lines) =>
+        BreakLines(text, fontSize, maxWidth, measurer, lines, out _);
+
+    /// <summary>As above; <paramref name="brokeWord"/> says whether a word too wide for a line had to be broken inside.</summary>
+    public static float BreakLines(string text, float fontSize, float maxWidth, ITextMeasurer measurer, List<UITextLine> lines, out bool brokeWord)
     {
         lines.Clear();
+        brokeWord = false;
         if (string.IsNullOrEmpty(text)) return 0f;
         var widest = 0f;
         var paragraph = 0;
@@ -25,6 +30,7 @@ public static class UITextLayout
             while (pos < end)
             {
                 var cut = FitLine(text, pos, end, fontSize, maxWidth, measurer);
+                if (cut < end && cut > pos && text[cut] != ' ' && text[cut - 1] != ' ' && !IsWide(text[cut]) && !IsWide(text[cut - 1])) brokeWord = true;
                 var trimmed = cut;
                 while (trimmed > pos && text[trimmed - 1] is ' ' or '\r') trimmed--;
                 var width = measurer.MeasureWidth(text.AsSpan(pos, trimmed - pos), fontSize);

@@ -131,7 +131,9 @@ public static class FinishPanel
         var ink = face == ArtPalette.Gold ? ArtPalette.Ink : Color.White;
         var h = size.Y;
         var word = ScreenParts.Rect(rt, "Word", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(wordSize * 3.4f, h), new Vector2(-h * 0.05f - wordSize * 1.7f, 0), new Vector2(0.5f, 0.5f));
-        ScreenParts.Text(word, Claim, wordSize, ink, outline: 0);
+        var claim = ScreenParts.Text(word, Claim, wordSize, ink, outline: 0);
+        claim.BestFit = true;
+        claim.BestFitMinSize = wordSize / 2;
         var gem = ScreenParts.Rect(rt, "Gem", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(h * 0.5f), new Vector2(h * 0.3f, 0));
         ScreenParts.Image(gem, HudArt.Diamond(rt), Color.White);
         var amountRect = ScreenParts.Rect(rt, "Amount", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(size.X / 2 - h * 0.6f - 30, h), new Vector2(h * 0.6f, 0), new Vector2(0, 0.5f));

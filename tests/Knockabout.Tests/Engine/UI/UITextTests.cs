@@ -76,6 +76,21 @@ public class UITextTests
     }
 
     [Fact]
+    public void Best_fit_shrinks_a_word_too_wide_for_the_rect_instead_of_breaking_it_in_two_lines()
+    {
+        var ui = new UiFixture();
+        // Two lines would be tall enough, but one would hold "CONTR" and the next "OLS".
+        var label = Label(ui, 200, 130, "CONTROLS", size: 54);
+        Assert.Equal(2, label.Lines.Count);
+
+        label.BestFit = true;
+        label.BestFitMinSize = 12;
+
+        Assert.Equal(["CONTROLS"], LineTexts(label));
+        Assert.True(label.ResolvedFontSize < 54);
+    }
+
+    [Fact]
     public void Best_fit_stops_at_its_minimum_size()
     {
         var ui = new UiFixture();

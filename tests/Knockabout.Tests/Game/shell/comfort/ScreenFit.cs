@@ -33,6 +33,9 @@ internal static class ScreenFit
                 .Where(p => !Covered(p.Owner, drawing) && (only == null || IsUnder(p.Owner, only)) && !Parked(p.Box, size))
                 .ToList();
             shown += pieces.Count;
+            foreach (var (name, _, owner) in pieces)
+                if (owner.SceneObject.GetComponent<UIText>() is { } text && BreaksAWord(text))
+                    faults.Add($"{name} breaks a word across lines: \"{text.Text}\"");
             foreach (var (name, box, _) in pieces)
                 if (box.X < area.X - Slack || box.Y < area.Y - Slack || box.XMax > area.XMax + Slack || box.YMax > area.YMax + Slack)
                     faults.Add($"{name} at {Show(box)} leaves the safe area {Show(area)}");
@@ -112,6 +115,19 @@ internal static class ScreenFit
         if (!drawing.Order.TryGetValue(piece.SceneObject, out var order)) return true;
         var middle = piece.SceneObject.GetComponent<UIRect>()!.GetScreenRect().Center;
         return drawing.Covers.Any(c => c.Order > order && c.Screen.Contains(middle) && !Related(c.Owner, piece));
+    }
+
+    // A line that ends between two letters of a word (scripts written without spaces may break anywhere).
+    private static bool BreaksAWord(UIText text)
+    {
+        var t = text.Text;
+        foreach (var line in text.Lines)
+        {
+            var end = line.Start + line.Length;
+            if (line.Length == 0 || end >= t.Length) continue;
+            if (char.IsLetterOrDigit(t[end - 1]) && char.IsLetterOrDigit(t[end]) && !UITextLayout.IsWide(t[end - 1]) && !UITextLayout.IsWide(t[end])) return true;
+        }
+        return false;
     }
 
     // Wholly off the canvas: waiting to slide in, not cut off.
