@@ -25,8 +25,6 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
     public const int DefaultFrameWidth = ReferenceWidth / 2;
     public const int DefaultFrameHeight = ReferenceHeight / 2;
 
-    /// <summary>How long, in real seconds, the screen edge flashes for one vibration pulse.</summary>
-    private const double FlashSeconds = 0.18;
 
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
@@ -186,9 +184,8 @@ public sealed class WorldRenderer : IFrameSystem, IDisposable
 
     private void DrawVibrationFlash(Runtime runtime)
     {
-        var age = runtime.Clock.UnscaledTime - runtime.Haptics.LastPulseTime;
-        if (age is < 0 or > FlashSeconds) return;
-        var alpha = (byte)(200 * (1 - age / FlashSeconds));
+        var alpha = EdgeFlash.Alpha(runtime.Clock.UnscaledTime - runtime.Haptics.LastPulseTime, FlashCalming.Reduced(runtime));
+        if (alpha == 0) return;
         Raylib.DrawRectangleLinesEx(new Rectangle(0, 0, FrameWidth, FrameHeight), 28 * FrameScale, new RayColor((byte)255, (byte)255, (byte)255, alpha));
     }
 
