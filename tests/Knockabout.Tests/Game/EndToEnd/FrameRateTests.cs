@@ -28,10 +28,13 @@ public class FrameRateTests
     }
 
     [Fact]
-    public void Level_1_at_30_and_at_120_frames_a_second_ends_alike_and_its_road_takes_the_same_game_time()
+    public async Task Level_1_at_30_and_at_120_frames_a_second_ends_alike_and_its_road_takes_the_same_game_time()
     {
-        var slow = Play(1f / 30f);
-        var fast = Play(1f / 120f);
+        // Two whole levels: each plays in its own world, side by side.
+        var played = await Task.WhenAll(
+            Task.Run(() => Play(1f / 30f), TestContext.Current.CancellationToken),
+            Task.Run(() => Play(1f / 120f), TestContext.Current.CancellationToken));
+        var (slow, fast) = (played[0], played[1]);
         Assert.Equal(RunPhase.Won, slow.Phase);
         Assert.Equal(slow with { RoadSeconds = 0 }, fast with { RoadSeconds = 0 });
         // The road's length in game time differs by no more than the slow rate's frame, twice over.

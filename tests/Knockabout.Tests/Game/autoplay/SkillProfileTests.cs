@@ -98,19 +98,25 @@ public class SkillProfileTests
         Assert.True(slow >= 2, $"the slow player fell {slow} times of 3");
     }
 
-    [Fact]
-    public void A_greedy_buyer_has_less_in_hand_after_level_5_than_one_who_saves()
+    /// <summary>Two runs of five whole levels: a class of its own, and the two worlds play side by side.</summary>
+    public sealed class Spending
     {
-        LevelReport After5(SkillProfile skill)
+        [Fact]
+        public async Task A_greedy_buyer_has_less_in_hand_after_level_5_than_one_who_saves()
         {
-            var run = new HeadlessRun(new HeadlessRunOptions { FirstLevel = 1, LastLevel = 5, Bot = new BotOptions { Skill = skill } },
-                new InMemoryKeyValueStore(), analytics: null, TextWriter.Null);
-            Assert.Equal(0, run.Run());
-            return run.Reports[^1];
+            static LevelReport After5(SkillProfile skill)
+            {
+                var run = new HeadlessRun(new HeadlessRunOptions { FirstLevel = 1, LastLevel = 5, Bot = new BotOptions { Skill = skill } },
+                    new InMemoryKeyValueStore(), analytics: null, TextWriter.Null);
+                Assert.Equal(0, run.Run());
+                return run.Reports[^1];
+            }
+            var played = await Task.WhenAll(
+                Task.Run(() => After5(SkillProfile.Expert), TestContext.Current.CancellationToken),
+                Task.Run(() => After5(SkillProfile.Expert with { Name = "saver", BuyWhenBalanceCovers = 3f }), TestContext.Current.CancellationToken));
+            var (greedy, saver) = (played[0], played[1]);
+            Assert.True(greedy.Balance < saver.Balance, $"greedy {greedy.Balance}, saver {saver.Balance}");
         }
-        var greedy = After5(SkillProfile.Expert);
-        var saver = After5(SkillProfile.Expert with { Name = "saver", BuyWhenBalanceCovers = 3f });
-        Assert.True(greedy.Balance < saver.Balance, $"greedy {greedy.Balance}, saver {saver.Balance}");
     }
 
     /// <summary>The planner's own small road (as in its tests): true when the runner falls.</summary>

@@ -358,23 +358,27 @@ public class FinishScreenTests
         Assert.False(ads.Contains(middle) || get.Contains(middle));
     }
 
-    [Fact]
-    public void Landings_pulse_only_the_counter_of_the_level_shown_also_on_the_fifth_level()
+    /// <summary>Five levels won in a row: a class of its own, so it runs beside the rest.</summary>
+    public sealed class OnTheFifthLevel
     {
-        var won = new WonLevel();
-        for (var level = 1; level <= 4; level++)
+        [Fact]
+        public void Landings_pulse_only_the_counter_of_the_level_shown_also_on_the_fifth_level()
         {
-            won.Win(1f);
+            var won = new WonLevel();
+            for (var level = 1; level <= 4; level++)
+            {
+                won.Win(1f);
+                won.TapPlainClaim();
+                won.ToNextLevel();
+            }
+            Assert.Equal(1, DiamondUI.ZoomOf(Runtime.Current!).ListenerCount);
+            won.Win(2f);
+            Assert.Equal(2, DiamondUI.ZoomOf(Runtime.Current!).ListenerCount); // the HUD and the test's counter
             won.TapPlainClaim();
-            won.ToNextLevel();
+            won.Host.RunUntil("20 landings", () => won.Landings.Landings == 20, 180);
+            won.Host.Step(10);
+            Assert.Equal(20, won.Landings.Landings);
+            Assert.Equal(Vector3.One, won.Level.Hud.TableDiamond!.Transform.LocalScale);
         }
-        Assert.Equal(1, DiamondUI.ZoomOf(Runtime.Current!).ListenerCount);
-        won.Win(2f);
-        Assert.Equal(2, DiamondUI.ZoomOf(Runtime.Current!).ListenerCount); // the HUD and the test's counter
-        won.TapPlainClaim();
-        won.Host.RunUntil("20 landings", () => won.Landings.Landings == 20, 180);
-        won.Host.Step(10);
-        Assert.Equal(20, won.Landings.Landings);
-        Assert.Equal(Vector3.One, won.Level.Hud.TableDiamond!.Transform.LocalScale);
     }
 }

@@ -83,25 +83,29 @@ public class MenuTests
         Assert.Equal("upgrade_level", Assert.Single(level.Host.Analytics.Events, e => e.Name == "coin_spent").Parameters[2].Text);
     }
 
-    [Fact]
-    public void With_no_advertisement_to_show_a_tap_grants_once_and_nothing_is_granted_without_a_tap_even_on_the_next_level()
+    /// <summary>Two levels played on: a class of its own, so it runs beside the rest.</summary>
+    public sealed class WithoutAdvertisements
     {
-        var level = OnMenu(0, NoFill());
-        Failures(level, 1);
-        Assert.Equal(1, Data.Instance.LevelWorld);
+        [Fact]
+        public void With_no_advertisement_to_show_a_tap_grants_once_and_nothing_is_granted_without_a_tap_even_on_the_next_level()
+        {
+            var level = OnMenu(0, NoFill());
+            Failures(level, 1);
+            Assert.Equal(1, Data.Instance.LevelWorld);
 
-        level.Tap(Menu.ObjButtonLevel!);
-        Failures(level, 1);
-        Assert.Equal(2, Data.Instance.LevelWorld);
-        Assert.Null(Menu.PendingRequest);
-        Failures(level, 2);
-        Assert.Equal(2, Data.Instance.LevelWorld);
+            level.Tap(Menu.ObjButtonLevel!);
+            Failures(level, 1);
+            Assert.Equal(2, Data.Instance.LevelWorld);
+            Assert.Null(Menu.PendingRequest);
+            Failures(level, 2);
+            Assert.Equal(2, Data.Instance.LevelWorld);
 
-        EventScript.Instance.LoadLevel.Raise();
-        level.WaitForLevel("Level 1");
-        Failures(level, 2);
-        Assert.Equal(2, Data.Instance.LevelWorld);
-        Assert.Equal(3, Data.Instance.LevelWall);
+            EventScript.Instance.LoadLevel.Raise();
+            level.WaitForLevel("Level 1");
+            Failures(level, 2);
+            Assert.Equal(2, Data.Instance.LevelWorld);
+            Assert.Equal(3, Data.Instance.LevelWall);
+        }
     }
 
     [Fact]
