@@ -10,7 +10,7 @@ public sealed class CheckTimePlay : Component
 
     public void CheckTime()
     {
-        var data = Data.Instance;
+        var data = Data.In(World);
         NowTime = World.LocalNow().Date;
         LastTime = data.LastTime;
         if (NowTime != LastTime) data.CountPlayingDay();

@@ -60,7 +60,7 @@ public sealed class ItemUI : Component
 
     protected override void Start()
     {
-        var events = EventScript.Instance;
+        var events = EventScript.In(World);
         events.Pick.AddListener(this, Picking);
         events.Choose.AddListener(this, Choosing);
     }
@@ -145,7 +145,7 @@ public sealed class ItemUI : Component
         }
     }
 
-    public void Picking() => Picking(TableShop.Instance.IdItemPick);
+    public void Picking() => Picking(TableShop.In(World).IdItemPick);
 
     /// <summary>Shows the picked glow when <paramref name="picked"/> is this cell's item.</summary>
     public void Picking(string picked) => ObjPick?.SetActive(ItemID.Length > 0 && ItemID == picked);
@@ -165,23 +165,23 @@ public sealed class ItemUI : Component
         }
         else if (Rare == ItemAttribute.RARE) return;
         else Pick();
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
     }
 
     public void ChosseType(PlayerCustom custom, string id)
     {
         custom.itemId = id;
-        EventScript.Instance.Choose.Raise();
+        EventScript.In(World).Choose.Raise();
         GameSave.Write();
-        TableShop.Instance.SetItemChoose(ItemID, ShopItemID);
-        EventScript.Instance.Pick.Raise(TableShop.Instance.IdItemPick);
-        TableShop.Instance.LoadCustomizeTest();
+        TableShop.In(World).SetItemChoose(ItemID, ShopItemID);
+        EventScript.In(World).Pick.Raise(TableShop.In(World).IdItemPick);
+        TableShop.In(World).LoadCustomizeTest();
     }
 
     public void Pick()
     {
-        TableShop.Instance.SetItemPick(ItemID, ShopItemID);
-        EventScript.Instance.Pick.Raise(TableShop.Instance.IdItemPick);
+        TableShop.In(World).SetItemPick(ItemID, ShopItemID);
+        EventScript.In(World).Pick.Raise(TableShop.In(World).IdItemPick);
     }
 
     private PlayerCustom? Equipped() => PlayerProgression?.PlayerProfile?.GetPlayerCustom(Type);

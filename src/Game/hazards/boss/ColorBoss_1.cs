@@ -26,7 +26,7 @@ public sealed class ColorBoss_1 : Component
             return;
         }
         Level = boss.Level;
-        var state = GameController.Instance;
+        var state = GameController.In(World);
         var colors = state.ColorsCharacters;
         if (colors.Count == 0) return;
         CountColor = Band(Level, state.ScaleLevel, colors.Count);

@@ -18,7 +18,7 @@ public sealed class CameraController : Component
 
     protected override void Start()
     {
-        var events = EventScript.Instance;
+        var events = EventScript.In(World);
         events.RunStarted.AddListener(this, play);
         events.EndRoad.AddListener(this, Finish);
         events.Fall.AddListener(this, lose);

@@ -28,7 +28,7 @@ public sealed class HintAttention : Component
 
     private IEnumerator<Wait> Check()
     {
-        yield return Wait.Until(() => GameController.Instance.IsRunning);
+        yield return Wait.Until(() => GameController.In(World).IsRunning);
         // The swing to the running view begins in the frame the run starts: wait for it to end.
         yield return Wait.NextFrame;
         yield return Wait.Until(() => CameraSystem.For(World).IsBlending == false);

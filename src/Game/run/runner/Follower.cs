@@ -12,7 +12,7 @@ public sealed class Follower : Component
 
     protected override void Update()
     {
-        if (!GameController.Instance.IsRunning || !levelPath.Exists()) return;
+        if (!GameController.In(World).IsRunning || !levelPath.Exists()) return;
         distance += Speed * Time.DeltaTime;
         Transform.Position = levelPath.GetPointAtDistance(distance, PathEndRule.Loop);
         // Only the path's yaw is kept, with w fixed at 1: a turn about the vertical axis alone. It

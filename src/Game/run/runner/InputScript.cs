@@ -24,7 +24,7 @@ public sealed class InputScript : Component
 
     protected override void Update()
     {
-        if (GameController.Instance.IsRunning) TouchStep();
+        if (GameController.In(World).IsRunning) TouchStep();
     }
 
     private void TouchStep()

@@ -29,7 +29,7 @@ public sealed class RagdollController : Component
 
     protected override void Start()
     {
-        EventScript.Instance.GetCustomize.AddListener(this, () => StartSequence(CollectParts()));
+        EventScript.In(World).GetCustomize.AddListener(this, () => StartSequence(CollectParts()));
         StartSequence(StartUp());
         _animator = GetComponent<Animator>();
     }

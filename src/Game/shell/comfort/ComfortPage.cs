@@ -25,7 +25,7 @@ public sealed class ComfortPage : Component, IRunsWhileHeld
 
     public void Open()
     {
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
         SceneObject.SetActive(true);
         Layout(Window != null);
         Refresh();
@@ -33,14 +33,14 @@ public sealed class ComfortPage : Component, IRunsWhileHeld
 
     public void Close()
     {
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
         SceneObject.SetActive(false);
     }
 
     /// <summary>A row's press: its next value, round to the first after the last.</summary>
     public void Press(ComfortChoice choice)
     {
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
         choice.Step(1, true);
         Refresh();
     }
@@ -55,7 +55,7 @@ public sealed class ComfortPage : Component, IRunsWhileHeld
             {
                 var before = focused.Shown();
                 focused.Step(by, false);
-                if (focused.Shown() != before) EventScript.Instance.SoundButton.Raise();
+                if (focused.Shown() != before) EventScript.In(World).SoundButton.Raise();
             }
         }
         Refresh();
