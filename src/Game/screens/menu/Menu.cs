@@ -58,15 +58,14 @@ public sealed class Menu : Singleton<Menu>
     private const float SlideWait = 1f;
     private const float SlideTime = 1f;
 
-    // The placement of the player's tap still waiting for its advertisement, or null.
-    private string? _pending;
+    private readonly RewardedAsk _ask = new();
     private IMenuShop? _shop;
 
     public int PriceWall => Price(Data.Instance.LevelWall, ScalePriceWall);
     public int PriceLevel => Price(Data.Instance.LevelWorld, ScalePriceWorld);
 
     /// <summary>The placement a tap asked for that no reward or failed load has answered yet; null when none.</summary>
-    public string? PendingRequest => _pending;
+    public string? PendingRequest => _ask.Pending;
 
     protected override void Start()
     {
@@ -268,19 +267,10 @@ public sealed class Menu : Singleton<Menu>
         EventScript.Instance.SoundButton.Raise();
     }
 
-    private void Ask(string placement)
-    {
-        _pending = placement;
-        AdManager.Instance.ShowRewardedAd(placement, this);
-    }
+    private void Ask(string placement) => _ask.Ask(placement, this);
 
     // A reward or a failed load answers the pending tap for its placement, and only that one, once.
-    private bool Answer(string placement)
-    {
-        if (_pending != placement || !AdManager.Instance.IsMatchCurrentPlacement(placement)) return false;
-        _pending = null;
-        return true;
-    }
+    private bool Answer(string placement) => _ask.Answer(placement);
 
     private void OnWallReward() { if (Answer(UPDATE_WALL)) WallUp(); }
     private void OnWallLoadFailed() { if (Answer(UPDATE_WALL)) WallUp(); }
