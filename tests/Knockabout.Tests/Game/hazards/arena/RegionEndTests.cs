@@ -12,6 +12,11 @@ public class RegionEndTests
         { 49, 3, 0, 1.0f },
         { 50, 3, 1, 1.3f },
         { 150, 3, 2, 1.6f },  // earns four walls, the upgrade allows three
+    };
+
+    // Each case fights a whole arena: the table is shared out over two classes so that they run side by side.
+    public static TheoryData<int, int, int, float> OtherUpgrades => new()
+    {
         { 150, 5, 3, 1.9f },
         { 250, 8, 5, 2.5f },  // the target is not placed when the boss sets off: the corridor grows until it is
         { 1, 0, 0, 1.0f },
@@ -20,7 +25,18 @@ public class RegionEndTests
 
     [Theory]
     [MemberData(nameof(Surpluses))]
-    public void The_surplus_and_the_wall_upgrade_decide_the_last_wall_broken_and_the_levels_multiplier(int surplus, int levelWall, int lastWall, float multiplier)
+    public void The_surplus_and_the_wall_upgrade_decide_the_last_wall_broken_and_the_levels_multiplier(int surplus, int levelWall, int lastWall, float multiplier) =>
+        BreaksUpToTheLastWall(surplus, levelWall, lastWall, multiplier);
+
+    public sealed class OtherWallUpgrades
+    {
+        [Theory]
+        [MemberData(nameof(OtherUpgrades), MemberType = typeof(RegionEndTests))]
+        public void The_surplus_and_the_wall_upgrade_decide_the_last_wall_broken_and_the_levels_multiplier(int surplus, int levelWall, int lastWall, float multiplier) =>
+            BreaksUpToTheLastWall(surplus, levelWall, lastWall, multiplier);
+    }
+
+    private static void BreaksUpToTheLastWall(int surplus, int levelWall, int lastWall, float multiplier)
     {
         var (host, runner, fight) = ArenaLevel.Run(ArenaLevel.BossCount + surplus, levelWall);
         fight.RunUntil("the finish", () => fight.FinishedAt.Count > 0 || runner.isFall);

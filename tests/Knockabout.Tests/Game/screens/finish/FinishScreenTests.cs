@@ -9,63 +9,67 @@ public class FinishScreenTests
 {
     private static readonly int[] Scale = [2, 3, 4, 5, 4, 3, 2];
 
-    [Theory]
-    [InlineData(0.09f, 9, 0, "x0.1!")]
-    [InlineData(1.5f, 150, 15, "x1.5!")]
-    [InlineData(10f, 1000, 30, "x10.0!")]
-    public void A_plain_claim_pays_the_base_reward_once_flies_diamonds_then_shows_the_level_end_advertisement_and_the_next_level(float scaleScore, int reward, int flights, string reached)
+    /// <summary>Each case plays its claim through to the next level: a class of its own, so it runs beside the rest.</summary>
+    public sealed class PlainClaim
     {
-        var won = new WonLevel();
-        won.Win(scaleScore);
-        var finish = won.Finish;
-        Assert.True(finish.SceneObject.ActiveInHierarchy);
-        Assert.Equal(reached, finish.textReached!.Text);
-        Assert.Equal(reward.ToString(), finish.textGet!.Text);
-        Assert.Equal(Scale.Select(s => s + "x"), finish.textScale.Select(t => t.Text));
-        var stored = won.Stored();
-
-        won.TapPlainClaim();
-        Assert.Equal(reward, won.Paid);
-        Assert.Equal(reward, won.Earned);
-        var earn = Assert.Single(won.Level.Host.Analytics.Events, e => e.Name == "coin_earn");
-        Assert.Equal([("value", (long?)reward, (string?)null), ("position", null, "win_level")], earn.Parameters.Select(p => (p.Name, p.Number, p.Text)));
-        Assert.Equal(Data.Instance.TotalEarn.ToString(), won.Host.Analytics.Properties["total_earn"]);
-        Assert.Equal((stored.Balance + reward, stored.TotalEarn + reward), won.Stored());
-        Assert.False(finish.ButtonAds!.ActiveSelf || finish.Get!.ActiveSelf || finish.Roll!.ActiveSelf);
-        Assert.True(finish.textEarned!.SceneObject.ActiveInHierarchy);
-        Assert.Equal("+" + reward, finish.textEarned.Text);
-        // The counter shows the balance before the payout until the diamonds land, then counts up with them.
-        var balance = won.Level.Balance.amount;
-        Assert.Equal((flights > 0 ? balance - reward : balance).ToString(), won.Level.Hud.ShownBalance);
-
-        // The diamonds land one by one on the counter, which pulses; then the advertisement, then the loading panel.
-        long lastLanding = -1, shown = -1, loading = -1;
-        var pulse = 0f;
-        var counted = new List<int>();
-        won.Host.RunUntil("the loading panel", () =>
+        [Theory]
+        [InlineData(0.09f, 9, 0, "x0.1!")]
+        [InlineData(1.5f, 150, 15, "x1.5!")]
+        [InlineData(10f, 1000, 30, "x10.0!")]
+        public void A_plain_claim_pays_the_base_reward_once_flies_diamonds_then_shows_the_level_end_advertisement_and_the_next_level(float scaleScore, int reward, int flights, string reached)
         {
-            if (won.Level.Hud.Exists() && int.TryParse(won.Level.Hud.ShownBalance, out var n) && (counted.Count == 0 || counted[^1] != n)) counted.Add(n);
-            if (won.Landings.Exists() && won.Landings.Landings == flights && lastLanding < 0) lastLanding = won.Host.Frame;
-            if (shown < 0 && won.Card.IsBusy) shown = won.Host.Frame;
-            if (won.Level.Hud.TableDiamond.Exists()) pulse = MathF.Max(pulse, won.Level.Hud.TableDiamond.Transform.LocalScale.X);
-            if (won.Level.Hud.TableLoading!.ActiveSelf) loading = won.Host.Frame;
-            return loading >= 0;
-        }, 60 * 8);
-        Assert.Equal(flights, won.Landings.Landings);
-        Assert.Equal(balance, counted[^1]);
-        Assert.Equal(counted.Order(), counted);
-        if (flights > 0) Assert.True(flights + 1 == counted.Count, string.Join(",", counted)); // a step up at each landing
-        // Two seconds after the last diamond set off (0.1 s after it started its 0.4 s flight); at once without diamonds.
-        if (flights > 0) Assert.InRange(shown - lastLanding, 100, 105);
-        Assert.InRange(loading - shown, 5, 8);
-        Assert.True(pulse > 1.05f);
-        Assert.Single(won.Host.Analytics.Events, e => e.Name == "Interstitial_show");
-        Assert.Equal(AdCardKind.Interstitial, won.Card.Kind);
+            var won = new WonLevel();
+            won.Win(scaleScore);
+            var finish = won.Finish;
+            Assert.True(finish.SceneObject.ActiveInHierarchy);
+            Assert.Equal(reached, finish.textReached!.Text);
+            Assert.Equal(reward.ToString(), finish.textGet!.Text);
+            Assert.Equal(Scale.Select(s => s + "x"), finish.textScale.Select(t => t.Text));
+            var stored = won.Stored();
 
-        won.ToNextLevel("Level 2");
-        Assert.True(won.Level.Hud.Menu!.ActiveSelf);
-        Assert.Equal(reward, won.Paid);
-        Assert.Equal(1, won.CoinEarnLogged);
+            won.TapPlainClaim();
+            Assert.Equal(reward, won.Paid);
+            Assert.Equal(reward, won.Earned);
+            var earn = Assert.Single(won.Level.Host.Analytics.Events, e => e.Name == "coin_earn");
+            Assert.Equal([("value", (long?)reward, (string?)null), ("position", null, "win_level")], earn.Parameters.Select(p => (p.Name, p.Number, p.Text)));
+            Assert.Equal(Data.Instance.TotalEarn.ToString(), won.Host.Analytics.Properties["total_earn"]);
+            Assert.Equal((stored.Balance + reward, stored.TotalEarn + reward), won.Stored());
+            Assert.False(finish.ButtonAds!.ActiveSelf || finish.Get!.ActiveSelf || finish.Roll!.ActiveSelf);
+            Assert.True(finish.textEarned!.SceneObject.ActiveInHierarchy);
+            Assert.Equal("+" + reward, finish.textEarned.Text);
+            // The counter shows the balance before the payout until the diamonds land, then counts up with them.
+            var balance = won.Level.Balance.amount;
+            Assert.Equal((flights > 0 ? balance - reward : balance).ToString(), won.Level.Hud.ShownBalance);
+
+            // The diamonds land one by one on the counter, which pulses; then the advertisement, then the loading panel.
+            long lastLanding = -1, shown = -1, loading = -1;
+            var pulse = 0f;
+            var counted = new List<int>();
+            won.Host.RunUntil("the loading panel", () =>
+            {
+                if (won.Level.Hud.Exists() && int.TryParse(won.Level.Hud.ShownBalance, out var n) && (counted.Count == 0 || counted[^1] != n)) counted.Add(n);
+                if (won.Landings.Exists() && won.Landings.Landings == flights && lastLanding < 0) lastLanding = won.Host.Frame;
+                if (shown < 0 && won.Card.IsBusy) shown = won.Host.Frame;
+                if (won.Level.Hud.TableDiamond.Exists()) pulse = MathF.Max(pulse, won.Level.Hud.TableDiamond.Transform.LocalScale.X);
+                if (won.Level.Hud.TableLoading!.ActiveSelf) loading = won.Host.Frame;
+                return loading >= 0;
+            }, 60 * 8);
+            Assert.Equal(flights, won.Landings.Landings);
+            Assert.Equal(balance, counted[^1]);
+            Assert.Equal(counted.Order(), counted);
+            if (flights > 0) Assert.True(flights + 1 == counted.Count, string.Join(",", counted)); // a step up at each landing
+                                                                                                   // Two seconds after the last diamond set off (0.1 s after it started its 0.4 s flight); at once without diamonds.
+            if (flights > 0) Assert.InRange(shown - lastLanding, 100, 105);
+            Assert.InRange(loading - shown, 5, 8);
+            Assert.True(pulse > 1.05f);
+            Assert.Single(won.Host.Analytics.Events, e => e.Name == "Interstitial_show");
+            Assert.Equal(AdCardKind.Interstitial, won.Card.Kind);
+
+            won.ToNextLevel("Level 2");
+            Assert.True(won.Level.Hud.Menu!.ActiveSelf);
+            Assert.Equal(reward, won.Paid);
+            Assert.Equal(1, won.CoinEarnLogged);
+        }
     }
 
     [Fact]
@@ -267,30 +271,34 @@ public class FinishScreenTests
         Assert.Equal("", ads.currentPlacement);
     }
 
-    [Fact]
-    public void With_no_fill_the_advertised_claim_grants_nothing_and_nothing_shows_unasked_and_the_plain_claim_leaves_for_the_next_level()
+    /// <summary>Waits out the advertisement and goes on to the next level: a class of its own, so it runs beside the rest.</summary>
+    public sealed class WithoutFill
     {
-        var won = new WonLevel(rewarded: AdsFixture.Format(fill: 0), interstitial: AdsFixture.Format(fill: 0));
-        won.Win(1.5f);
-        won.TapAdvertisedClaim();
-        for (var i = 0; i < 60 * 70; i++)
+        [Fact]
+        public void With_no_fill_the_advertised_claim_grants_nothing_and_nothing_shows_unasked_and_the_plain_claim_leaves_for_the_next_level()
         {
-            won.Host.Step();
-            Assert.False(won.Card.IsBusy);
-        }
-        Assert.Equal(0, won.Paid);
-        Assert.True(won.Host.Log.Count("Rewarded ad failed to load with error code: NoFill") >= 5);
-        Assert.Equal(Finish.GET_DIAMOND_FINISH, AdManager.Instance.currentPlacement);
+            var won = new WonLevel(rewarded: AdsFixture.Format(fill: 0), interstitial: AdsFixture.Format(fill: 0));
+            won.Win(1.5f);
+            won.TapAdvertisedClaim();
+            for (var i = 0; i < 60 * 70; i++)
+            {
+                won.Host.Step();
+                Assert.False(won.Card.IsBusy);
+            }
+            Assert.Equal(0, won.Paid);
+            Assert.True(won.Host.Log.Count("Rewarded ad failed to load with error code: NoFill") >= 5);
+            Assert.Equal(Finish.GET_DIAMOND_FINISH, AdManager.Instance.currentPlacement);
 
-        won.TapPlainClaim();
-        won.Host.RunUntil("the loading panel", () =>
-        {
-            Assert.False(won.Card.IsBusy);
-            return won.Level.Hud.TableLoading!.ActiveSelf;
-        }, 60 * 6);
-        Assert.DoesNotContain(won.Host.Analytics.Events, e => e.Name is "Interstitial_show" or "rewarded_video_show");
-        won.ToNextLevel("Level 2");
-        Assert.Equal(150, won.Paid);
+            won.TapPlainClaim();
+            won.Host.RunUntil("the loading panel", () =>
+            {
+                Assert.False(won.Card.IsBusy);
+                return won.Level.Hud.TableLoading!.ActiveSelf;
+            }, 60 * 6);
+            Assert.DoesNotContain(won.Host.Analytics.Events, e => e.Name is "Interstitial_show" or "rewarded_video_show");
+            won.ToNextLevel("Level 2");
+            Assert.Equal(150, won.Paid);
+        }
     }
 
     [Fact]

@@ -79,34 +79,38 @@ public class LoseScreenTests
         Assert.False(level.Runner.isFall);
     }
 
-    [Theory]
-    [InlineData(1f, true)]
-    [InlineData(0f, false)]
-    public void Retry_asks_for_the_retry_interstitial_before_the_reload_and_reloads_without_one_when_none_is_ready(float fill, bool shown)
+    /// <summary>Each case plays to a fall and reloads: a class of its own, so it runs beside the rest.</summary>
+    public sealed class RetryAdvertisement
     {
-        var level = new LevelOnScreen(ads: AdsFixture.Settings(interstitial: AdsFixture.Format(fill)));
-        var lostHud = level.Hud;
-        level.Start();
-        level.Runner.Fall();
-        level.Host.RunUntil("the lose screen", () => lostHud.Lose!.ActiveInHierarchy, 300);
-        level.Host.Step(30);
-        var card = level.Host.Runtime.FindObjectOfType<LocalAdNetwork>()!.Card;
-
-        // Enter reaches the retry button as a tap does.
-        level.Host.Input.Hold(InputAction.Tap);
-        level.Host.Step();
-        Assert.True(lostHud.TableLoading!.ActiveInHierarchy);
-        Assert.Equal(shown ? 1 : 0, level.Logged("Interstitial_show"));
-        Assert.Equal(shown, card.IsBusy);
-        level.Host.RunUntil("the level again", () => UIManager.Instance != lostHud && level.Host.Runtime.ActiveScene.Name == "Level 1", 300);
-        if (shown)
+        [Theory]
+        [InlineData(1f, true)]
+        [InlineData(0f, false)]
+        public void Retry_asks_for_the_retry_interstitial_before_the_reload_and_reloads_without_one_when_none_is_ready(float fill, bool shown)
         {
-            Assert.True(card.SceneObject.ActiveSelf);
-            Assert.Equal(AdCardKind.Interstitial, card.Kind);
+            var level = new LevelOnScreen(ads: AdsFixture.Settings(interstitial: AdsFixture.Format(fill)));
+            var lostHud = level.Hud;
+            level.Start();
+            level.Runner.Fall();
+            level.Host.RunUntil("the lose screen", () => lostHud.Lose!.ActiveInHierarchy, 300);
+            level.Host.Step(30);
+            var card = level.Host.Runtime.FindObjectOfType<LocalAdNetwork>()!.Card;
+
+            // Enter reaches the retry button as a tap does.
+            level.Host.Input.Hold(InputAction.Tap);
+            level.Host.Step();
+            Assert.True(lostHud.TableLoading!.ActiveInHierarchy);
+            Assert.Equal(shown ? 1 : 0, level.Logged("Interstitial_show"));
+            Assert.Equal(shown, card.IsBusy);
+            level.Host.RunUntil("the level again", () => UIManager.Instance != lostHud && level.Host.Runtime.ActiveScene.Name == "Level 1", 300);
+            if (shown)
+            {
+                Assert.True(card.SceneObject.ActiveSelf);
+                Assert.Equal(AdCardKind.Interstitial, card.Kind);
+            }
+            level.WaitForLevel("Level 1");
+            Assert.False(card.SceneObject.ActiveSelf);
+            Assert.True(level.Hud.Menu!.ActiveSelf);
+            Assert.Equal(shown ? 1 : 0, level.Logged("Interstitial_show"));
         }
-        level.WaitForLevel("Level 1");
-        Assert.False(card.SceneObject.ActiveSelf);
-        Assert.True(level.Hud.Menu!.ActiveSelf);
-        Assert.Equal(shown ? 1 : 0, level.Logged("Interstitial_show"));
     }
 }

@@ -64,21 +64,25 @@ public class UiSizeFitTests
         ScreenFit.AssertFits(level.Host, "pause");
     }
 
-    [Theory]
-    [MemberData(nameof(Sizes))]
-    public void The_shop_and_its_reveal(UiSize size)
+    /// <summary>The shop's pages and its reveal at each size: a class of its own, so it runs beside the other screens.</summary>
+    public sealed class Shop
     {
-        var s = new ShopOnScreen(balance: 50, ads: AdsFixture.Settings(rewarded: AdsFixture.Format()));
-        Choose(s.Host, size);
-        ScreenFit.AssertFits(s.Host, "shop");
+        [Theory]
+        [MemberData(nameof(Sizes), MemberType = typeof(UiSizeFitTests))]
+        public void The_shop_and_its_reveal(UiSize size)
+        {
+            var s = new ShopOnScreen(balance: 50, ads: AdsFixture.Settings(rewarded: AdsFixture.Format()));
+            Choose(s.Host, size);
+            ScreenFit.AssertFits(s.Host, "shop");
 
-        s.Tap(ScreenButton.ShopBasicForAd);
-        s.Host.RunUntil("the advertisement pays", () => s.Reveal.SceneObject.ActiveSelf, 60 * 8);
-        var card = s.Host.Runtime.FindObjectOfType<AdCard>()!;
-        s.Host.Input.Hold(InputAction.Back);
-        s.Host.RunUntil("the advertisement closed", () => !card.SceneObject.ActiveInHierarchy, 120);
-        s.Host.StepSeconds(1.5f);
-        ScreenFit.AssertFits(s.Host, "reveal");
+            s.Tap(ScreenButton.ShopBasicForAd);
+            s.Host.RunUntil("the advertisement pays", () => s.Reveal.SceneObject.ActiveSelf, 60 * 8);
+            var card = s.Host.Runtime.FindObjectOfType<AdCard>()!;
+            s.Host.Input.Hold(InputAction.Back);
+            s.Host.RunUntil("the advertisement closed", () => !card.SceneObject.ActiveInHierarchy, 120);
+            s.Host.StepSeconds(1.5f);
+            ScreenFit.AssertFits(s.Host, "reveal");
+        }
     }
 
     [Theory]
@@ -104,18 +108,22 @@ public class UiSizeFitTests
         ScreenFit.AssertFits(level.Host, "bonus");
     }
 
-    [Theory]
-    [MemberData(nameof(Sizes))]
-    public void The_lose_screen(UiSize size)
+    /// <summary>A run played to a fall at each size: a class of its own, so it runs beside the other screens.</summary>
+    public sealed class LoseScreen
     {
-        var level = new LevelOnScreen();
-        Choose(level.Host, size);
-        level.Start();
-        level.Host.StepSeconds(2f);
-        level.Runner.Fall();
-        level.Host.StepSeconds(6f);
-        Assert.True(level.Hud.Lose!.ActiveInHierarchy);
-        ScreenFit.AssertFits(level.Host, "lose");
+        [Theory]
+        [MemberData(nameof(Sizes), MemberType = typeof(UiSizeFitTests))]
+        public void The_lose_screen(UiSize size)
+        {
+            var level = new LevelOnScreen();
+            Choose(level.Host, size);
+            level.Start();
+            level.Host.StepSeconds(2f);
+            level.Runner.Fall();
+            level.Host.StepSeconds(6f);
+            Assert.True(level.Hud.Lose!.ActiveInHierarchy);
+            ScreenFit.AssertFits(level.Host, "lose");
+        }
     }
 
     [Theory]
