@@ -24,7 +24,7 @@ public sealed class WorldLabelCollector : IShownComponentVisitor
 
     private readonly List<WorldLabel> _labels = new();
     private readonly LabelSpacer? _spacer;
-    private LabelProjection _projection;
+    private ScreenProjection _projection;
 
     public WorldLabelCollector(LabelSpacer? spacer = null) => _spacer = spacer;
 
@@ -33,7 +33,7 @@ public sealed class WorldLabelCollector : IShownComponentVisitor
     public void Collect(Runtime runtime, Vector2 screenSize)
     {
         _labels.Clear();
-        _projection = new LabelProjection(runtime.View, screenSize);
+        _projection = new ScreenProjection(runtime.View, screenSize);
         ShownComponents.Walk(runtime, this);
         if (_labels.Count > 1) _labels.Sort(FarFirst);
         _spacer?.Space(_labels);

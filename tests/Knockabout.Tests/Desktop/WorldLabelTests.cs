@@ -23,7 +23,7 @@ public class WorldLabelTests
     [InlineData(0f, 0f, 20f, 540f, 960f)]
     public void A_point_in_front_of_the_camera_lands_where_the_world_renderer_draws_it(float x, float y, float z, float sx, float sy)
     {
-        var projection = new LabelProjection(LookingAlongZ(), Screen);
+        var projection = new ScreenProjection(LookingAlongZ(), Screen);
         Assert.True(projection.TryProject(new Vector3(x, y, z), out var p, out var pixelsPerUnit, out var depth));
         Assert.Equal(sx, p.X, 1);
         Assert.Equal(sy, p.Y, 1);
@@ -38,7 +38,7 @@ public class WorldLabelTests
     [InlineData(0f, 0f, 0.05f)] // nearer than the near plane
     public void A_point_behind_the_camera_is_not_shown(float x, float y, float z)
     {
-        var projection = new LabelProjection(LookingAlongZ(), Screen);
+        var projection = new ScreenProjection(LookingAlongZ(), Screen);
         Assert.False(projection.TryProject(new Vector3(x, y, z), out _, out _, out _));
     }
 
@@ -48,7 +48,7 @@ public class WorldLabelTests
         var eye = new Vector3(2, 5, -6);
         var target = new Vector3(-1, 1, 8);
         var view = new CameraView { Position = eye, Rotation = Transform.LookRotation(target - eye, Vector3.UnitY), FieldOfView = 50f };
-        Assert.True(new LabelProjection(view, Screen).TryProject(target, out var p, out _, out _));
+        Assert.True(new ScreenProjection(view, Screen).TryProject(target, out var p, out _, out _));
         Assert.Equal(new Vector2(540, 960), p, new Vector2Comparer(0.05f));
     }
 

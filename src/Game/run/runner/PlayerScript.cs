@@ -288,6 +288,27 @@ public sealed partial class PlayerScript : Component
 
     private float _labelHeight;
 
+    /// <summary>
+    /// On the menu the number sits <see cref="MenuLabelDrop"/> under its running height, and
+    /// <paramref name="pixelsLower"/> more screen pixels under that through the camera's view (a larger
+    /// UI draws the menu's progress row lower).
+    /// </summary>
+    public void SeatOnMenu(float pixelsLower)
+    {
+        if (!objtextLevel.Exists() || GameController.Instance.HasStarted) return;
+        var seat = _labelHeight - MenuLabelDrop;
+        if (pixelsLower > 0f && objtextLevel!.Transform.Parent is { } parent)
+        {
+            SeatLabel(seat);
+            var view = new ScreenProjection(World.View, new Vector2(World.Screen.Width, World.Screen.Height));
+            var at = objtextLevel.Transform.Position;
+            var down = Vector3.TransformNormal(-Vector3.UnitY, parent.LocalToWorld);
+            if (view.TryProject(at, out var from, out _, out _) && view.TryProject(at + down, out var to, out _, out _) && to.Y - from.Y > 1e-3f)
+                seat -= pixelsLower / (to.Y - from.Y);
+        }
+        SeatLabel(seat);
+    }
+
     private void SeatLabel(float height)
     {
         if (!objtextLevel.Exists()) return;

@@ -79,6 +79,7 @@ public static class MenuPanel
             var marker = ScreenParts.Rect(rt, "Level" + (i + 1), bar.Transform, new Vector2(0.5f, 0.5f), new Vector2(MarkerSize), new Vector2(x, 0));
             menu.Levels.Add(ScreenParts.Image(marker, ahead, Color.White));
         }
+        row.SceneObject.AddComponent<RunnerNumberSeat>();
         menu.Icon1 = Icon(rt, row.Transform, "Icon1", -1);
         menu.Icon2 = Icon(rt, row.Transform, "Icon2", 1);
         return row;

@@ -30,7 +30,7 @@ public class BossCameraTests
             host.Step();
             frames++;
             Assert.True(frames < 60 * 20, "the finish never came");
-            var projection = new LabelProjection(host.Runtime.View, Screen);
+            var projection = new ScreenProjection(host.Runtime.View, Screen);
             var boss = level.Boss.Transform.Position;
             var under = runway.InverseTransformPoint(boss) with { Y = 0f };
             InView(projection, boss, "the boss", frames);
@@ -76,7 +76,7 @@ public class BossCameraTests
     private static void SeenClearly(HeadlessHost host, SceneAtmosphere air, Vector3 boss, Vector3 landing, string when)
     {
         var view = host.Runtime.View;
-        var projection = new LabelProjection(view, Screen);
+        var projection = new ScreenProjection(view, Screen);
         foreach (var (what, at) in new[] { ("the boss", boss), ("the point it lands on", landing) })
         {
             Assert.True(projection.TryProject(at, out var p, out _, out _), $"{what} is behind the camera {when}");
@@ -115,7 +115,7 @@ public class BossCameraTests
         return level;
     }
 
-    private static void InView(in LabelProjection projection, Vector3 world, string what, int frame)
+    private static void InView(in ScreenProjection projection, Vector3 world, string what, int frame)
     {
         Assert.True(projection.TryProject(world, out var p, out _, out _), $"{what} is behind the camera, {frame} frames after the punch");
         // Clear of the top bar and of the banner at the bottom.

@@ -171,7 +171,7 @@ public class MenuTests
         var label = level.Runner.textLevel!;
         Assert.True(label.SceneObject.ActiveInHierarchy);
         Assert.Equal("1", label.Text);
-        var projection = new Knockabout.Desktop.UI.LabelProjection(level.Host.Runtime.View, new Vector2(1080, 1920));
+        var projection = new ScreenProjection(level.Host.Runtime.View, new Vector2(1080, 1920));
         Assert.True(projection.TryProject(label.Transform.Position, out var at, out var pixelsPerUnit, out _));
         var bar = Menu.Levels[0].Transform.Parent!.SceneObject.GetComponent<UIRect>()!.GetScreenRect();
         var height = MathF.Min(label.Size * label.Transform.LossyScale.Y * pixelsPerUnit, Knockabout.Desktop.UI.WorldLabelCollector.MaxLetterHeight);

@@ -1,4 +1,6 @@
 using Knockabout.Desktop.Platform;
+using Knockabout.Desktop.Text;
+using Knockabout.Desktop.UI;
 using Knockabout.Engine;
 using Knockabout.Tests.Game.Monetisation;
 using Knockabout.Tests.Game.Shop;
@@ -62,6 +64,32 @@ public class UiSizeFitTests
         level.Host.Input.Hold(InputAction.Back);
         level.Host.Step(20);
         ScreenFit.AssertFits(level.Host, "pause");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_runners_number_on_the_menu_stands_clear_of_the_progress_row_and_the_side_buttons(UiSize size)
+    {
+        var level = LevelOnScreen.OnAWindow();
+        Choose(level.Host, size);
+        level.Host.StepSeconds(2.5f);
+        var spacer = new LabelSpacer(new FontTextMeasurer(Knockabout.Tests.Desktop.ShippedFont.Metrics), Knockabout.Tests.Desktop.ShippedFont.Metrics.CapHeight, UiBatcher.LabelOutline);
+        var collector = new WorldLabelCollector(spacer);
+        collector.Collect(level.Host.Runtime, new Vector2(1080, 1920));
+        var number = spacer.Bounds(Assert.Single(collector.Labels, l => l.Source == level.Runner.textLevel));
+
+        var menu = global::Menu.Instance;
+        // The progress row draws its bar of markers and the two background icons' frames.
+        var pieces = new[] { menu.Levels[0].Transform.Parent!, menu.Icon1!.Transform.Parent!, menu.Icon2!.Transform.Parent!, menu.ButtonShop!.Transform, menu.ButtonSuper!.Transform };
+        foreach (var piece in pieces)
+        {
+            // The UI measures up from the screen's bottom, the labels down from its top.
+            var up = piece.SceneObject.GetComponent<UIRect>()!.GetScreenRect();
+            var drawn = new UIRectangle(up.X, 1920 - up.YMax, up.Width, up.Height);
+            var w = MathF.Min(number.XMax, drawn.XMax) - MathF.Max(number.X, drawn.X);
+            var h = MathF.Min(number.YMax, drawn.YMax) - MathF.Max(number.Y, drawn.Y);
+            Assert.False(w > 0 && h > 0, $"the number at ({number.X:0},{number.Y:0} {number.Width:0}x{number.Height:0}) overlaps {piece.SceneObject.Name} at ({drawn.X:0},{drawn.Y:0} {drawn.Width:0}x{drawn.Height:0})");
+        }
     }
 
     /// <summary>The shop's pages and its reveal at each size: a class of its own, so it runs beside the other screens.</summary>

@@ -1,14 +1,13 @@
 using System.Numerics;
-using Knockabout.Engine;
 
-namespace Knockabout.Desktop.UI;
+namespace Knockabout.Engine;
 
 /// <summary>
 /// Where a point of the world shows on the reference screen (pixels, y down) through the camera the
 /// world is drawn with, and how many pixels a world unit spans at its depth. The engine's world is
 /// left-handed and the renderer keeps +X on the right, so screen x follows the camera's right axis.
 /// </summary>
-public readonly struct LabelProjection
+public readonly struct ScreenProjection
 {
     private readonly Vector3 _eye;
     private readonly Vector3 _right;
@@ -19,7 +18,7 @@ public readonly struct LabelProjection
     private readonly float _aspect;
     private readonly Vector2 _screen;
 
-    public LabelProjection(CameraView view, Vector2 screenSize)
+    public ScreenProjection(CameraView view, Vector2 screenSize)
     {
         _eye = view.Position;
         var q = view.Rotation;
