@@ -22,6 +22,9 @@ public static class ArtPalette
     public static readonly Color Empty = Color.FromHex("#A0A4B8");
     public static readonly Color Diamond = Aqua;
 
+    // A settings row on a dark card: a faint white, solid so the focus ring behind a row does not show through it.
+    public static readonly Color CardRow = Color.Lerp(Ink, Color.White, 28 / 255f);
+
     // In catalogue order, so the n-th item's colour goes with the n-th shape variant of its type.
     public static readonly IReadOnlyList<Color> Gloves = Hex(
         "#FF4D6D", "#C1121F", "#4895EF", "#8AC926", "#FF9F1C", "#9D4EDD", "#FFD23F", "#F72585", "#A5E6FF", "#2B2D42", "#FFF4EC", "#8D5A3B");

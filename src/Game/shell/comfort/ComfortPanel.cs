@@ -28,8 +28,6 @@ public static class ComfortPanel
     public static readonly Vector2 RowSize = new(900, 130);
     public const float RowPitch = 160f;
 
-    private static readonly Color RowFace = Color.Lerp(ArtPalette.Ink, Color.White, 28 / 255f);
-
     public static ComfortPage Build(Runtime rt, Transform parent)
     {
         var panel = ScreenParts.Panel(rt, "Comfort", parent);
@@ -96,7 +94,7 @@ public static class ComfortPanel
     private static ComfortChoice Choice(Runtime rt, Transform card, ComfortPage page, string name, ScreenButton handle, string label, string hint, Func<string> shown, Action<int, bool> step)
     {
         var row = ScreenParts.Rect(rt, name, card, new Vector2(0.5f, 0.5f), RowSize, Vector2.Zero);
-        UiArt.Pill(rt, ScreenParts.Image(row, null, RowFace, catchesTouches: true));
+        UiArt.Pill(rt, ScreenParts.Image(row, null, ArtPalette.CardRow, catchesTouches: true));
         Words.Show(ScreenParts.Text(ScreenParts.Rect(rt, "Label", row.Transform, new Vector2(0, 0.5f), new Vector2(560, RowSize.Y), new Vector2(44, 0), new Vector2(0, 0.5f)),
             "", 50, alignment: UITextAlignment.MiddleLeft, outline: 0), label).BestFit = true;
         var pill = ScreenParts.Rect(rt, "Value", row.Transform, new Vector2(1, 0.5f), new Vector2(270, 90), new Vector2(-20, 0), new Vector2(1, 0.5f));

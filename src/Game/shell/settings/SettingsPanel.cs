@@ -23,9 +23,6 @@ public static class SettingsPanel
     public const float KnobSize = 72f;
     public const float RowPitch = 160f;
 
-    // A faint white on the dark card, solid so the focus ring behind a row does not show through it.
-    private static readonly Color RowFace = Color.Lerp(ArtPalette.Ink, Color.White, 28 / 255f);
-
     public static Setting Build(Runtime rt, Transform parent)
     {
         var panel = ScreenParts.Panel(rt, "Setting", parent);
@@ -79,7 +76,7 @@ public static class SettingsPanel
     private static UIRect Row(Runtime rt, Transform card, string name, ScreenButton? handle, string label, Action click)
     {
         var row = ScreenParts.Rect(rt, name, card, new Vector2(0.5f, 0.5f), RowSize, Vector2.Zero);
-        UiArt.Pill(rt, ScreenParts.Image(row, null, RowFace, catchesTouches: true));
+        UiArt.Pill(rt, ScreenParts.Image(row, null, ArtPalette.CardRow, catchesTouches: true));
         Words.Show(ScreenParts.Text(ScreenParts.Rect(rt, "Label", row.Transform, new Vector2(0, 0.5f), new Vector2(LabelWidth, RowSize.Y), new Vector2(LabelMargin, 0), new Vector2(0, 0.5f)),
             "", 54, alignment: UITextAlignment.MiddleLeft, outline: 0), label).BestFit = true;
         row.SceneObject.AddComponent<UIButton>().OnClick.AddListener(click);
