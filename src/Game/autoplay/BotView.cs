@@ -56,7 +56,7 @@ public sealed class BotView : Component
         var map = _map!;
         var at = _carrier!.distance;
         var things = map.Read(BodyHeight * MathF.Max(1f, runner.Transform.LossyScale.Y));
-        var me = new LanePlanner.Runner(at, runner.Transform.LocalPosition.X, runner.Level, BodyRadius * runner.Transform.LossyScale.X, _carrier.Speed, runner.isSuper ? MathF.Max(0, 5f - runner.timeSuper) : 0);
+        var me = new LanePlanner.Runner(at, runner.Transform.LocalPosition.X, runner.Level, BodyRadius * runner.Transform.LossyScale.X, _carrier.Speed, runner.SuperMode.SecondsLeft);
         _planner.Choose(things, me, _steering?.RangeMove ?? 2.5f, lose: false, map.Spinners);
 
         foreach (var t in things)
@@ -71,7 +71,7 @@ public sealed class BotView : Component
                     Slab(t, TrapColour);
                     break;
                 case RoadThingKind.Enemy:
-                    Disc(t.At, t.X, (t.Right - t.Left) + 0.5f, t.Level < runner.Level || runner.isSuper ? BeatColour : AvoidColour);
+                    Disc(t.At, t.X, (t.Right - t.Left) + 0.5f, t.Level < runner.Level || runner.SuperMode.IsOn ? BeatColour : AvoidColour);
                     break;
             }
         }

@@ -137,7 +137,7 @@ public sealed class PlayerBot
         }
         var range = _steering?.RangeMove ?? 2.5f;
         var me = new LanePlanner.Runner(_carrier.distance, x, runner.Level, BodyRadius * runner.Transform.LossyScale.X,
-            _carrier.Speed, runner.isSuper ? MathF.Max(0, 5f - runner.timeSuper) : 0);
+            _carrier.Speed, runner.SuperMode.SecondsLeft);
         // The road as this player takes it in: what is misread, what came into sight too lately, the bars as they were.
         var road = _reaction.Seen(_misjudgement.Read(_map!.Read(_bodyTop), _map.Spinners), me.At, me.Speed);
         _lane = _planner.Choose(road, me, range, Options.Lose, _reaction.Bars(world.Clock.Time, _map.Spinners));

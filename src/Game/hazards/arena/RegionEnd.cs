@@ -46,7 +46,7 @@ public sealed partial class RegionEnd : Component, IWallCorridor
         var runner = other.SceneObject.GetComponent<PlayerScript>();
         if (runner == null || runner.isFall || End) return;
         End = true;
-        runner.EndSuper();
+        runner.SuperMode.End();
         EventScript.In(World).EndRoad.Raise();
         RegionWall?.SetActive(true);
         AnimMovetoBoss(runner.SceneObject);

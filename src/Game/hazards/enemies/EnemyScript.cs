@@ -99,7 +99,7 @@ public sealed class EnemyScript : Component
         if (RunnerContact.Find(other) is not { isFall: false } runner) return;
         isFall = true;
         EventScript.Instance.Vibration.Raise();
-        if (runner.isSuper)
+        if (runner.SuperMode.IsOn)
         {
             SetPoint(runner, KnockAway);
         }
@@ -125,7 +125,7 @@ public sealed class EnemyScript : Component
     }
 
     /// <summary>Whether this enemy would beat <paramref name="runner"/> in a clash now: at least its power, and no super mode.</summary>
-    public bool IsStrongerThan(PlayerScript runner) => !runner.isSuper && Level >= runner.Level;
+    public bool IsStrongerThan(PlayerScript runner) => !runner.SuperMode.IsOn && Level >= runner.Level;
 
     /// <summary>The runner wins: it takes this enemy's level, and the enemy flies off the road away from the side it was hit from.</summary>
     public void SetPoint(PlayerScript player, int count)

@@ -12,7 +12,7 @@ public sealed class Super : Component
         var runner = other.SceneObject.GetComponent<PlayerScript>();
         if (runner == null) return;
         _collected = true;
-        runner.Super();
+        runner.SuperMode.Begin();
         EventScript.In(World).Vibration.Raise();
         SceneObject.SetActive(false);
         ObjectPool.In(World).Super.GetPooledObject()?.Play();

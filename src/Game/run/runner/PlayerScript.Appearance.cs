@@ -46,7 +46,7 @@ public sealed partial class PlayerScript
         ragdollController = model.GetComponent<RagdollController>();
         if (PlayerAnimator != null) PlayerAnimator.Strike += OnStrike;
 
-        if (isSuper) PlayerAnimator?.SetBool(SUPER, true);
+        if (SuperMode.IsOn) PlayerAnimator?.SetBool(CharacterAnimations.Super, true);
         else if (GameController.Instance.HasStarted) PlayerAnimator?.SetBool(START, true);
         GetCustom(model);
         if (!dressed) Wear(WornHolders(), links);

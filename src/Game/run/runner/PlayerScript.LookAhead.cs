@@ -18,7 +18,7 @@ public sealed partial class PlayerScript
         var t = Transform;
         var half = new Vector3(0.5f * t.LocalScale.X, 1f, 1f);
         if (!Physics.BoxCast(t.Position, half, t.Forward, out var hit, t.Rotation, LookAheadDistance, LookAheadMask)) return;
-        if (!hit.SceneObject.CompareTag("Enemy") || isSuper) return;
+        if (!hit.SceneObject.CompareTag("Enemy") || SuperMode.IsOn) return;
         var enemy = hit.SceneObject.GetComponent<EnemyScript>();
         if (enemy == null || enemy.MeetPlayer) return;
         enemy.MeetPlayer = true;

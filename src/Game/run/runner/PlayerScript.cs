@@ -4,9 +4,10 @@ using Corvane.Core;
 /// <summary>
 /// The runner during a level: holds and shows its power level (a number above the head, a body
 /// colour and size per tier, bigger models at two thresholds), looks ahead for enemies to settle who
-/// punches first, runs the timed super mode with its pickup magnet, keeps the pickup combo that
-/// raises the pitch of pickup sounds, wears the equipped items, and plays the fall that ends a lost level. The path carrier moves it forward and steering
-/// moves it sideways; who wins a clash is decided by the other side, which calls in here.
+/// punches first, keeps the pickup combo that raises the pitch of pickup sounds, wears the equipped
+/// items, and plays the fall that ends a lost level; its timed super mode is <see cref="SuperMode"/>.
+/// The path carrier moves it forward and steering moves it sideways; who wins a clash is decided by
+/// the other side, which calls in here.
 /// </summary>
 public sealed partial class PlayerScript : Component
 {
@@ -14,30 +15,23 @@ public sealed partial class PlayerScript : Component
     public const string HAT = "Model/Hat/";
     public const string EFFECT = "Model/Effect/";
     public const string START = CharacterAnimations.Start;
-    public const string SUPER = CharacterAnimations.Super;
     public const string FINISH = CharacterAnimations.Finish;
 
     private const float CheckPeriod = 0.1f;
-    private const float SuperDuration = 5f;
-    private const float MagnetRadius = 5f;
 
     private IPlayerProgression? _progression;
     private IRuntimeDataManager? _items;
     public float Speed;
     public int Level;
     public bool isFall;
-    public bool isSuper;
     public bool PLeft;
     public bool PRight;
-    public float timeSuper;
     public TextLabel? textLevel;
     public SceneObject? objtextLevel;
     public Animator? PlayerAnimator;
     public RagdollController? ragdollController;
     public int CountColor;
     public SceneObject? Graphic;
-    /// <summary>The layers the super mode's magnet pulls pickups from.</summary>
-    public int layer;
     private bool _wearsSecondBody;
     private bool _wearsThirdBody;
     public SceneObject? HandLeft;
@@ -48,14 +42,14 @@ public sealed partial class PlayerScript : Component
     public SceneObject? EffRight;
     private int _lv;
     private float _sinceLookAhead;
-    private float _sinceMagnet;
     private readonly PickupCombo _combo = new();
     public GameEditor? gameEditor;
-    public SceneObject? VFXLeft;
-    public SceneObject? VFXRight;
-    public ParticleEmitter? VFXSuper;
 
     private ParabolaFlight? _flight;
+    private SuperMode? _superMode;
+
+    /// <summary>The runner's timed super mode (added beside the runner when the level did not build one).</summary>
+    public SuperMode SuperMode => _superMode ??= GetComponent<SuperMode>() ?? SceneObject.AddComponent<SuperMode>();
 
     protected override void Start()
     {
@@ -91,21 +85,7 @@ public sealed partial class PlayerScript : Component
     protected override void Update()
     {
         if (isFall) return;
-        var dt = Time.DeltaTime;
-        if (isSuper)
-        {
-            if (VFXLeft.Exists() && HandLeft.Exists()) VFXLeft.Transform.Position = HandLeft.Transform.Position - new Vector3(0.2f, 0, 0);
-            if (VFXRight.Exists() && HandRight.Exists()) VFXRight.Transform.Position = HandRight.Transform.Position + new Vector3(0.2f, 0, 0);
-            _sinceMagnet += dt;
-            if (_sinceMagnet >= CheckPeriod)
-            {
-                _sinceMagnet = 0;
-                Magnet();
-            }
-            timeSuper += dt;
-            if (timeSuper >= SuperDuration) EndSuper();
-        }
-        _sinceLookAhead += dt;
+        _sinceLookAhead += Time.DeltaTime;
         if (_sinceLookAhead >= CheckPeriod)
         {
             _sinceLookAhead = 0;
@@ -162,22 +142,6 @@ public sealed partial class PlayerScript : Component
         PlayerAnimator.SetInteger(CharacterAnimations.AttackIndex, index);
     }
 
-    public void Super()
-    {
-        timeSuper = 0;
-        isSuper = true;
-        PlayerAnimator?.SetBool(SUPER, true);
-        VFXSuper?.Play();
-    }
-
-    public void EndSuper()
-    {
-        timeSuper = 0;
-        isSuper = false;
-        PlayerAnimator?.SetBool(SUPER, false);
-        VFXSuper?.Stop();
-    }
-
     /// <summary>
     /// The runner goes down: thrown along its arc, limp after half a second, and the level is lost
     /// four seconds later. A runner that has already fallen ignores further blows, so a fall raises
@@ -186,7 +150,7 @@ public sealed partial class PlayerScript : Component
     public void Fall()
     {
         if (isFall) return;
-        EndSuper();
+        SuperMode.End();
         isFall = true;
         PlayerAnimator?.SetBool(CharacterAnimations.Fall, true);
         if (Face.Exists()) SwitchItem(Face, "2D/Face/Fall");

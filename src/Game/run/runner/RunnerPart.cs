@@ -80,17 +80,19 @@ public sealed class RunnerPart : ILevelPart
         flight.Point3 = Point(rt, player, "FallEnd", new Vector3(0, 0, -5f));
         flight.Enabled = false;
 
+        // Added first so that its frame runs before the runner's look-ahead.
+        var superMode = player.AddComponent<SuperMode>();
+        superMode.PickupLayers = GameLayers.PickupMask;
+        superMode.SparksLeft = left;
+        superMode.SparksRight = right;
+        superMode.Aura = aura;
         var script = player.AddComponent<PlayerScript>();
         script.Graphic = graphic;
         script.textLevel = text;
         script.objtextLevel = label;
-        script.layer = GameLayers.PickupMask;
         script.gameEditor = editor;
-        script.VFXLeft = left;
-        script.VFXRight = right;
-        script.VFXSuper = aura;
         var glow = super.AddComponent<SuperGlow>();
-        glow.Runner = script;
+        glow.Mode = superMode;
         glow.Shell = shell;
         glow.Ring = ring;
         follower.Player = script;

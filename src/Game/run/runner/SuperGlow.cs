@@ -6,7 +6,7 @@
 /// </summary>
 public sealed class SuperGlow : Component
 {
-    public PlayerScript? Runner;
+    public SuperMode? Mode;
     public ShapeRenderer? Shell;
     public SceneObject? Ring;
 
@@ -30,7 +30,7 @@ public sealed class SuperGlow : Component
 
     protected override void Update()
     {
-        var on = Runner.Exists() && Runner!.isSuper;
+        var on = Mode.Exists() && Mode.IsOn;
         _time = on ? _time + Time.UnscaledDeltaTime : 0f;
         var calm = FlashCalming.Reduced(World);
         var rate = calm ? Rate / FlashCalming.Slower : Rate;

@@ -74,7 +74,7 @@ public class ClearModeTests
         runner.Level = GameController.Instance.ScaleLevel;
         host.Step();
         Assert.Equal("stronger", Shown(CueOf(strong)));
-        runner.isSuper = true;
+        runner.SuperMode.Begin();
         host.Step();
         Assert.Equal("weaker", Shown(CueOf(strong)));
 

@@ -83,7 +83,7 @@ public class EnemyEncounterTests
         var (host, runner, enemy) = OneEnemy(5);
         HazardLevel.Start(host);
         host.RunUntil("close", () => Vector3.Distance(runner.Transform.Position, enemy.Transform.Position) < 6f, 600);
-        runner.Super();
+        runner.SuperMode.Begin();
         host.RunUntil("met", () => enemy.isFall, 120);
         Assert.False(enemy.isPunch);
         Assert.False(enemy.MeetPlayer, "no look-ahead in super mode");

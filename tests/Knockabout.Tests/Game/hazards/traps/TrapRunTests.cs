@@ -41,9 +41,9 @@ public class TrapRunTests
             """);
         HazardLevel.Start(host);
         HazardLevel.Lane(runner, lane);
-        runner.Super();
+        runner.SuperMode.Begin();
         host.RunUntil("the runner falls", () => runner.isFall, 60 * 6);
-        Assert.False(runner.isSuper);
+        Assert.False(runner.SuperMode.IsOn);
         var trap = host.Runtime.FindObjectsOfType<Blocker>()[0].Transform.Position;
         Assert.InRange(runner.Transform.Position.Z, trap.Z - 4f, trap.Z + 1f);
     }

@@ -261,11 +261,11 @@ public class RunnerTests
         var loses = 0;
         EventScript.Instance.Fall.AddListener(runner, () => falls++);
         EventScript.Instance.Lose.AddListener(runner, () => loses++);
-        runner.Super();
+        runner.SuperMode.Begin();
 
         runner.Fall();
         runner.Fall();
-        Assert.False(runner.isSuper);
+        Assert.False(runner.SuperMode.IsOn);
         Assert.True(GameController.Instance.isLose);
         Assert.Equal("Fall", runner.Face!.Transform.GetChild(0).SceneObject.Name);
         var frames = host.RunUntil("lost", () => loses > 0, 400);
@@ -280,14 +280,14 @@ public class RunnerTests
     public void Super_mode_lasts_five_seconds_and_a_second_pickup_restarts_the_count()
     {
         var (host, runner) = Level1();
-        runner.Super();
+        runner.SuperMode.Begin();
         host.StepSeconds(3f);
-        runner.Super();
+        runner.SuperMode.Begin();
         host.StepSeconds(4f);
-        Assert.True(runner.isSuper);
+        Assert.True(runner.SuperMode.IsOn);
         host.StepSeconds(1.1f);
-        Assert.False(runner.isSuper);
-        Assert.False(runner.VFXSuper!.IsPlaying);
+        Assert.False(runner.SuperMode.IsOn);
+        Assert.False(runner.SuperMode.Aura!.IsPlaying);
     }
 
     [Fact]
@@ -303,7 +303,7 @@ public class RunnerTests
         rock.Transform.Position = ahead - new Vector3(1.5f, 0, 0);
         host.Step(2);
 
-        runner.Super();
+        runner.SuperMode.Begin();
         host.Step(8);
 
         Assert.True(diamond.GetComponent<ItemMove>()!.isMove);

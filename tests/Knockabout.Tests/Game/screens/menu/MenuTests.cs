@@ -138,16 +138,16 @@ public class MenuTests
         var level = OnMenu(0, NoFill());
         level.Tap(Menu.ButtonSuper!.SceneObject);
         Failures(level, 1);
-        Assert.False(level.Runner.isSuper);
+        Assert.False(level.Runner.SuperMode.IsOn);
         level.Start();
         var glow = level.Runner.GetComponentInChildren<SuperGlow>()!;
         Assert.False(glow.Shell!.Enabled);
-        level.Host.RunUntil("the runner is in super mode", () => level.Runner.isSuper, 60 * 2);
+        level.Host.RunUntil("the runner is in super mode", () => level.Runner.SuperMode.IsOn, 60 * 2);
         level.Host.Step();
         Assert.True(glow.Shell.Enabled && glow.Shell.Color.A > 0, "the super mode shows no glow");
-        Assert.True(level.Runner.VFXSuper!.IsEmitting);
+        Assert.True(level.Runner.SuperMode.Aura!.IsEmitting);
 
-        level.Host.RunUntil("the super mode ends", () => !level.Runner.isSuper, 60 * 6);
+        level.Host.RunUntil("the super mode ends", () => !level.Runner.SuperMode.IsOn, 60 * 6);
         level.Host.Step();
         Assert.False(glow.Shell.Enabled);
     }

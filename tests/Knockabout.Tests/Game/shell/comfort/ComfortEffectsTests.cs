@@ -74,7 +74,7 @@ public class ComfortEffectsTests
     {
         var level = new LevelOnScreen(setup: rt => ComfortOptions.Of(rt).Flashes = flashes);
         level.Start();
-        level.Runner.Super();
+        level.Runner.SuperMode.Begin();
         var shell = level.Screen<SuperGlow>().Shell!;
         var seen = new List<byte>();
         for (var i = 0; i < 180; i++)
