@@ -282,11 +282,14 @@ public class RunnerTests
         var (host, runner) = Level1();
         runner.SuperMode.Begin();
         host.StepSeconds(3f);
+        Assert.InRange(runner.SuperMode.SecondsLeft, 1.9f, 2.1f);
         runner.SuperMode.Begin();
+        Assert.Equal(SuperMode.Duration, runner.SuperMode.SecondsLeft);
         host.StepSeconds(4f);
         Assert.True(runner.SuperMode.IsOn);
         host.StepSeconds(1.1f);
         Assert.False(runner.SuperMode.IsOn);
+        Assert.Equal(0f, runner.SuperMode.SecondsLeft);
         Assert.False(runner.SuperMode.Aura!.IsPlaying);
     }
 
