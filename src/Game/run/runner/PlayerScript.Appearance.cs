@@ -47,7 +47,7 @@ public sealed partial class PlayerScript
         if (PlayerAnimator != null) PlayerAnimator.Strike += OnStrike;
 
         if (SuperMode.IsOn) PlayerAnimator?.SetBool(CharacterAnimations.Super, true);
-        else if (GameController.Instance.HasStarted) PlayerAnimator?.SetBool(START, true);
+        else if (GameController.In(World).HasStarted) PlayerAnimator?.SetBool(START, true);
         GetCustom(model);
         if (!dressed) Wear(WornHolders(), links);
     }

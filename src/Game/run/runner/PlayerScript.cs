@@ -2,8 +2,8 @@ using Corvane;
 using Corvane.Core;
 
 /// <summary>
-/// The runner during a level: holds and shows its power level (a number above the head, a body
-/// colour and size per tier, bigger models at two thresholds), looks ahead for enemies to settle who
+/// The runner during a level: holds and shows its power level (the number over its head, a
+/// <see cref="RunnerNumber"/>, a body colour and size per tier, bigger models at two thresholds), looks ahead for enemies to settle who
 /// punches first, keeps the pickup combo that raises the pitch of pickup sounds, wears the equipped
 /// items, and plays the fall that ends a lost level; its timed super mode is <see cref="SuperMode"/>.
 /// The path carrier moves it forward and steering moves it sideways; who wins a clash is decided by
@@ -26,8 +26,7 @@ public sealed partial class PlayerScript : Component
     public bool isFall;
     public bool PLeft;
     public bool PRight;
-    public TextLabel? textLevel;
-    public SceneObject? objtextLevel;
+    public RunnerNumber? Number;
     public Animator? PlayerAnimator;
     public RagdollController? ragdollController;
     public int CountColor;
@@ -56,14 +55,14 @@ public sealed partial class PlayerScript : Component
         _flight = GetComponent<ParabolaFlight>();
         ThirdParties.Find(out _progression);
         ThirdParties.Find(out _items);
-        Level = GameController.Instance.ScaleLevel;
-        SetLabel();
+        Level = GameController.In(World).ScaleLevel;
+        Number?.Show(Level);
         if (CurrentModel is { } placeholder) GetCustom(placeholder);
         _lv = Level;
         Speed = gameEditor?.SpeedPlayer ?? Speed;
         ShowLevel();
 
-        var events = EventScript.Instance;
+        var events = EventScript.In(World);
         events.RunStarted.AddListener(this, Play);
         events.ShowLevel.AddListener(this, GetLevel);
         events.GetCustomize.AddListener(this, UpdateCustomize);
@@ -73,13 +72,7 @@ public sealed partial class PlayerScript : Component
         UpdateCustomize();
         LoadModel("Base_lv1");
         PrepareSpareBodies();
-        // The menu's close view would put the number behind the menu's progress bar: there it sits just
-        // over the cap, and rises to its running height with the run.
-        if (objtextLevel.Exists())
-        {
-            _labelHeight = objtextLevel!.Transform.LocalPosition.Y;
-            if (!GameController.Instance.HasStarted) SeatLabel(_labelHeight - MenuLabelDrop);
-        }
+        Number?.SeatOnMenu(0f);
     }
 
     protected override void Update()
@@ -97,22 +90,20 @@ public sealed partial class PlayerScript : Component
     public void Play()
     {
         if (Graphic.Exists()) Graphic.Transform.LocalEulerAngles = Vector3.Zero;
-        if (!isFall) objtextLevel?.SetActive(true);
-        SeatLabel(_labelHeight);
+        Number?.Run(isFall);
         PlayerAnimator?.SetBool(START, true);
     }
 
-    /// <summary>A level upgrade was bought: the level starts again from the new base level.</summary>
-    /// <summary>The runner's level becomes <paramref name="baseLevel"/>, the level's new base level.</summary>
+    /// <summary>A level upgrade was bought: the runner's level becomes <paramref name="baseLevel"/>, the level's new base level.</summary>
     public void GetLevel(int baseLevel)
     {
         Level = baseLevel;
-        SetLabel();
+        Number?.Show(Level);
         if (CurrentModel is { } model) GetCustom(model);
         if (_lv < Level) LevelUpEffect();
     }
 
-    public void End() => objtextLevel?.SetActive(false);
+    public void End() => Number?.Hide();
 
     /// <summary>The duel's attack: a punch now, the blow's sound and burst a moment later.</summary>
     public void PunchInDuel()
@@ -123,7 +114,7 @@ public sealed partial class PlayerScript : Component
 
     public void ShowLevel()
     {
-        SetLabel();
+        Number?.Show(Level);
         ShowColor();
         if (_lv < Level) LevelUpEffect();
     }
@@ -155,8 +146,8 @@ public sealed partial class PlayerScript : Component
         PlayerAnimator?.SetBool(CharacterAnimations.Fall, true);
         if (Face.Exists()) SwitchItem(Face, "2D/Face/Fall");
         StartSequence(FallSequence());
-        EventScript.Instance.Fall.Raise();
-        objtextLevel?.SetActive(false);
+        EventScript.In(World).Fall.Raise();
+        Number?.Hide();
     }
 
     /// <summary>The runner stops in front of the boss.</summary>
@@ -167,9 +158,9 @@ public sealed partial class PlayerScript : Component
         PlayerAnimator?.SetBool(START, false);
     }
 
-    public void EffectPunch(Vector3 position) => ObjectPool.Instance.VFXPunch.PlayAt(position);
+    public void EffectPunch(Vector3 position) => ObjectPool.In(World).VFXPunch.PlayAt(position);
 
-    public void ShowSound() => ObjectPool.Instance.PunchBoss.PlayAt(Transform.Position);
+    public void ShowSound() => ObjectPool.In(World).PunchBoss.PlayAt(Transform.Position);
 
     /// <summary>A pickup was taken: the combo (<see cref="PickupCombo"/>) goes on.</summary>
     public void Combo()
@@ -191,7 +182,7 @@ public sealed partial class PlayerScript : Component
         }
         yield return Wait.Seconds(2f);
         yield return Wait.Seconds(2f);
-        EventScript.Instance.Lose.Raise();
+        EventScript.In(World).Lose.Raise();
     }
 
     private IEnumerator<Wait> RagdollSequence()
@@ -214,7 +205,7 @@ public sealed partial class PlayerScript : Component
 
     private void ShowColor()
     {
-        var state = GameController.Instance;
+        var state = GameController.In(World);
         if (Level > state.ScaleLevel && !_wearsSecondBody)
         {
             _wearsSecondBody = true;
@@ -233,55 +224,17 @@ public sealed partial class PlayerScript : Component
         {
             var s = state.ScaleChar[CountColor];
             Transform.LocalScale = new Vector3(s);
-            if (textLevel.Exists()) textLevel.Transform.LocalScale = new Vector3(0.8f / s, 0.8f / s, 0.08f / s);
+            Number?.FitBody(s);
         }
     }
 
     private void LevelUpEffect()
     {
         _lv = Level;
-        var burst = ObjectPool.Instance.VFXLevelUP.GetPooledObject();
+        var burst = ObjectPool.In(World).VFXLevelUP.GetPooledObject();
         if (burst == null) return;
         burst.Transform.Position = Transform.Position;
         burst.Transform.LocalScale = Transform.LocalScale;
         burst.Play();
-    }
-
-    /// <summary>How much lower the level number sits on the menu than over the running runner.</summary>
-    public const float MenuLabelDrop = 0.32f;
-
-    private float _labelHeight;
-
-    /// <summary>
-    /// On the menu the number sits <see cref="MenuLabelDrop"/> under its running height, and
-    /// <paramref name="pixelsLower"/> more screen pixels under that through the camera's view (a larger
-    /// UI draws the menu's progress row lower).
-    /// </summary>
-    public void SeatOnMenu(float pixelsLower)
-    {
-        if (!objtextLevel.Exists() || GameController.Instance.HasStarted) return;
-        var seat = _labelHeight - MenuLabelDrop;
-        if (pixelsLower > 0f && objtextLevel!.Transform.Parent is { } parent)
-        {
-            SeatLabel(seat);
-            var view = new ScreenProjection(World.View, new Vector2(World.Screen.Width, World.Screen.Height));
-            var at = objtextLevel.Transform.Position;
-            var down = Vector3.TransformNormal(-Vector3.UnitY, parent.LocalToWorld);
-            if (view.TryProject(at, out var from, out _, out _) && view.TryProject(at + down, out var to, out _, out _) && to.Y - from.Y > 1e-3f)
-                seat -= pixelsLower / (to.Y - from.Y);
-        }
-        SeatLabel(seat);
-    }
-
-    private void SeatLabel(float height)
-    {
-        if (!objtextLevel.Exists()) return;
-        var p = objtextLevel!.Transform.LocalPosition;
-        objtextLevel.Transform.LocalPosition = p with { Y = height };
-    }
-
-    private void SetLabel()
-    {
-        if (textLevel.Exists()) textLevel.Text = Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -38,7 +38,9 @@ public sealed class RunnerPart : ILevelPart
         rt.CreateObject("Model", graphic.Transform);
         var label = rt.CreateObject("LevelLabel", player.Transform);
         label.Transform.LocalPosition = new Vector3(0, 2.55f, 0);
+        var number = label.AddComponent<RunnerNumber>();
         var text = label.AddComponent<TextLabel>();
+        number.Label = text;
         text.Size = 0.8f;
         // The runner's own number never moves: the numbers round it make room instead.
         text.Room = LabelRoom.Keep;
@@ -88,8 +90,7 @@ public sealed class RunnerPart : ILevelPart
         superMode.Aura = aura;
         var script = player.AddComponent<PlayerScript>();
         script.Graphic = graphic;
-        script.textLevel = text;
-        script.objtextLevel = label;
+        script.Number = number;
         script.gameEditor = editor;
         var glow = super.AddComponent<SuperGlow>();
         glow.Mode = superMode;

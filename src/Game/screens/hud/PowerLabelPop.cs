@@ -15,7 +15,7 @@ public sealed class PowerLabelPop : Component
 
     protected override void Update()
     {
-        if (!Runner.Exists() || Runner.textLevel is not { } label) return;
+        if (!Runner.Exists() || Runner.Number?.Label is not { } label) return;
         if (!_seen)
         {
             (_seen, _level, _baseSize) = (true, Runner.Level, label.Size);

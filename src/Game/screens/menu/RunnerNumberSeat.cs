@@ -6,15 +6,15 @@
 public sealed class RunnerNumberSeat : Component
 {
     private UIRect? _row;
-    private PlayerScript? _runner;
+    private RunnerNumber? _number;
 
     protected override void Awake() => _row = GetComponent<UIRect>();
 
     protected override void LateUpdate()
     {
-        if (_row?.Canvas is not { } canvas || GameController.Instance.HasStarted) return;
-        if (!_runner.Exists()) _runner = World.FindObjectOfType<PlayerScript>();
-        _runner?.SeatOnMenu(RowLowerBy(_row, canvas, World.Screen.Height));
+        if (_row?.Canvas is not { } canvas || GameController.In(World).HasStarted) return;
+        if (!_number.Exists()) _number = World.FindObjectOfType<RunnerNumber>();
+        _number?.SeatOnMenu(RowLowerBy(_row, canvas, World.Screen.Height));
     }
 
     /// <summary>How many screen pixels lower the bottom of <paramref name="row"/> (hung from the screen's top) is drawn than at the base UI size.</summary>

@@ -32,7 +32,7 @@ public class FirstLevelRunTests
         var balance = profile.GetCurrency(CatalogueIds.CURRENCY_01)!;
         var startBalance = balance.amount;
         Assert.Equal(1, runner.Level);
-        Assert.Equal("1", runner.textLevel!.Text);
+        Assert.Equal("1", runner.Number!.Label!.Text);
 
         host.Input.Tap(new Vector2(540, 900));
         host.RunUntil("the run starts", () => GameController.Instance.HasStarted, 10);
@@ -58,6 +58,6 @@ public class FirstLevelRunTests
         var stoppedAt = carrier.Position;
         host.Step(60);
         Assert.Equal(stoppedAt, carrier.Position);
-        Assert.False(runner.objtextLevel!.ActiveSelf);
+        Assert.False(runner.Number!.SceneObject.ActiveSelf);
     }
 }

@@ -39,7 +39,7 @@ public class RoadEnemyRunTests
         Assert.True(weak.MeetPlayer, "the look-ahead saw it coming");
         Assert.False(weak.isPunch);
         Assert.Equal(3 + 2, runner.Level);
-        Assert.Equal("5", runner.textLevel!.Text);
+        Assert.Equal("5", runner.Number!.Label!.Text);
         Assert.Equal(1, punchSounds);
         Assert.Single(ObjectPool.Instance.VFXPunch.ListObjects, b => b.IsPlaying);
         Assert.Equal(1, CameraSystem.For(host.Runtime).ActiveImpulses);

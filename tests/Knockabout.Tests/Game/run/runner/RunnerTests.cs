@@ -21,15 +21,15 @@ public class RunnerTests
     public void The_level_shows_over_the_head_on_the_menu_a_little_lower_and_rises_to_its_running_height_as_the_run_starts()
     {
         var (host, runner) = Level1();
-        var label = runner.objtextLevel!;
+        var label = runner.Number!.SceneObject;
         Assert.True(label.ActiveInHierarchy);
-        Assert.Equal(runner.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), runner.textLevel!.Text);
+        Assert.Equal(runner.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), runner.Number!.Label!.Text);
         var onMenu = label.Transform.LocalPosition.Y;
         host.Input.Tap(new Vector2(540, 900));
         host.RunUntil("the run starts", () => GameController.Instance.HasStarted, 10);
         host.Step();
         Assert.True(label.ActiveInHierarchy);
-        Assert.Equal(onMenu + PlayerScript.MenuLabelDrop, label.Transform.LocalPosition.Y, 3);
+        Assert.Equal(onMenu + RunnerNumber.MenuDrop, label.Transform.LocalPosition.Y, 3);
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public class RunnerTests
 
         glove.InvokeTriggerEnter(runner.GetComponent<Collider>()!);
         Assert.Equal(scaleLevel + added, runner.Level);
-        Assert.Equal((scaleLevel + added).ToString(), runner.textLevel!.Text);
+        Assert.Equal((scaleLevel + added).ToString(), runner.Number!.Label!.Text);
     }
 
     [Fact]

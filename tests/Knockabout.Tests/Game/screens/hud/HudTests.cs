@@ -182,7 +182,7 @@ public class HudTests
     {
         var level = new LevelOnScreen();
         level.Start();
-        var label = level.Runner.textLevel!;
+        var label = level.Runner.Number!.Label!;
         var size = label.Size;
         level.Runner.Level += 5;
         level.Host.Step(8);

@@ -168,7 +168,7 @@ public class MenuTests
     public void The_runners_level_shows_on_the_menu_clear_of_the_progress_bar_and_a_bought_upgrade_changes_it_at_once()
     {
         var level = OnMenu(100);
-        var label = level.Runner.textLevel!;
+        var label = level.Runner.Number!.Label!;
         Assert.True(label.SceneObject.ActiveInHierarchy);
         Assert.Equal("1", label.Text);
         var projection = new ScreenProjection(level.Host.Runtime.View, new Vector2(1080, 1920));

@@ -76,7 +76,7 @@ public class UiSizeFitTests
         var spacer = new LabelSpacer(new FontTextMeasurer(Knockabout.Tests.Desktop.ShippedFont.Metrics), Knockabout.Tests.Desktop.ShippedFont.Metrics.CapHeight, UiBatcher.LabelOutline);
         var collector = new WorldLabelCollector(spacer);
         collector.Collect(level.Host.Runtime, new Vector2(1080, 1920));
-        var number = spacer.Bounds(Assert.Single(collector.Labels, l => l.Source == level.Runner.textLevel));
+        var number = spacer.Bounds(Assert.Single(collector.Labels, l => l.Source == level.Runner.Number!.Label));
 
         var menu = global::Menu.Instance;
         // The progress row draws its bar of markers and the two background icons' frames.
