@@ -16,6 +16,9 @@ public sealed class BossScript : Component
     public const string Weapons = "Model/Weapon/";
     public const string Faces = "2D/Face/";
 
+    /// <summary>The faces the fight switches to ("Fall" when the boss lands), built with the boss.</summary>
+    private static readonly string[] SwitchedFaces = ["Fall"];
+
     public int CountLevel = 1;
     public int Level;
     public TextLabel? textLevel;
@@ -105,6 +108,7 @@ public sealed class BossScript : Component
             var headHolder = ChildOf(bones?[HumanBone.Head], 0, "the head holder");
             Hat = ChildOf(headHolder?.Transform, 0, "the hat holder");
             Face = ChildOf(headHolder?.Transform, 1, "the face holder");
+            if (Face.Exists()) foreach (var name in SwitchedFaces) Seat(Faces + name, Face)?.SetActive(false);
         }
         LoadCustomizeBoss();
     }
@@ -141,17 +145,24 @@ public sealed class BossScript : Component
         EnemyAnimator.SetInteger("HitIndex", 0);
     }
 
-    /// <summary>Puts on the face "2D/Face/" + <paramref name="nameface"/>; a boss without a face holder keeps its look.</summary>
+    /// <summary>
+    /// Puts on the face "2D/Face/" + <paramref name="nameface"/> and hides the others under the face
+    /// holder; a boss without a face holder keeps its look. The faces the fight shows are built with
+    /// the boss, so the switch builds nothing mid-fight; any other face is built on its first showing.
+    /// </summary>
     public void ShowFace(string nameface)
     {
         if (!Face.Exists()) return;
-        if (Face.Transform.ChildCount > 0)
+        var holder = Face.Transform;
+        var found = false;
+        for (var i = 0; i < holder.ChildCount; i++)
         {
-            var old = Face.Transform.GetChild(0).SceneObject;
-            old.Transform.SetParent(null);
-            old.Destroy();
+            var face = holder.GetChild(i).SceneObject;
+            var wanted = !found && face.Name == nameface;
+            found |= wanted;
+            face.SetActive(wanted);
         }
-        Seat(Faces + nameface, Face);
+        if (!found) Seat(Faces + nameface, Face);
     }
 
     /// <summary>
@@ -196,12 +207,13 @@ public sealed class BossScript : Component
             ?? touched.GetComponentInParent<BossScript>();
     }
 
-    private void Seat(string path, SceneObject holder)
+    private SceneObject? Seat(string path, SceneObject holder)
     {
         var template = World.Resources.Load<SceneObject>(path);
-        if (template == null) return;
+        if (template == null) return null;
         var item = World.Instantiate(template, holder.Transform);
         GameController.SetParent(item, holder);
+        return item;
     }
 
     private SceneObject? ChildOf(Transform? parent, int index, string what)

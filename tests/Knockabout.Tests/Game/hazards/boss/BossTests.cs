@@ -192,8 +192,10 @@ public class BossTests
         scene.Host.Step();
         Assert.Equal("Hit0", king.EnemyAnimator!.CurrentStateName);
 
+        var faces = king.Face!.Transform.Children.Select(t => t.SceneObject).ToList();
         king.ShowFace("Fall");
-        Assert.Equal("Fall", Child(king.Face!, 0).Name);
+        Assert.Equal("Fall", Assert.Single(king.Face.Transform.Children, t => t.SceneObject.ActiveSelf).SceneObject.Name);
+        Assert.Equal(faces, king.Face.Transform.Children.Select(t => t.SceneObject)); // switched, none built or dropped
         var bruteFace = Child(brute.Graphic!, 0).GetComponent<BoneMap>()!.FaceHolder!;
         var own = bruteFace.GetChild(0);
         brute.ShowFace("Fall");
