@@ -88,13 +88,13 @@ public sealed partial class RegionEnd : Component, IWallCorridor
         if (player.Level > boss.Level)
         {
             yield return Wait.For(StartSequence(playerPunch(player, boss)));
-            player.Punch(1);
+            player.Punches.Swing(strong: true);
             yield return Wait.Seconds(0.5f);
             EffectPunch(HandPoint(player));
             EventScript.In(World).AttackWin.Raise();
             SoundPunchBoss();
             Shake.In(World).Impulse(5);
-            player.PLeft = player.PRight = false;
+            player.Punches.ForgetStrike();
             BossFall(Boss!, player.Level);
             boss.ragdollController?.SetRagdoll(true);
             yield break;
@@ -112,7 +112,7 @@ public sealed partial class RegionEnd : Component, IWallCorridor
     {
         for (var i = 0; i < 3; i++)
         {
-            player.Punch(0);
+            player.Punches.Swing(strong: false);
             yield return Wait.Seconds(0.3f);
             EffectPunch(HandPoint(player));
             SoundPunchBoss();
@@ -125,7 +125,7 @@ public sealed partial class RegionEnd : Component, IWallCorridor
     /// <summary>Where a blow lands: at the boss, at the height of the fist that threw it.</summary>
     private Vector3 HandPoint(PlayerScript player)
     {
-        var hand = player.PLeft ? player.HandLeft : player.HandRight;
+        var hand = player.Punches.StrikingHand;
         var at = Boss.Exists() ? Boss.Transform.Position : player.Transform.Position;
         var y = hand.Exists() ? hand.Transform.Position.Y : player.Transform.Position.Y + 1f;
         return new Vector3(at.X, y, at.Z);

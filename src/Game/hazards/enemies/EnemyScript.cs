@@ -108,14 +108,14 @@ public sealed class EnemyScript : Component
             if (!IsStrongerThan(runner))
             {
                 SetPoint(runner, KnockAway);
-                runner.PLeft = runner.PRight = false;
+                runner.Punches.ForgetStrike();
             }
             else
             {
                 var hand = Left ? HandLeft : HandRight;
                 var at = runner.Transform.Position;
                 var y = hand.Exists() ? hand.Transform.Position.Y : at.Y + 1f;
-                runner.EffectPunch(new Vector3(at.X, y, at.Z));
+                runner.Punches.Burst(new Vector3(at.X, y, at.Z));
                 runner.Fall();
                 Left = Right = false;
             }

@@ -138,15 +138,15 @@ public sealed class ScorePointArena : Component
         var runner = other.GetComponent<PlayerScript>();
         if (runner == null || _boss == null || !Boss.Exists()) yield break;
         yield return Wait.Seconds(0.2f);
-        runner.Punch(1);
+        runner.Punches.Swing(strong: true);
         yield return Wait.Seconds(0.4f);
         Time.TimeScale = 1f;
-        var hand = runner.PLeft ? runner.HandLeft : runner.HandRight;
+        var hand = runner.Punches.StrikingHand;
         var y = hand.Exists() ? hand.Transform.Position.Y : Boss.Transform.Position.Y + 1.5f;
         var at = Boss.Transform.Position;
         EffectPunch(new Vector3(at.X, y, at.Z));
         SoundPunchBoss();
-        runner.PLeft = runner.PRight = false;
+        runner.Punches.ForgetStrike();
         BossFall(Boss, runner.Level);
         _boss.ragdollController?.SetRagdoll(true);
     }

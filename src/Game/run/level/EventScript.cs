@@ -67,7 +67,7 @@ public sealed class EventScript : Singleton<EventScript>
     /// <summary>The duel panel is due. Raised by the score-point arena on arrival; heard by the HUD.</summary>
     public readonly GameEvent TableAttack = new(nameof(TableAttack));
 
-    /// <summary>The player pressed attack in the duel. Raised by the duel; heard by <c>PlayerScript.PunchInDuel</c> and the score-point arena.</summary>
+    /// <summary>The player pressed attack in the duel. Raised by the duel; heard by <c>RunnerPunches.InDuel</c> and the score-point arena.</summary>
     public readonly GameEvent PlayerPunch = new(nameof(PlayerPunch));
 
     /// <summary>A UI button was pressed. Raised by every button handler; heard by the HUD (plays the click).</summary>

@@ -41,10 +41,9 @@ public sealed partial class PlayerScript
         }
         GameController.SetParent(model, Graphic);
 
-        if (PlayerAnimator != null) PlayerAnimator.Strike -= OnStrike;
         PlayerAnimator = model.GetComponent<Animator>();
         ragdollController = model.GetComponent<RagdollController>();
-        if (PlayerAnimator != null) PlayerAnimator.Strike += OnStrike;
+        Punches.Watch(PlayerAnimator);
 
         if (SuperMode.IsOn) PlayerAnimator?.SetBool(CharacterAnimations.Super, true);
         else if (GameController.In(World).HasStarted) PlayerAnimator?.SetBool(START, true);
@@ -157,12 +156,5 @@ public sealed partial class PlayerScript
     {
         var id = profile?.GetPlayerCustom(slot)?.itemId;
         return id == null ? null : _items?.GetItem(id);
-    }
-
-    // The punch animations mark the striking hand, so the blow's burst shows at the right fist.
-    private void OnStrike(Animator animator, HumanBone hand)
-    {
-        PLeft = hand == HumanBone.LeftHand;
-        PRight = hand == HumanBone.RightHand;
     }
 }

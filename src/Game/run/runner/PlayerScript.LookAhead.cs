@@ -27,7 +27,7 @@ public sealed partial class PlayerScript
             enemy.Punch();
             return;
         }
-        Punch(0);
+        Punches.Swing(strong: false);
         enemy.ShowFace(World.Random.Next(0, 2) == 0 ? "Fear1" : "Fear2");
     }
 }

@@ -24,8 +24,6 @@ public sealed partial class PlayerScript : Component
     public float Speed;
     public int Level;
     public bool isFall;
-    public bool PLeft;
-    public bool PRight;
     public RunnerNumber? Number;
     public Animator? PlayerAnimator;
     public RagdollController? ragdollController;
@@ -46,9 +44,13 @@ public sealed partial class PlayerScript : Component
 
     private ParabolaFlight? _flight;
     private SuperMode? _superMode;
+    private RunnerPunches? _punches;
 
     /// <summary>The runner's timed super mode (added beside the runner when the level did not build one).</summary>
     public SuperMode SuperMode => _superMode ??= GetComponent<SuperMode>() ?? SceneObject.AddComponent<SuperMode>();
+
+    /// <summary>The runner's punches and the fist that struck last.</summary>
+    public RunnerPunches Punches => _punches ??= GetComponent<RunnerPunches>() ?? SceneObject.AddComponent<RunnerPunches>();
 
     protected override void Start()
     {
@@ -67,7 +69,7 @@ public sealed partial class PlayerScript : Component
         events.ShowLevel.AddListener(this, GetLevel);
         events.GetCustomize.AddListener(this, UpdateCustomize);
         events.EndRoad.AddListener(this, End);
-        events.PlayerPunch.AddListener(this, PunchInDuel);
+        events.PlayerPunch.AddListener(this, Punches.InDuel);
 
         UpdateCustomize();
         LoadModel("Base_lv1");
@@ -105,32 +107,11 @@ public sealed partial class PlayerScript : Component
 
     public void End() => Number?.Hide();
 
-    /// <summary>The duel's attack: a punch now, the blow's sound and burst a moment later.</summary>
-    public void PunchInDuel()
-    {
-        Punch(0);
-        StartSequence(BossBlow());
-    }
-
     public void ShowLevel()
     {
         Number?.Show(Level);
         ShowColor();
         if (_lv < Level) LevelUpEffect();
-    }
-
-    /// <summary>Type 0: one of the two ordinary punches; type 1: one of the two strong ones.</summary>
-    public void Punch(int type)
-    {
-        if (PlayerAnimator == null) return;
-        PlayerAnimator.SetTrigger(CharacterAnimations.Attack);
-        var index = type switch
-        {
-            0 => World.Random.Next(0, 2),
-            1 => World.Random.Next(2, 4),
-            _ => 0,
-        };
-        PlayerAnimator.SetInteger(CharacterAnimations.AttackIndex, index);
     }
 
     /// <summary>
@@ -157,10 +138,6 @@ public sealed partial class PlayerScript : Component
         PlayerAnimator?.SetBool(FINISH, true);
         PlayerAnimator?.SetBool(START, false);
     }
-
-    public void EffectPunch(Vector3 position) => ObjectPool.In(World).VFXPunch.PlayAt(position);
-
-    public void ShowSound() => ObjectPool.In(World).PunchBoss.PlayAt(Transform.Position);
 
     /// <summary>A pickup was taken: the combo (<see cref="PickupCombo"/>) goes on.</summary>
     public void Combo()
@@ -192,15 +169,6 @@ public sealed partial class PlayerScript : Component
         // loose bones out through the road.
         if (GetComponent<CapsuleCollider>() is { } capsule) capsule.Enabled = false;
         ragdollController?.SetRagdoll(true);
-    }
-
-    private IEnumerator<Wait> BossBlow()
-    {
-        yield return Wait.Seconds(0.3f);
-        ShowSound();
-        var hand = PLeft ? HandLeft : HandRight;
-        if (hand.Exists()) EffectPunch(hand.Transform.Position);
-        PLeft = PRight = false;
     }
 
     private void ShowColor()

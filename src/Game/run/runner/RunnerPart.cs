@@ -88,6 +88,7 @@ public sealed class RunnerPart : ILevelPart
         superMode.SparksLeft = left;
         superMode.SparksRight = right;
         superMode.Aura = aura;
+        player.AddComponent<RunnerPunches>();
         var script = player.AddComponent<PlayerScript>();
         script.Graphic = graphic;
         script.Number = number;

@@ -277,6 +277,30 @@ public class RunnerTests
     }
 
     [Fact]
+    public void The_striking_fist_is_the_one_the_worn_model_struck_with_and_is_forgotten_after_the_blow()
+    {
+        var (host, runner) = Level1();
+        var punches = runner.Punches;
+        void Strike(int attackIndex, SceneObject? expected)
+        {
+            runner.PlayerAnimator!.SetBool(CharacterAnimations.Finish, true);
+            runner.PlayerAnimator.SetTrigger(CharacterAnimations.Attack);
+            runner.PlayerAnimator.SetInteger(CharacterAnimations.AttackIndex, attackIndex);
+            host.RunUntil("the fist lands", () => punches.StrikingHand == expected, 120);
+        }
+
+        Strike(0, runner.HandLeft);
+        punches.ForgetStrike();
+        Assert.Same(runner.HandRight, punches.StrikingHand);
+
+        // A grown body brings its own animator and fists: its strikes are the ones that count.
+        runner.LoadModel("Base_lv2");
+        host.Step();
+        Strike(2, runner.HandLeft);
+        Assert.True(IsUnder(runner.HandLeft!.Transform, runner.Graphic!.Transform));
+    }
+
+    [Fact]
     public void Super_mode_lasts_five_seconds_and_a_second_pickup_restarts_the_count()
     {
         var (host, runner) = Level1();
