@@ -8,7 +8,7 @@ using System.Globalization;
 /// touch of anything tagged "Enemy" frees its bricks to tumble under physics and tells the arena,
 /// however many of the boss's colliders reach it in the same pass.
 /// </summary>
-public sealed class Wall : Component
+public sealed class Wall : Component, IPreparedCopy
 {
     /// <summary>What a locked wall reads: the prompt to buy the wall upgrade (the trailing space belongs to it).</summary>
     public static string LockedText => Words.Get("wall.locked");
@@ -44,9 +44,17 @@ public sealed class Wall : Component
 
     protected override void Start()
     {
+        SaveBrickPlaces();
+        save = true;
+    }
+
+    /// <summary>A pooled wall records its bricks' places when the level loads, so its first showing grows no list.</summary>
+    public void PrepareCopy() => SaveBrickPlaces();
+
+    private void SaveBrickPlaces()
+    {
         SaveWall.Clear();
         foreach (var brick in ListBricks) SaveWall.Add(brick.Exists() ? brick.Transform.LocalPosition : Vector3.Zero);
-        save = true;
     }
 
     /// <summary>The reset: a used wall's bricks go back where they stood, square to the wall, still and white; every wall is locked again.</summary>

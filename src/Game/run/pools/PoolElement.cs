@@ -16,11 +16,12 @@ public sealed class PoolElement : PoolRecord<SceneObject>
 
     protected override bool IsIdle(SceneObject instance) => instance.IsAlive && !instance.ActiveSelf;
 
-    /// <summary>A hidden copy whose bodies are built now, while the level loads, rather than when it is first shown.</summary>
+    /// <summary>A hidden copy whose bodies and <see cref="IPreparedCopy"/> parts are built now, while the level loads, rather than when it is first shown.</summary>
     protected override SceneObject Copy(Runtime runtime, SceneObject template)
     {
         var copy = runtime.Instantiate(template);
         PhysicsSystem.Install(runtime).Prepare(copy);
+        foreach (var part in copy.GetComponentsInChildren<IPreparedCopy>(includeInactive: true)) part.PrepareCopy();
         return copy;
     }
 

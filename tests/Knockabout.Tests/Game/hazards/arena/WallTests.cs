@@ -171,6 +171,17 @@ public class WallTests
     }
 
     [Fact]
+    public void A_pooled_wall_has_its_bricks_places_recorded_while_the_level_loads_before_it_is_first_shown()
+    {
+        _ = new ArenaScene();
+        var wallObject = ObjectPool.Instance.Wall.GetPooledObject()!;
+        Assert.False(wallObject.ActiveSelf);
+        var wall = wallObject.Transform.GetChild(0).SceneObject.GetComponent<Wall>()!;
+        Assert.NotEmpty(wall.ListBricks);
+        Assert.Equal(wall.ListBricks.Select(b => b.Transform.LocalPosition), wall.SaveWall);
+    }
+
+    [Fact]
     public void A_reused_wall_stands_again_upright_white_and_locked_until_the_arena_unlocks_it()
     {
         var scene = new ArenaScene();
