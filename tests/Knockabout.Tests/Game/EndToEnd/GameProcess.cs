@@ -8,10 +8,14 @@ public sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _output = new();
+    private readonly ManualResetEvent _exited = new(false);
 
     private GameProcess(Process process)
     {
         _process = process;
+        _process.EnableRaisingEvents = true;
+        _process.Exited += (_, _) => MarkExited();
+        if (_process.HasExited) MarkExited(); // ended before the handler was there
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_output) _output.AppendLine(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_output) _output.AppendLine(e.Data); };
         _process.BeginOutputReadLine();
@@ -47,6 +51,34 @@ public sealed class GameProcess : IDisposable
         return _process.ExitCode;
     }
 
+    // The exit is reported on a pool thread, possibly after the dispose.
+    private void MarkExited()
+    {
+        try { _exited.Set(); }
+        catch (ObjectDisposedException) { }
+    }
+
+    /// <summary>
+    /// Blocks until <paramref name="seen"/> holds, looking again each time <paramref name="signal"/> fires;
+    /// fails when the game exits first or, so that a hang fails instead of the run, when the bound passes.
+    /// </summary>
+    public void WaitUntil(Func<bool> seen, WaitHandle signal, TimeSpan bound, string what)
+    {
+        var waited = Stopwatch.StartNew();
+        var handles = new[] { signal, _exited };
+        while (!seen())
+        {
+            if (_exited.WaitOne(0))
+            {
+                if (seen()) return;
+                throw new InvalidOperationException($"the game exited before {what}; it printed:\n" + Output);
+            }
+            var left = bound - waited.Elapsed;
+            if (left <= TimeSpan.Zero || WaitHandle.WaitAny(handles, left) == WaitHandle.WaitTimeout)
+                throw new TimeoutException($"no sign of {what} within {bound.TotalMinutes:0} min; the game printed:\n" + Output);
+        }
+    }
+
     /// <summary>SIGKILL: the process ends mid-frame, nothing of it runs any more.</summary>
     public void Kill()
     {
@@ -58,5 +90,6 @@ public sealed class GameProcess : IDisposable
     {
         if (!_process.HasExited) Kill();
         _process.Dispose();
+        _exited.Dispose();
     }
 }

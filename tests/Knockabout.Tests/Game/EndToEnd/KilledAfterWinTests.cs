@@ -20,15 +20,11 @@ public sealed class KilledAfterWinTests : IDisposable
     public void A_kill_between_the_arena_win_and_the_finish_screen_leaves_the_books_balanced()
     {
         var file = _folder.File(SqliteKeyValueStore.FileName);
+        using var changes = new FolderChanges(_folder.Path, SqliteKeyValueStore.FileName);
         using (var game = GameProcess.Start("--headless", "--autoplay", "--levels", "1-3", "--data-dir", _folder.Path))
         {
-            var bound = DateTime.UtcNow.AddMinutes(2);
-            while (!Won(file))
-            {
-                Assert.False(game.HasExited, "the run ended before a win was seen:\n" + game.Output);
-                Assert.True(DateTime.UtcNow < bound, "no win within two minutes:\n" + game.Output);
-                Thread.Sleep(1);
-            }
+            // Each write to the save or its -wal wakes the look; the first that shows a win is followed by the kill.
+            game.WaitUntil(() => Won(file), changes.Changed, TimeSpan.FromMinutes(2), "a win in the save");
             game.Kill();
         }
 

@@ -14,13 +14,10 @@ public sealed class SecondCopyTests : IDisposable
     public void A_second_copy_on_the_same_folder_exits_1_with_its_line_while_the_first_goes_on_saving()
     {
         var file = _folder.File(SqliteKeyValueStore.FileName);
+        using var changes = new FolderChanges(_folder.Path, SqliteKeyValueStore.FileName);
         using var first = GameProcess.Start("--headless", "--autoplay", "--levels", "1-2", "--data-dir", _folder.Path);
-        var bound = DateTime.UtcNow.AddMinutes(1);
-        while (!File.Exists(file))
-        {
-            Assert.True(DateTime.UtcNow < bound && !first.HasExited, "the first copy made no save:\n" + first.Output);
-            Thread.Sleep(5);
-        }
+        // The save is opened after the folder is taken: once it is there, the first copy holds the folder.
+        first.WaitUntil(() => File.Exists(file), changes.Changed, TimeSpan.FromMinutes(1), "the first copy's save");
 
         using (var second = GameProcess.Start("--headless", "--autoplay", "--levels", "1-1", "--data-dir", _folder.Path))
         {
