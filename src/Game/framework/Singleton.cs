@@ -20,7 +20,10 @@ public abstract class Singleton<T> : Component where T : Component, new()
     }
 
     /// <summary>True when an instance is held and alive in the current world, without searching or creating one.</summary>
-    public static bool HasLiveInstance => Runtime.Current?.Slots.Peek<Holder>()?.Held is { } held && held.Exists();
+    public static bool HasLiveInstance => Runtime.Current is { } world && HasLiveIn(world);
+
+    /// <summary>True when an instance is held and alive in <paramref name="world"/>, without searching or creating one (a leaving scene's check).</summary>
+    public static bool HasLiveIn(Runtime world) => world.Slots.Peek<Holder>()?.Held is { } held && held.Exists();
 
     /// <summary>The instance in <paramref name="world"/>: found, or made as a stand-in.</summary>
     public static T In(Runtime world) => world.Slots.Get<Holder>().Find(world);

@@ -120,7 +120,7 @@ public sealed class ShopPreview : Component
     private void Put(SceneObject? holder, string link)
     {
         Wear(holder, link);
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
     }
 
     protected override void Update()

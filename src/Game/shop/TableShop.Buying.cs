@@ -73,7 +73,7 @@ public sealed partial class TableShop
         if (pulsed.Exists() && pulsed.ActiveInHierarchy)
         {
             pulsed.Transform.LocalScale = Vector3.One;
-            _pulse = StartSequence(UIManager.Instance.ZoomButton(pulsed));
+            _pulse = StartSequence(UIManager.In(World).ZoomButton(pulsed));
         }
     }
 
@@ -89,7 +89,7 @@ public sealed partial class TableShop
             if (profile.PlayerInventory.Contains(IdItemPick)) Equip(IdItemPick);
             else Charge(profile, price);
         }
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
     }
 
     private void Charge(PlayerProfile profile, int price)
@@ -101,12 +101,12 @@ public sealed partial class TableShop
             return;
         }
         balance.amount -= price;
-        var data = Data.Instance;
+        var data = Data.In(World);
         data.TotalSpent = Saturating(data.TotalSpent, price);
         BuyItem();
         World.Analytics.LogEvent("coin_spent", AnalyticsParameter.Of("value", (long)price), AnalyticsParameter.Of("position", "shop"), AnalyticsParameter.Of("item", "itemshop"));
         World.Analytics.SetUserProperty("total_spent", data.TotalSpent.ToString(CultureInfo.InvariantCulture));
-        EventScript.Instance.ShowDiamond.Raise(balance.amount);
+        EventScript.In(World).ShowDiamond.Raise(balance.amount);
     }
 
     private static int Saturating(int total, int add) => (int)Math.Clamp((long)total + add, int.MinValue, int.MaxValue);
@@ -120,7 +120,7 @@ public sealed partial class TableShop
         var slot = profile.GetPlayerCustom(Type);
         if (slot != null) slot.itemId = IdItemPick;
         GameSave.Write();
-        EventScript.Instance.Choose.Raise();
+        EventScript.In(World).Choose.Raise();
         ShowItemShop(Type);
         LoadCustomizeTest();
         OpenTebleGetItem();
@@ -134,7 +134,7 @@ public sealed partial class TableShop
         var profile = playerProgression!.PlayerProfile!;
         if (profile.GetPlayerCustom(Type) is { } slot) slot.itemId = itemId;
         GameSave.Write();
-        EventScript.Instance.Choose.Raise();
+        EventScript.In(World).Choose.Raise();
         SetItemChoose(itemId, IdShopItemPick);
         ShowItemShop(Type);
         LoadCustomizeTest();
@@ -149,18 +149,18 @@ public sealed partial class TableShop
 
     public void ButtonAdsUnlock()
     {
-        EventScript.Instance.SoundButton.Raise();
-        AdManager.Instance.ShowRewardedAd(UNLOCK_RANDOM, this);
+        EventScript.In(World).SoundButton.Raise();
+        AdManager.In(World).ShowRewardedAd(UNLOCK_RANDOM, this);
     }
 
     public void UnlockRandomRewardedAdsSuccess()
     {
-        if (AdManager.Instance.IsMatchCurrentPlacement(UNLOCK_RANDOM)) UnlockRandom();
+        if (AdManager.In(World).IsMatchCurrentPlacement(UNLOCK_RANDOM)) UnlockRandom();
     }
 
     public void UnlockRandomRewardedAdsFailed()
     {
-        if (AdManager.Instance.IsMatchCurrentPlacement(UNLOCK_RANDOM)) AdManager.Instance.ShowRewardedAd(UNLOCK_RANDOM, this);
+        if (AdManager.In(World).IsMatchCurrentPlacement(UNLOCK_RANDOM)) AdManager.In(World).ShowRewardedAd(UNLOCK_RANDOM, this);
     }
 
     /// <summary>Gives a random BASIC item of the current type that the player lacks, free; nothing when none is left.</summary>

@@ -87,21 +87,21 @@ public sealed partial class TableShop : Singleton<TableShop>, IMenuShop
         ShowItemShop(Type);
         Preview?.Prepare();
         LoadAllCustomizeTest();
-        var ads = AdManager.Instance;
+        var ads = AdManager.In(World);
         ads.RewardReceived.AddListener(this, UnlockRandomRewardedAdsSuccess);
         ads.RewardedLoadFailed.AddListener(this, UnlockRandomRewardedAdsFailed);
-        EventScript.Instance.ShowDiamond.AddListener(this, ShowBalance);
+        EventScript.In(World).ShowDiamond.AddListener(this, ShowBalance);
         ShowBalance(DiamondEarnings.Balance(playerProgression));
     }
 
     protected override void OnDisable()
     {
-        if (AdManager.HasLiveInstance)
+        if (AdManager.HasLiveIn(World))
         {
-            AdManager.Instance.RewardReceived.RemoveListener(this, UnlockRandomRewardedAdsSuccess);
-            AdManager.Instance.RewardedLoadFailed.RemoveListener(this, UnlockRandomRewardedAdsFailed);
+            AdManager.In(World).RewardReceived.RemoveListener(this, UnlockRandomRewardedAdsSuccess);
+            AdManager.In(World).RewardedLoadFailed.RemoveListener(this, UnlockRandomRewardedAdsFailed);
         }
-        if (EventScript.HasLiveInstance) EventScript.Instance.ShowDiamond.RemoveListener(this, ShowBalance);
+        if (EventScript.HasLiveIn(World)) EventScript.In(World).ShowDiamond.RemoveListener(this, ShowBalance);
     }
 
     public void ButtonGlove()
@@ -142,7 +142,7 @@ public sealed partial class TableShop : Singleton<TableShop>, IMenuShop
         Unlock?.SetActive(false);
         CheckItemLock();
         SetItemPick("", "");
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
     }
 
     public void rare()
@@ -152,7 +152,7 @@ public sealed partial class TableShop : Singleton<TableShop>, IMenuShop
         Buy?.SetActive(false);
         Unlock?.SetActive(true);
         CheckItemLock();
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
     }
 
     public void ShowTable()
@@ -215,7 +215,7 @@ public sealed partial class TableShop : Singleton<TableShop>, IMenuShop
 
         var offers = dataShopManager?.GetShopItems(type) ?? Array.Empty<ShopItem>();
         var ids = Filter(offers, Rare != BASIC ? 1 : 0);
-        var pool = ObjectPool.Instance.ItemUI;
+        var pool = ObjectPool.In(World).ItemUI;
         for (var index = 0; index < CellsPerPage; index++)
         {
             if (pool.GetPooledObject() is not { } cell)
@@ -260,7 +260,7 @@ public sealed partial class TableShop : Singleton<TableShop>, IMenuShop
     public void Back()
     {
         SceneObject.SetActive(false);
-        EventScript.Instance.GetCustomize.Raise();
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).GetCustomize.Raise();
+        EventScript.In(World).SoundButton.Raise();
     }
 }

@@ -43,14 +43,14 @@ public sealed class EnemyScript : Component
         _body = GetComponent<CapsuleCollider>();
         GetLevel();
         SetLabel();
-        var events = EventScript.Instance;
+        var events = EventScript.In(World);
         events.ShowLevel.AddListener(this, GetLevel);
         events.EndRoad.AddListener(this, End);
         LoadModel();
         ShowColor();
     }
 
-    public void GetLevel() => GetLevel(GameController.Instance.ScaleLevel);
+    public void GetLevel() => GetLevel(GameController.In(World).ScaleLevel);
 
     /// <summary>This enemy's level on <paramref name="baseLevel"/>, the level's base level.</summary>
     public void GetLevel(int baseLevel)
@@ -75,7 +75,7 @@ public sealed class EnemyScript : Component
     /// <summary>Body and gloves in the tier colour, the body at the tier's size (half as big again for a big enemy).</summary>
     public void ShowColor()
     {
-        var state = GameController.Instance;
+        var state = GameController.In(World);
         CountColor = state.GetCountLevel(Level);
         if (CountColor < state.ColorsCharacters.Count)
         {
@@ -98,7 +98,7 @@ public sealed class EnemyScript : Component
         // A fallen runner's tumbling body is no opponent: it neither wins nor loses again.
         if (RunnerContact.Find(other) is not { isFall: false } runner) return;
         isFall = true;
-        EventScript.Instance.Vibration.Raise();
+        EventScript.In(World).Vibration.Raise();
         if (runner.SuperMode.IsOn)
         {
             SetPoint(runner, KnockAway);
@@ -119,7 +119,7 @@ public sealed class EnemyScript : Component
                 runner.Fall();
                 Left = Right = false;
             }
-            Shake.Instance.Impulse(1f);
+            Shake.In(World).Impulse(1f);
         }
         SoundPunch();
     }
@@ -143,7 +143,7 @@ public sealed class EnemyScript : Component
         if (Point3.Exists()) Point3.Transform.Position += RoadRight * (d * count);
     }
 
-    public void EffectPunch(Vector3 trans) => ObjectPool.Instance.VFXPunch.PlayAt(trans);
+    public void EffectPunch(Vector3 trans) => ObjectPool.In(World).VFXPunch.PlayAt(trans);
 
     /// <summary>Knocked down: no more contacts, a dazed face, the fall pose, no label, gone a moment later.</summary>
     public void Fall()
@@ -190,7 +190,7 @@ public sealed class EnemyScript : Component
 
     public void End() => ObjLevel?.SetActive(false);
 
-    public void SoundPunch() => ObjectPool.Instance.Punch.PlayAt(Transform.Position);
+    public void SoundPunch() => ObjectPool.In(World).Punch.PlayAt(Transform.Position);
 
     private SceneObject? Model => Graphic.Exists() && Graphic.Transform.ChildCount > 0 ? Graphic.Transform.GetChild(0).SceneObject : null;
 

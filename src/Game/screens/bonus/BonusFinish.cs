@@ -82,7 +82,7 @@ public sealed class BonusFinish : Singleton<BonusFinish>
 
     protected override void OnDisable()
     {
-        if (!AdManager.HasLiveInstance) return;
+        if (!AdManager.HasLiveIn(World)) return;
         var ads = AdManager.In(World);
         ads.RewardReceived.RemoveListener(this, OnDiamondReward);
         ads.RewardedLoadFailed.RemoveListener(this, OnDiamondLoadFailed);

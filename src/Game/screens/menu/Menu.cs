@@ -61,8 +61,8 @@ public sealed class Menu : Singleton<Menu>
     private readonly RewardedAsk _ask = new();
     private IMenuShop? _shop;
 
-    public int PriceWall => Price(Data.Instance.LevelWall, ScalePriceWall);
-    public int PriceLevel => Price(Data.Instance.LevelWorld, ScalePriceWorld);
+    public int PriceWall => Price(Data.In(World).LevelWall, ScalePriceWall);
+    public int PriceLevel => Price(Data.In(World).LevelWorld, ScalePriceWorld);
 
     /// <summary>The placement a tap asked for that no reward or failed load has answered yet; null when none.</summary>
     public string? PendingRequest => _ask.Pending;
@@ -71,18 +71,18 @@ public sealed class Menu : Singleton<Menu>
     {
         ThirdParties.Find(out playerProgression);
         ThirdParties.Find(out dataManager);
-        EventScript.Instance.CheckPrice.AddListener(this, CheckPrice);
+        EventScript.In(World).CheckPrice.AddListener(this, CheckPrice);
         CheckPrice();
         ShowLevel();
         ShowPrice();
         LoadIconLevel();
         FindShop();
-        var hud = UIManager.Instance;
+        var hud = UIManager.In(World);
         if (ObjButtonWall.Exists()) StartSequence(hud.ZoomButton(ObjButtonWall!));
         if (ObjButtonLevel.Exists()) StartSequence(hud.ZoomButton(ObjButtonLevel!));
         StartSequence(AnimButton());
 
-        var ads = AdManager.Instance;
+        var ads = AdManager.In(World);
         ads.RewardReceived.AddListener(this, OnWallReward);
         ads.RewardedLoadFailed.AddListener(this, OnWallLoadFailed);
         ads.RewardReceived.AddListener(this, OnLevelReward);
@@ -94,9 +94,9 @@ public sealed class Menu : Singleton<Menu>
     // The advertisements outlive the menu's scene: its reward listeners leave with it.
     protected override void OnDestroy()
     {
-        if (!AdManager.HasLiveInstance) return;
-        AdManager.Instance.RewardReceived.RemoveListeners(this);
-        AdManager.Instance.RewardedLoadFailed.RemoveListeners(this);
+        if (!AdManager.HasLiveIn(World)) return;
+        AdManager.In(World).RewardReceived.RemoveListeners(this);
+        AdManager.In(World).RewardedLoadFailed.RemoveListeners(this);
     }
 
     public void GetWall() => Buy(PriceWall, UPDATE_WALL, "upgrade_wall", WallUp);
@@ -105,10 +105,10 @@ public sealed class Menu : Singleton<Menu>
 
     public void WallUp()
     {
-        var data = Data.Instance;
+        var data = Data.In(World);
         data.LevelWall = Saturating.Add(data.LevelWall, 1, "The walls unlocked");
         GameSave.Write();
-        EventScript.Instance.WallUp.Raise();
+        EventScript.In(World).WallUp.Raise();
         CheckPrice();
         ShowPrice();
     }
@@ -116,7 +116,7 @@ public sealed class Menu : Singleton<Menu>
     public void LevelUP()
     {
         // The level state raises the base level and saves the counters while this is raised.
-        EventScript.Instance.LevelUp.Raise();
+        EventScript.In(World).LevelUp.Raise();
         CheckPrice();
         ShowPrice();
         GameSave.Write();
@@ -125,7 +125,7 @@ public sealed class Menu : Singleton<Menu>
     public void ButtonGetSuper()
     {
         if (GetSuper) return;
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
         Ask(GET_SUPER);
     }
 
@@ -162,7 +162,7 @@ public sealed class Menu : Singleton<Menu>
     {
         if (textPriceWall != null) textPriceWall.Text = PriceWall.ToString(CultureInfo.InvariantCulture);
         if (textPriceLevel != null) textPriceLevel.Text = PriceLevel.ToString(CultureInfo.InvariantCulture);
-        var data = Data.Instance;
+        var data = Data.In(World);
         if (textLevelWall != null) textLevelWall.Text = Words.Format("menu.walls", data.LevelWall);
         if (textLevelWorld != null) textLevelWorld.Text = Words.Format("menu.power", data.LevelWorld);
     }
@@ -218,7 +218,7 @@ public sealed class Menu : Singleton<Menu>
     public void OpenTable(SceneObject obj)
     {
         obj.SetActive(true);
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
     }
 
     /// <summary>The shop button: opens the customisation shop of this scene, if it has one.</summary>
@@ -226,7 +226,7 @@ public sealed class Menu : Singleton<Menu>
     {
         if (_shop == null) return;
         _shop.OpenShop();
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
     }
 
     /// <summary>The slide-in: after a second, the side groups move to their markers over a second, all at once.</summary>
@@ -256,15 +256,15 @@ public sealed class Menu : Singleton<Menu>
         {
             var balance = playerProgression!.PlayerProfile!.GetCurrency(CURRENCY_01)!;
             balance.amount -= price;
-            var data = Data.Instance;
+            var data = Data.In(World);
             data.TotalSpent = Saturating.Add(data.TotalSpent, price, "The lifetime diamonds spent");
             World.Analytics.LogEvent("coin_spent", AnalyticsParameter.Of("value", price), AnalyticsParameter.Of("position", "Menu"), AnalyticsParameter.Of("item", item));
             World.Analytics.SetUserProperty("total_spent", data.TotalSpent.ToString(CultureInfo.InvariantCulture));
             grant();
             GameSave.Write();
-            EventScript.Instance.ShowDiamond.Raise(balance.amount);
+            EventScript.In(World).ShowDiamond.Raise(balance.amount);
         }
-        EventScript.Instance.SoundButton.Raise();
+        EventScript.In(World).SoundButton.Raise();
     }
 
     private void Ask(string placement) => _ask.Ask(placement, this);

@@ -111,7 +111,7 @@ public sealed class Tutorial : Component
         EventScript.In(World).WallUp.RemoveListener(this, TutorialLevel04Step1);
         Show(2, false);
         // The shop's button appears with the step that spotlights it, so the hole shows it.
-        if (Menu.HasLiveInstance) Menu.Instance.ObjShop?.SetActive(true);
+        if (Menu.HasLiveIn(World)) Menu.In(World).ObjShop?.SetActive(true);
         Show(3, true);
     }
 
@@ -137,7 +137,7 @@ public sealed class Tutorial : Component
 
     private void StopListening()
     {
-        if (!EventScript.HasLiveInstance) return;
+        if (!EventScript.HasLiveIn(World)) return;
         EventScript.In(World).LevelUp.RemoveListeners(this);
         EventScript.In(World).WallUp.RemoveListeners(this);
     }
