@@ -36,6 +36,6 @@ public static class DiamondEarnings
     public static void Report(Runtime world, int count, string position)
     {
         world.Analytics.LogEvent("coin_earn", AnalyticsParameter.Of("value", count), AnalyticsParameter.Of("position", position));
-        world.Analytics.SetUserProperty("total_earn", Data.Instance.TotalEarn.ToString(CultureInfo.InvariantCulture));
+        world.Analytics.SetUserProperty("total_earn", Data.In(world).TotalEarn.ToString(CultureInfo.InvariantCulture));
     }
 }

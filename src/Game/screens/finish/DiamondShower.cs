@@ -15,7 +15,7 @@ public static class DiamondShower
     public static IEnumerator<Wait> Fly(Runtime world, int paid, UIRect? from, UIRect? to)
     {
         var count = FinishReward.Flights(paid);
-        var hud = UIManager.HasLiveInstance ? UIManager.Instance : null;
+        var hud = UIManager.HasLiveIn(world) ? UIManager.In(world) : null;
         if (count == 0 || from == null || to == null)
         {
             hud?.ExpectLandings(0);
@@ -26,7 +26,7 @@ public static class DiamondShower
         var flying = new List<DiamondUI>(count);
         for (var i = 0; i < count; i++)
         {
-            var o = ObjectPool.Instance.DiamondUI.GetPooledObject();
+            var o = ObjectPool.In(world).DiamondUI.GetPooledObject();
             if (o == null) break;
             o.Transform.SetParent(from.Transform, keepWorldPose: false);
             o.SetActive(true);
