@@ -2,10 +2,11 @@ using Corvane;
 using Corvane.Core;
 
 /// <summary>
-/// The runner during a level: holds and shows its power level (the number over its head, a
-/// <see cref="RunnerNumber"/>, a body colour and size per tier, bigger models at two thresholds), looks ahead for enemies to settle who
-/// punches first, keeps the pickup combo that raises the pitch of pickup sounds, wears the equipped
-/// items, and plays the fall that ends a lost level; its timed super mode is <see cref="SuperMode"/>.
+/// The runner during a level: holds and shows its power level (a body colour and size per tier,
+/// bigger models at two thresholds, and the number over its head, <see cref="RunnerNumber"/>), keeps
+/// the pickup combo that raises the pitch of pickup sounds, wears the equipped items, and plays the
+/// fall that ends a lost level. Beside it on the runner: its timed <see cref="SuperMode"/>, its
+/// <see cref="RunnerPunches"/> and the <see cref="EnemyLookAhead"/> that settles who punches first.
 /// The path carrier moves it forward and steering moves it sideways; who wins a clash is decided by
 /// the other side, which calls in here.
 /// </summary>
@@ -17,7 +18,6 @@ public sealed partial class PlayerScript : Component
     public const string START = CharacterAnimations.Start;
     public const string FINISH = CharacterAnimations.Finish;
 
-    private const float CheckPeriod = 0.1f;
 
     private IPlayerProgression? _progression;
     private IRuntimeDataManager? _items;
@@ -38,7 +38,6 @@ public sealed partial class PlayerScript : Component
     public SceneObject? EffLeft;
     public SceneObject? EffRight;
     private int _lv;
-    private float _sinceLookAhead;
     private readonly PickupCombo _combo = new();
     public GameEditor? gameEditor;
 
@@ -75,17 +74,6 @@ public sealed partial class PlayerScript : Component
         LoadModel("Base_lv1");
         PrepareSpareBodies();
         Number?.SeatOnMenu(0f);
-    }
-
-    protected override void Update()
-    {
-        if (isFall) return;
-        _sinceLookAhead += Time.DeltaTime;
-        if (_sinceLookAhead >= CheckPeriod)
-        {
-            _sinceLookAhead = 0;
-            LookAhead();
-        }
     }
 
     /// <summary>The run begins: face forward and run, the level above the head.</summary>

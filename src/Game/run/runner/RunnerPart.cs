@@ -90,6 +90,7 @@ public sealed class RunnerPart : ILevelPart
         superMode.Aura = aura;
         player.AddComponent<RunnerPunches>();
         var script = player.AddComponent<PlayerScript>();
+        player.AddComponent<EnemyLookAhead>();
         script.Graphic = graphic;
         script.Number = number;
         script.gameEditor = editor;
