@@ -87,7 +87,7 @@ public sealed partial class PlayerScript
     protected override void OnDestroy() => _spareHolder?.Destroy();
 
     /// <summary>Reads the worn-item holders of a model; the runner's "hands" are its glove holders.</summary>
-    public void GetCustom(SceneObject obj)
+    private void GetCustom(SceneObject obj)
     {
         var bones = obj.GetComponent<GetBoneModelHumanoid>();
         if (bones == null) return;
@@ -104,7 +104,7 @@ public sealed partial class PlayerScript
     /// Dresses the holders with the equipped glove pair, hat and hand effects, and the normal face.
     /// Before a model with holders is worn there is nothing to dress (the model dresses itself as it comes).
     /// </summary>
-    public void UpdateCustomize()
+    private void UpdateCustomize()
     {
         var holders = WornHolders();
         if (Array.TrueForAll(holders, h => !h.Exists())) return;

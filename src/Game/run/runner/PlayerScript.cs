@@ -12,11 +12,11 @@ using Corvane.Core;
 /// </summary>
 public sealed partial class PlayerScript : Component
 {
-    public const string GLOVE = "Model/Glove/";
-    public const string HAT = "Model/Hat/";
-    public const string EFFECT = "Model/Effect/";
-    public const string START = CharacterAnimations.Start;
-    public const string FINISH = CharacterAnimations.Finish;
+    private const string GLOVE = "Model/Glove/";
+    private const string HAT = "Model/Hat/";
+    private const string EFFECT = "Model/Effect/";
+    private const string START = CharacterAnimations.Start;
+    private const string FINISH = CharacterAnimations.Finish;
 
 
     private IPlayerProgression? _progression;
@@ -77,7 +77,7 @@ public sealed partial class PlayerScript : Component
     }
 
     /// <summary>The run begins: face forward and run, the level above the head.</summary>
-    public void Play()
+    private void Play()
     {
         if (Graphic.Exists()) Graphic.Transform.LocalEulerAngles = Vector3.Zero;
         Number?.Run(isFall);
@@ -85,7 +85,7 @@ public sealed partial class PlayerScript : Component
     }
 
     /// <summary>A level upgrade was bought: the runner's level becomes <paramref name="baseLevel"/>, the level's new base level.</summary>
-    public void GetLevel(int baseLevel)
+    private void GetLevel(int baseLevel)
     {
         Level = baseLevel;
         Number?.Show(Level);
@@ -93,7 +93,7 @@ public sealed partial class PlayerScript : Component
         if (_lv < Level) LevelUpEffect();
     }
 
-    public void End() => Number?.Hide();
+    private void End() => Number?.Hide();
 
     public void ShowLevel()
     {
